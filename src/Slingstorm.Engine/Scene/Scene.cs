@@ -1,0 +1,350 @@
+namespace Slingstorm.Engine;
+
+/// <summary>
+/// The live entity tree of an engine: runs the component hooks, keeps the routines, finds
+/// active entities by name and tag, and destroys entities at the end of each step.
+/// </summary>
+public sealed class Scene
+{
+    private enum Hook { Update, LateUpdate, PhysicsStep }
+
+    private readonly List<Component> _live = new();
+    private readonly List<Component> _snapshot = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<Entity> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly HashSet<Entity> _persistent = new();
+
+    internal Scene(Engine engine)
+    {
+        Engine = engine;
+        Routines = new RoutineScheduler(this);
+    }
+
+    public Engine Engine { get; }
+    public RoutineScheduler Routines { get; }
+    internal List<Transform> RootTransforms { get; } = new();
+    public IEnumerable<Entity> Roots => RootTransforms.Select(t => t.Entity);
+    public int LiveComponentCount => _live.Count;
+
+    /// <summary>Creates an empty active entity in the scene, under <paramref name="parent"/> or at the root.</summary>
+    public Entity CreateEntity(string name, Transform? parent = null)
+    {
+        var entity = new Entity(name);
+        Add(entity, parent);
+        return entity;
+    }
+
+    /// <summary>
+    /// Puts an entity tree built outside the scene into it, keeping its local transform.
+    /// Creation and activation hooks of its active part run at once.
+    /// </summary>
+    public Entity Add(Entity entity, Transform? parent = null)
+    {
+        if (entity.Scene == this) throw new InvalidOperationException($"'{entity.Name}' is already in the scene.");
+        if (entity.Parent is not null) entity.Transform.Detach();
+        entity.AttachToScene(this);
+        if (parent is null) RootTransforms.Add(entity.Transform);
+        else parent.AddChildRaw(entity.Transform);
+        if (entity.ActiveInHierarchy) ActivateTree(entity);
+        return entity;
+    }
+
+    /// <summary>
+    /// Deep-copies an entity (a template or a live entity) into the scene. References inside
+    /// the copied tree point to the copies; references outside it stay as they are.
+    /// </summary>
+    public Entity Instantiate(Entity original, Transform? parent = null)
+    {
+        var copy = EntityCloner.Clone(original);
+        return Add(copy, parent);
+    }
+
+    /// <summary>The first active entity of that name, depth first from the roots.</summary>
+    public Entity? FindByName(string name)
+    {
+        foreach (var root in RootTransforms)
+        {
+            var found = FindActive(root.Entity, name, byTag: false);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first active entity with that tag, depth first from the roots.</summary>
+    public Entity? FindByTag(string tag)
+    {
+        foreach (var root in RootTransforms)
+        {
+            var found = FindActive(root.Entity, tag, byTag: true);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<Entity> FindAllByTag(string tag)
+    {
+        var list = new List<Entity>();
+        foreach (var root in RootTransforms) CollectByTag(root.Entity, tag, list);
+        return list;
+    }
+
+    /// <summary>Every created component of the type on an active entity, in creation order.</summary>
+    public List<T> FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _live)
+            if (c is T t && c.Activated) list.Add(t);
+        return list;
+    }
+
+    /// <summary>Keeps an entity when <see cref="DestroyAllButPersistent"/> clears the scene.</summary>
+    public void KeepAcrossLoads(Entity entity) => _persistent.Add(entity);
+
+    public bool IsKeptAcrossLoads(Entity entity) => _persistent.Contains(entity);
+
+    /// <summary>Replaces the scene: destroys every root entity not kept across loads.</summary>
+    public void DestroyAllButPersistent()
+    {
+        foreach (var root in RootTransforms.ToArray())
+            if (!_persistent.Contains(root.Entity)) Destroy(root.Entity);
+    }
+
+    public void Destroy(Entity entity)
+    {
+        if (entity.DestroyRequested || entity.IsDestroyed) return;
+        entity.DestroyRequested = true;
+        _destroyQueue.Add(entity);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsRemoved || _componentDestroyQueue.Contains(component)) return;
+        _componentDestroyQueue.Add(component);
+    }
+
+    // ---- lifecycle -------------------------------------------------------------------
+
+    internal void HierarchyActiveMayHaveChanged(Entity entity, bool wasActive)
+    {
+        var now = entity.ActiveInHierarchy;
+        if (wasActive == now) return;
+        if (now) ActivateTree(entity);
+        else DeactivateTree(entity);
+    }
+
+    private void ActivateTree(Entity entity)
+    {
+        foreach (var component in entity.Components.ToArray())
+        {
+            if (!entity.ActiveInHierarchy) return;
+            if (component.IsRemoved || component.Activated) continue;
+            BringUp(component);
+        }
+        foreach (var child in entity.Transform.Children.ToArray())
+        {
+            if (!entity.ActiveInHierarchy) return;
+            if (child.Entity.ActiveSelf && child.Parent == entity.Transform) ActivateTree(child.Entity);
+        }
+    }
+
+    private void DeactivateTree(Entity entity)
+    {
+        foreach (var component in entity.Components.ToArray()) Deactivate(component, stopRoutines: true);
+        foreach (var child in entity.Transform.Children.ToArray())
+            if (child.Entity.ActiveSelf) DeactivateTree(child.Entity);
+    }
+
+    /// <summary>Runs the creation hook the first time, then activation if enabled.</summary>
+    internal void BringUp(Component component)
+    {
+        if (!component.Created)
+        {
+            component.Created = true;
+            component.Registered = true;
+            _live.Add(component);
+            Run(component, static c => c.OnCreate());
+        }
+        if (component.Enabled && !component.Activated && !component.IsRemoved && component.Entity.ActiveInHierarchy)
+            Activate(component);
+    }
+
+    internal void Activate(Component component)
+    {
+        if (component.Activated) return;
+        component.Activated = true;
+        if (!component.Started) _pendingStart.Add(component);
+        Run(component, static c => c.OnActivate());
+    }
+
+    internal void Deactivate(Component component, bool stopRoutines)
+    {
+        if (component.Activated)
+        {
+            component.Activated = false;
+            Run(component, static c => c.OnDeactivate());
+        }
+        if (stopRoutines) Routines.StopAll(component);
+    }
+
+    internal void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var c in _startBatch)
+            {
+                if (c.Started || !c.Activated || c.IsRemoved) continue;
+                c.Started = true;
+                Run(c, static x => x.OnStart());
+            }
+        }
+        _startBatch.Clear();
+    }
+
+    internal void CallUpdate() => CallHook(Hook.Update);
+    internal void CallLateUpdate() => CallHook(Hook.LateUpdate);
+    internal void CallPhysicsStep() => CallHook(Hook.PhysicsStep);
+
+    private void CallHook(Hook hook)
+    {
+        RunPendingStarts();
+        _snapshot.Clear();
+        _snapshot.AddRange(_live);
+        foreach (var c in _snapshot)
+        {
+            if (!c.Activated || !c.Started || c.IsRemoved) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case Hook.Update: c.OnUpdate(); break;
+                    case Hook.LateUpdate: c.OnLateUpdate(); break;
+                    case Hook.PhysicsStep: c.OnPhysicsStep(); break;
+                }
+            }
+            catch (Exception ex) when (!Engine.ThrowHookExceptions)
+            {
+                ReportHookFailure(c, hook.ToString(), ex);
+            }
+        }
+        _snapshot.Clear();
+    }
+
+    internal void CallGui(Gui gui)
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_live);
+        foreach (var c in _snapshot)
+        {
+            if (!c.Activated || !c.Started || c.IsRemoved) continue;
+            try { c.OnGui(gui); }
+            catch (Exception ex) when (!Engine.ThrowHookExceptions) { ReportHookFailure(c, "Gui", ex); }
+        }
+        _snapshot.Clear();
+    }
+
+    /// <summary>Calls a hook on every active, enabled component of one entity (contacts, triggers, pointer).</summary>
+    public void CallOnEntity<TArg>(Entity entity, TArg argument, Action<Component, TArg> hook)
+    {
+        if (!entity.ActiveInHierarchy) return;
+        var components = entity.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Activated || c.IsRemoved) continue;
+            try { hook(c, argument); }
+            catch (Exception ex) when (!Engine.ThrowHookExceptions) { ReportHookFailure(c, "event", ex); }
+            if (!entity.ActiveInHierarchy) return;
+        }
+    }
+
+    internal void Run(Component component, Action<Component> hook)
+    {
+        try { hook(component); }
+        catch (Exception ex) when (!Engine.ThrowHookExceptions) { ReportHookFailure(component, "lifecycle", ex); }
+    }
+
+    private void ReportHookFailure(Component c, string hook, Exception ex) =>
+        Engine.Log.Error($"{c.GetType().Name} on '{c.Entity?.Name}' failed in {hook}: {ex}");
+
+    // ---- destruction -----------------------------------------------------------------
+
+    /// <summary>Removes what was destroyed during the step: deactivation, then removal hooks, subtree first.</summary>
+    internal void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var components = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in components) RemoveComponent(c);
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var entities = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var e in entities)
+                {
+                    if (e.IsDestroyed) continue;
+                    if (e.ActiveInHierarchy) DeactivateTree(e);
+                    DestroyTree(e);
+                    e.Transform.Detach();
+                    _persistent.Remove(e);
+                }
+            }
+        }
+        if (_live.Count > 0) _live.RemoveAll(static c => c.IsRemoved);
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (c.IsRemoved) return;
+        Deactivate(c, stopRoutines: true);
+        if (c.Created) Run(c, static x => x.OnDestroyed());
+        c.IsRemoved = true;
+        c.Entity.RemoveComponentRaw(c);
+    }
+
+    private void DestroyTree(Entity entity)
+    {
+        foreach (var child in entity.Transform.Children.ToArray()) DestroyTree(child.Entity);
+        foreach (var c in entity.Components.ToArray())
+        {
+            Routines.StopAll(c);
+            if (c.Created && !c.IsRemoved) Run(c, static x => x.OnDestroyed());
+            c.IsRemoved = true;
+        }
+        entity.IsDestroyed = true;
+    }
+
+    internal void AddRoot(Entity entity)
+    {
+        if (!RootTransforms.Contains(entity.Transform)) RootTransforms.Add(entity.Transform);
+    }
+
+    internal void RemoveRoot(Entity entity) => RootTransforms.Remove(entity.Transform);
+
+    private static Entity? FindActive(Entity entity, string key, bool byTag)
+    {
+        if (!entity.ActiveSelf || entity.IsDestroyed) return null;
+        if (byTag ? entity.Tag == key : entity.Name == key) return entity;
+        foreach (var child in entity.Transform.Children)
+        {
+            var found = FindActive(child.Entity, key, byTag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectByTag(Entity entity, string tag, List<Entity> list)
+    {
+        if (!entity.ActiveSelf || entity.IsDestroyed) return;
+        if (entity.Tag == tag) list.Add(entity);
+        foreach (var child in entity.Transform.Children) CollectByTag(child.Entity, tag, list);
+    }
+}
