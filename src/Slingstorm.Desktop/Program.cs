@@ -1,0 +1,10 @@
+namespace Slingstorm.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.Error.WriteLine("slingstorm: the window is not built yet");
+        return args.Length == 0 ? 1 : 1;
+    }
+}
