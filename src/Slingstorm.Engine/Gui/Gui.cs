@@ -28,7 +28,7 @@ public sealed class Gui
 
     internal Gui(Engine engine) => _engine = engine;
 
-    /// <summary>Tints everything drawn after it in this pass; white again at the start of every pass.</summary>
+    /// <summary>Tints everything drawn after it in this pass; white again at the start and end of every pass.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>What the last (or the running) pass asked to draw, in order.</summary>
@@ -111,6 +111,7 @@ public sealed class Gui
     internal void EndPass()
     {
         InPass = false;
+        Color = Color.White;
         _engine.Input.GuiPressPending = false;
         // Let go of the slider when the button is up or the slider was not drawn this pass.
         if (!_engine.Input.IsHeld(PointerButton.Primary) || !_activeSliderSeen) _activeSlider = NoControl;
