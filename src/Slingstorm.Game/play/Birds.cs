@@ -30,6 +30,8 @@ public sealed class Birds : Component
     public AudioClip[] audio_clip_collision_ = [];
     public AudioClip[] audio_clip_destoryed_ = [];
     public AudioClip[] audio_clip_power_ = [];
+    /// <summary>Idle body animations, each played under its own name.</summary>
+    public AnimationClip[] animation_clip_ = [];
     /// <summary>Entry 0: this bird's own trail; later entries: trails of other birds that the first hit removes.</summary>
     public Entity?[] track_ = [];
     public Entity?[] power_object_ = [];
@@ -58,6 +60,7 @@ public sealed class Birds : Component
     public float threshold_ = 1.0f;
 
     [Transient] private AudioSource? audio_;
+    [Transient] private Animation? animation_;
 
     protected override void OnCreate() => OrderData();
 
@@ -75,6 +78,8 @@ public sealed class Birds : Component
     {
         audio_ = Entity.AddComponent<AudioSource>();
         audio_.Priority = 250;
+        animation_ = Entity.AddComponent<Animation>();
+        foreach (var clip in animation_clip_) animation_.AddClip(clip, clip.Name);
         sprite_ = Entity.GetComponent<SpriteRenderer>();
         threshold_ = GetThreshold(TypeObjects.Birds, (int)type_bird_);
         sprite_id_ = GetArraySpriteId(type_bird_);
@@ -88,6 +93,13 @@ public sealed class Birds : Component
             on_audio_ = false;
             var clip = PlayRandom(audio_clip_music_);
             StartRoutine(WaitForOnAudio(clip.Length + Random.Range(0.8f, 8.0f)));
+        }
+        if (on_anim_)
+        {
+            on_anim_ = false;
+            var clip = animation_clip_[Random.Range(0, animation_clip_.Length)];
+            animation_!.Play(clip.Name);
+            StartRoutine(WaitForOnAnimation(clip.Length + Random.Range(0.5f, 8.0f)));
         }
         if (on_anim_sprite_)
         {
@@ -104,6 +116,12 @@ public sealed class Birds : Component
         on_audio_ = true;
     }
 
+    private IEnumerator WaitForOnAnimation(float time_)
+    {
+        yield return Wait.Seconds(time_);
+        on_anim_ = true;
+    }
+
     private IEnumerator WaitForOnAnimation_Sprite(float time_)
     {
         yield return Wait.Seconds(time_);
@@ -113,6 +131,7 @@ public sealed class Birds : Component
     /// <summary>The bird is next in line: it stops its body animation and calls out.</summary>
     public void SelectBird()
     {
+        animation_!.Stop();
         Transform.LocalRotation = Quaternion.Identity;
         StopAllRoutines();
         on_anim_sprite_ = true;
@@ -263,7 +282,7 @@ public sealed class Birds : Component
     {
         StopAllRoutines();
         on_update_ = false;
-        ShowBonus(BonusLook(type_bird_));
+        score_animation_!.GetRequiredComponent<ScoreController>().ShowScore(EffectPosition, BonusLook(type_bird_), BonusPoints);
         PlayRandom(audio_clip_laugh_);
     }
 
@@ -284,11 +303,6 @@ public sealed class Birds : Component
         TypeBirds.PinkBird => 4,
         _ => 0,
     };
-
-    private void ShowBonus(int look)
-    {
-        _ = look;
-    }
 
     private static bool HasTapPower(TypeBirds kind) =>
         kind is TypeBirds.YellowBird or TypeBirds.BlueBird or TypeBirds.GreenBird or TypeBirds.WhiteBird;

@@ -31,6 +31,11 @@ internal sealed class SlingshotFixture
     public readonly Entity Container;
     public readonly List<Entity> BirdEntities = new();
     public readonly Entity Debris;
+    public readonly Entity ScorePool;
+    public readonly AddScores Score;
+    public readonly Entity Toucher;
+    public readonly Entity Ground;
+    public readonly AnimationClip Flap = new("flap", 0.4f);
     public readonly AudioClip SelectClip = new("select", 0.3f);
     public readonly AudioClip MusicClip = new("music", 0.5f);
     public readonly AudioClip FlyingClip = new("flying", 0.5f);
@@ -56,6 +61,23 @@ internal sealed class SlingshotFixture
         debris.AddComponent<ControllerBreakingParticle>().original_object_ = burst;
         Debris = scene.Add(debris);
 
+        var scoreText = scene.CreateEntity("TextScore");
+        Score = scoreText.AddComponent<AddScores>();
+        var popup = new Entity("Popup");
+        popup.AddComponent<SpriteRenderer>();
+        popup.AddComponent<ScoreZoomInOut>();
+        popup.SetActive(false);
+        var pool = new Entity("ScoreController");
+        var pictures = pool.AddComponent<ScoreController>();
+        pictures.cloner_ = popup;
+        pictures.score_text_ = scoreText;
+        ScorePool = scene.Add(pool);
+
+        Toucher = scene.CreateEntity("ScreenTouch");
+        Toucher.SetActive(false);
+        Ground = scene.CreateEntity("Ground");
+        Ground.AddComponent<FixtureBox>().Size = new Vector2(20, 1);
+
         var center = scene.CreateEntity("Center");
         center.Transform.Position = Center;
         var space = scene.CreateEntity("ConditionSpace");
@@ -76,7 +98,8 @@ internal sealed class SlingshotFixture
                 .Concat(tracks.Where((_, k) => k != BirdEntities.IndexOf(bird))).ToArray();
 
         var sling = new Entity("Slingshot");
-        sling.Transform.Position = Center + new Vector3(0, -0.2f, 0.5f);
+        // In front of the birds, so a press on the bird in the pouch reaches the slingshot.
+        sling.Transform.Position = Center + new Vector3(0, -0.2f, -0.5f);
         sling.AddComponent<FixtureBox>().Size = new Vector2(1f, 1f);
         Shooter = sling.AddComponent<Shooter>();
         Shooter.condition_space_ = space.Transform;
@@ -117,7 +140,13 @@ internal sealed class SlingshotFixture
         birds.audio_clip_destoryed_ = new[] { DestroyedClip };
         birds.audio_clip_laugh_ = new[] { LaughClip };
         birds.audio_clip_power_ = new[] { PowerClip };
+        birds.animation_clip_ = new[] { Flap };
         birds.particle_destoryed_ = Debris;
+        birds.score_animation_ = ScorePool;
+        birds.screen_touch_ = Toucher;
+        var power = Host.Scene.CreateEntity($"Power{index}", holder.Transform);
+        power.SetActive(false);
+        birds.power_object_ = new Entity?[] { power };
 
         var track = new Entity($"Track{index}");
         var dot = new Entity("Dot");
@@ -139,36 +168,26 @@ internal sealed class SlingshotFixture
     public AudioSource BirdAudio(int i) => BirdEntities[i].GetRequiredComponent<AudioSource>();
     public RigidBody Body(int i) => BirdEntities[i].GetRequiredComponent<RigidBody>();
     public Vector3 ShoePosition => Shoe.Transform.Position;
+    public Entity Holder(int i) => BirdEntities[i].Parent!;
+    public int SpriteId(int i) => BirdEntities[i].GetRequiredComponent<SpriteRenderer>().SpriteId;
+    public int ShownBursts => Debris.Transform.Children.Count(t => t.Entity.ActiveSelf);
+
+    /// <summary>Delivers a contact with the ground at a relative speed, straight down, as the physics step would.</summary>
+    public void Hit(int bird, float speed)
+    {
+        var contact = new Contact(Ground, Ground.GetRequiredComponent<FixtureBox>(), null, new Vector3(0, -speed, 0), Vector2.Zero, Vector2.UnitY);
+        BirdEntities[bird].SendMessage("OnContact", contact);
+    }
 
     /// <summary>Runs until the slingshot is ready with its current bird in the pouch.</summary>
     public void WaitUntilReady() => Assert.True(Host.RunUntil(() => Shooter.on_off_mouse_drag_, 5f), "slingshot never got ready");
 
     // The player's pointer, in world points of the play camera.
-    public void PointAt(Vector2 world)
-    {
-        var screen = Camera.WorldToScreenPoint(new Vector3(world, 0));
-        Host.Engine.Input.PointerPosition = new Vector2(screen.X, screen.Y);
-    }
+    public void Press(Vector2 world) => Host.PressAt(world, Camera);
 
-    public void Press(Vector2 world)
-    {
-        PointAt(world);
-        Shooter.Entity.SendMessage("OnPress");
-        Host.Step();
-    }
+    public void DragTo(Vector2 world) => Host.DragTo(world, 1, Camera);
 
-    public void DragTo(Vector2 world)
-    {
-        PointAt(world);
-        Shooter.Entity.SendMessage("OnDrag");
-        Host.Step();
-    }
-
-    public void Release()
-    {
-        Shooter.Entity.SendMessage("OnRelease");
-        Host.Step();
-    }
+    public void Release() => Host.Release();
 
     /// <summary>Presses the pouch, pulls by an offset from the rest point and lets go.</summary>
     public void Pull(Vector2 offset)
