@@ -28,7 +28,7 @@ public sealed class Gui
 
     internal Gui(Engine engine) => _engine = engine;
 
-    /// <summary>Tints everything drawn after it in this pass; white again at the start of every pass.</summary>
+    /// <summary>Tints everything drawn after it in this pass; white again at the start and end of every pass.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>What the last (or the running) pass asked to draw, in order.</summary>
@@ -104,14 +104,14 @@ public sealed class Gui
         _nextControl = 0;
         _activeSliderSeen = false;
         Color = Color.White;
-        _pressedThisPass = _engine.Input.GuiPressPending;
+        _pressedThisPass = _engine.Input.PrimaryPressFrame == _engine.Time.FrameCount;
         InPass = true;
     }
 
     internal void EndPass()
     {
         InPass = false;
-        _engine.Input.GuiPressPending = false;
+        Color = Color.White;
         // Let go of the slider when the button is up or the slider was not drawn this pass.
         if (!_engine.Input.IsHeld(PointerButton.Primary) || !_activeSliderSeen) _activeSlider = NoControl;
     }

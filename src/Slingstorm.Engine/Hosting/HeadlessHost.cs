@@ -39,6 +39,7 @@ public sealed class HeadlessHost
     }
 
     public InputState Input => Engine.Input;
+    public Gui Gui => Engine.Gui;
 
     // ---- pointer and keys: each call feeds the input, then runs the frames it says -----
 
