@@ -170,9 +170,11 @@ public sealed class LevelStateTests
         for (var i = 0; i < spareBirds; i++)
         {
             f.RunUntilTime(wonAt + i + 1 - 0.05f);
-            Assert.Equal(0, f.Bird(i).wins_);
+            Assert.Equal(i * 10000, f.Score.score_);
+            Assert.True(f.Bird(i).BirdIsNotShooted());
             f.RunUntilTime(wonAt + i + 1 + 0.05f);
-            Assert.Equal(1, f.Bird(i).wins_);
+            Assert.Equal((i + 1) * 10000, f.Score.score_);
+            Assert.False(f.Bird(i).BirdIsNotShooted());
         }
         f.RunUntilTime(20f);
 
@@ -193,7 +195,11 @@ public sealed class LevelStateTests
 
         f.RunUntilTime(wonAt + 1.05f);
 
-        Assert.Equal((0, 0, 1), (f.Bird(0).wins_, f.Bird(1).wins_, f.Bird(2).wins_));
+        Assert.Equal(10000, f.Score.score_);
+        Assert.False(f.Bird(2).BirdIsNotShooted());
+        var popup = f.Pictures.Transform.GetChild(0).Entity;
+        Assert.Equal(f.Bird(2).Transform.Position.X, popup.Transform.Position.X, 4);
+        Assert.Equal(5, popup.GetRequiredComponent<SpriteRenderer>().SpriteId);
         f.RunUntilTime(wonAt + 5f);
         Assert.Equal(10000, f.Store.GetInt("0401_HighScore"));
     }
@@ -207,7 +213,7 @@ public sealed class LevelStateTests
 
         f.RunUntilTime(15f);
 
-        Assert.Equal((1, 0), (f.Bird(0).wins_, f.Bird(1).wins_));
+        Assert.Equal(10000, f.Score.score_);
     }
 
     [Fact]
@@ -235,6 +241,39 @@ public sealed class LevelStateTests
         Assert.Equal("Score :\n0", f.Score.textMesh_!.Text);
         f.Numbers.ShowScore(new(0, 0, -1), 500);
         Assert.Equal("Score :\n500", f.Score.textMesh_!.Text);
+    }
+
+    [Fact]
+    public void AFailedStoreWriteLetsTheGameGoOnAndKeepsTheStoredRecords()
+    {
+        var folder = Directory.CreateTempSubdirectory("slingstorm-level-");
+        try
+        {
+            var log = new Log();
+            var path = Path.Combine(folder.FullName, "store.txt");
+            var store = new KeyValueStore(path, log);
+            store.SetInt("0401_HighScore", 21000);
+            store.SetInt("0401_HighStar", 2);
+            Assert.True(store.Save());
+            var before = File.ReadAllText(path);
+            // A folder where the save writes its temporary file makes every save fail.
+            Directory.CreateDirectory(Path.Combine(folder.FullName, ".store.txt.tmp"));
+
+            var f = new LoaderFixture([LevelTemplates.Level(birds: 0, pigs: 0)], store: store, log: log).Load(4, 1);
+            f.Score.AddNewScore(40000);
+            f.RunUntilTime(13.1f);
+
+            Assert.True(f.WinShown);
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Equal(before, File.ReadAllText(path));
+            Assert.Equal(21000, new KeyValueStore(path, new Log()).GetInt("0401_HighScore"));
+            f.RunUntilTime(20f);
+            Assert.True(f.WinScreen.text_new_hgihScore_.ActiveSelf);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]
