@@ -1,0 +1,59 @@
+using System.Collections;
+using System.Numerics;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// The debris pool: its children are ready-made bursts of one template. A burst is shown at
+/// a point and taken back after a fixed time; an active child counts as in use.
+/// </summary>
+public sealed class ControllerBreakingParticle : Component
+{
+    /// <summary>The burst template, kept inactive; its children carry <see cref="BreakingParticle"/>.</summary>
+    public Entity? original_object_;
+    /// <summary>Seconds a burst stays shown.</summary>
+    public float duration_to_show_breaking_ = 1.0f;
+    /// <summary>Index of the child to use next.</summary>
+    public int breaking_particle_id_;
+
+    protected override void OnCreate()
+    {
+        if (Transform.ChildCount == 0) AddBurst();
+    }
+
+    protected override void OnActivate() => StopAllRoutines();
+
+    protected override void OnDeactivate() => StopAllRoutines();
+
+    /// <summary>Shows one burst at a world position; never disturbs the caller.</summary>
+    public void ShowBreakingParticle(Vector3 position_to_show_)
+    {
+        try
+        {
+            StartRoutine(WaitToShowParticle(position_to_show_, duration_to_show_breaking_));
+        }
+        catch (Exception)
+        {
+            // Debris is decoration: a pool that cannot show a burst shows none.
+        }
+    }
+
+    private IEnumerator WaitToShowParticle(Vector3 position_to_show_, float time_)
+    {
+        var burst = Transform.GetChild(breaking_particle_id_).Entity;
+        if (burst.ActiveSelf)
+        {
+            burst = AddBurst();
+            breaking_particle_id_ += 1;
+        }
+        burst.Transform.Position = position_to_show_;
+        burst.SetActive(true);
+        breaking_particle_id_ = (breaking_particle_id_ + 1) % Transform.ChildCount;
+        yield return Wait.Seconds(time_);
+        burst.SetActive(false);
+    }
+
+    private Entity AddBurst() =>
+        Instantiate(original_object_ ?? throw new InvalidOperationException($"Debris pool '{Entity.Name}' has no burst template."), Transform);
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game;
+
+/// <summary>Shows a debris burst where its entity stands when that entity is switched off.</summary>
+public sealed class ShowBreakingObjects : Component
+{
+    /// <summary>The debris pool whose burst is shown.</summary>
+    public Entity? breaking_object_;
+
+    protected override void OnDeactivate()
+    {
+        try
+        {
+            breaking_object_!.GetRequiredComponent<ControllerBreakingParticle>()
+                .ShowBreakingParticle(Transform.Position + new Vector3(0, 0, -1));
+        }
+        catch (Exception)
+        {
+            // No pool, no burst.
+        }
+    }
+}

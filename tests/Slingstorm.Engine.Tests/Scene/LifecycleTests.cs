@@ -1,0 +1,196 @@
+using Slingstorm.Engine;
+
+namespace Slingstorm.Engine.Tests.SceneGraph;
+
+/// <summary>Writes every hook it receives into a shared journal as "name.Hook".</summary>
+internal sealed class Recorder : Component
+{
+    public List<string> Journal = new();
+    public string Label = "r";
+    public Action<Recorder>? OnUpdateAction;
+
+    private void Note(string hook) => Journal.Add($"{Label}.{hook}");
+    protected internal override void OnCreate() => Note("Create");
+    protected internal override void OnActivate() => Note("Activate");
+    protected internal override void OnStart() => Note("Start");
+    protected internal override void OnUpdate() { Note("Update"); OnUpdateAction?.Invoke(this); }
+    protected internal override void OnLateUpdate() => Note("LateUpdate");
+    protected internal override void OnPhysicsStep() => Note("PhysicsStep");
+    protected internal override void OnDeactivate() => Note("Deactivate");
+    protected internal override void OnDestroyed() => Note("Destroyed");
+}
+
+public class LifecycleTests
+{
+    private static Recorder Attach(Entity entity, List<string> journal, string label)
+    {
+        var r = new Recorder { Journal = journal, Label = label };
+        entity.AddComponent(r);
+        return r;
+    }
+
+    [Fact]
+    public void First_frame_runs_create_activate_start_then_step_update_late_update()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var e = host.Scene.CreateEntity("a");
+        Attach(e, journal, "a");
+        Assert.Equal(new[] { "a.Create", "a.Activate" }, journal);
+
+        // 1/60 s frames against a 0.02 s step: the first frame owes no physics step yet.
+        host.Step();
+        Assert.Equal(new[] { "a.Create", "a.Activate", "a.Start", "a.Update", "a.LateUpdate" }, journal);
+        journal.Clear();
+        host.Step();
+        Assert.Equal(new[] { "a.PhysicsStep", "a.Update", "a.LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void Creation_and_activation_run_per_component_and_parent_before_children()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var parent = new Entity("p");
+        Attach(parent, journal, "p1");
+        Attach(parent, journal, "p2");
+        var child = new Entity("c");
+        child.Transform.SetParent(parent.Transform);
+        Attach(child, journal, "c");
+        Assert.Empty(journal);
+
+        host.Scene.Add(parent);
+        Assert.Equal(new[] { "p1.Create", "p1.Activate", "p2.Create", "p2.Activate", "c.Create", "c.Activate" }, journal);
+    }
+
+    [Fact]
+    public void Inactive_entity_is_created_only_when_first_activated_and_activation_repeats()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var e = new Entity("e");
+        e.SetActive(false);
+        Attach(e, journal, "e");
+        host.Scene.Add(e);
+        host.Step();
+        Assert.Empty(journal);
+
+        e.SetActive(true);
+        e.SetActive(false);
+        e.SetActive(true);
+        Assert.Equal(new[] { "e.Create", "e.Activate", "e.Deactivate", "e.Activate" }, journal);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_deactivates_the_subtree_and_stops_updates()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var parent = host.Scene.CreateEntity("p");
+        var child = host.Scene.CreateEntity("c", parent.Transform);
+        Attach(child, journal, "c");
+        host.Step(2);
+        journal.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        host.Step(3);
+        Assert.Equal(new[] { "c.Deactivate" }, journal);
+    }
+
+    [Fact]
+    public void Entity_created_inside_an_update_gets_its_start_before_its_first_update()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var spawner = host.Scene.CreateEntity("spawner");
+        var s = Attach(spawner, journal, "s");
+        var spawned = false;
+        s.OnUpdateAction = r =>
+        {
+            if (spawned) return;
+            spawned = true;
+            var e = r.Scene!.CreateEntity("child");
+            Attach(e, journal, "n");
+        };
+        host.Step(2);
+
+        var n = journal.Where(j => j.StartsWith("n.")).ToList();
+        Assert.Equal("n.Create", n[0]);
+        Assert.Equal("n.Activate", n[1]);
+        Assert.Equal("n.Start", n[2]);
+        Assert.True(journal.IndexOf("n.Start") < journal.IndexOf("n.Update"));
+    }
+
+    [Fact]
+    public void Disabling_a_component_stops_its_hooks_but_keeps_its_entity()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var e = host.Scene.CreateEntity("e");
+        var a = Attach(e, journal, "a");
+        Attach(e, journal, "b");
+        host.Step();
+        journal.Clear();
+
+        a.Enabled = false;
+        host.Step();
+        Assert.Equal(new[] { "a.Deactivate", "b.PhysicsStep", "b.Update", "b.LateUpdate" }, journal);
+        journal.Clear();
+        a.Enabled = true;
+        Assert.Equal(new[] { "a.Activate" }, journal);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_step_and_takes_the_subtree()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var parent = host.Scene.CreateEntity("p");
+        var child = host.Scene.CreateEntity("c", parent.Transform);
+        var killer = Attach(host.Scene.CreateEntity("k"), journal, "k");
+        Attach(parent, journal, "p");
+        Attach(child, journal, "c");
+        host.Step(2);
+        journal.Clear();
+
+        var fired = false;
+        killer.OnUpdateAction = _ =>
+        {
+            if (fired) return;
+            fired = true;
+            parent.Destroy();
+            Assert.False(parent.IsDestroyed);
+            Assert.Same(parent, host.Scene.FindByName("p"));
+        };
+        host.Step();
+
+        // Everyone still updates in the frame of the request; the removal follows after late update.
+        Assert.Contains("p.LateUpdate", journal);
+        Assert.True(journal.IndexOf("c.Destroyed") > journal.IndexOf("c.LateUpdate"));
+        Assert.Contains("p.Deactivate", journal);
+        Assert.Contains("c.Deactivate", journal);
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Null(host.Scene.FindByName("p"));
+        Assert.Null(host.Scene.FindByName("c"));
+
+        journal.Clear();
+        host.Step();
+        Assert.DoesNotContain(journal, j => j.StartsWith("p.") || j.StartsWith("c."));
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_and_play_goes_on_when_not_in_test_mode()
+    {
+        var host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = false });
+        var journal = new List<string>();
+        var bad = Attach(host.Scene.CreateEntity("bad"), journal, "bad");
+        bad.OnUpdateAction = _ => throw new InvalidOperationException("boom");
+        Attach(host.Scene.CreateEntity("good"), journal, "good");
+        host.Step();
+        Assert.Contains("good.Update", journal);
+        Assert.True(host.Engine.Log.Contains("boom"));
+    }
+}

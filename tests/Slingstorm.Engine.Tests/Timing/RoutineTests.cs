@@ -1,0 +1,153 @@
+using System.Collections;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Engine.Tests.Timing;
+
+internal sealed class Waiter : Component
+{
+    public List<string> Marks = new();
+
+    public IEnumerator WaitThenMark(float seconds, string mark)
+    {
+        yield return Wait.Seconds(seconds);
+        Marks.Add($"{mark}@{Time.GameTimeAsDouble:0.00}");
+    }
+
+    public IEnumerator CountFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) yield return null;
+        Marks.Add($"frames@{Time.FrameCount}");
+    }
+
+    public IEnumerator Outer()
+    {
+        yield return Inner();
+        Marks.Add("outer");
+    }
+
+    private IEnumerator Inner()
+    {
+        yield return Wait.Seconds(0.5f);
+        Marks.Add("inner");
+    }
+
+    // Named message target: private on purpose, messages reach non-public methods too.
+    private void Ping(object? arg) => Marks.Add($"ping {arg}");
+}
+
+public class RoutineTests
+{
+    private static (HeadlessHost host, Waiter waiter) Setup()
+    {
+        var host = new HeadlessHost();
+        var waiter = host.Scene.CreateEntity("w").AddComponent<Waiter>();
+        return (host, waiter);
+    }
+
+    [Fact]
+    public void Wait_seconds_resumes_after_that_much_game_time()
+    {
+        var (host, w) = Setup();
+        w.StartRoutine(w.WaitThenMark(1.5f, "a"));
+        host.RunFor(1.45f);
+        Assert.Empty(w.Marks);
+        host.RunFor(0.1f);
+        Assert.Equal(new[] { "a@1.50" }, w.Marks);
+    }
+
+    [Fact]
+    public void Routines_stand_still_at_time_scale_zero_while_frame_waits_go_on()
+    {
+        var (host, w) = Setup();
+        w.StartRoutine(w.WaitThenMark(1f, "timed"));
+        host.Time.TimeScale = 0f;
+        var frameAtStart = host.Time.FrameCount;
+        w.StartRoutine(w.CountFrames(10));
+        var steps = host.Time.PhysicsStepCount;
+        host.Step(300);
+
+        Assert.Equal(new[] { $"frames@{frameAtStart + 10}" }, w.Marks);
+        Assert.Equal(0, host.Time.GameTimeAsDouble, 6);
+        Assert.Equal(steps, host.Time.PhysicsStepCount);
+
+        host.Time.TimeScale = 1f;
+        host.RunFor(1.05f);
+        Assert.Contains(w.Marks, m => m.StartsWith("timed@"));
+    }
+
+    [Fact]
+    public void Deactivating_the_entity_stops_its_routines_for_good()
+    {
+        var (host, w) = Setup();
+        var routine = w.StartRoutine(w.WaitThenMark(0.5f, "a"));
+        host.RunFor(0.2f);
+        w.Entity.SetActive(false);
+        Assert.False(routine.IsRunning);
+        w.Entity.SetActive(true);
+        host.RunFor(1f);
+        Assert.Empty(w.Marks);
+    }
+
+    [Fact]
+    public void Destroying_the_entity_stops_its_routines()
+    {
+        var (host, w) = Setup();
+        var routine = w.StartRoutine(w.WaitThenMark(0.5f, "a"));
+        w.Entity.Destroy();
+        host.Step();
+        Assert.False(routine.IsRunning);
+        host.RunFor(1f);
+        Assert.Empty(w.Marks);
+    }
+
+    [Fact]
+    public void Stop_one_and_stop_all()
+    {
+        var (host, w) = Setup();
+        var a = w.StartRoutine(w.WaitThenMark(0.2f, "a"));
+        w.StartRoutine(w.WaitThenMark(0.3f, "b"));
+        w.StopRoutine(a);
+        host.RunFor(0.4f);
+        Assert.Equal(new[] { "b@0.30" }, w.Marks);
+
+        w.Marks.Clear();
+        w.StartRoutine(w.WaitThenMark(0.2f, "c"));
+        w.StartRoutine(w.WaitThenMark(0.3f, "d"));
+        w.StopAllRoutines();
+        host.RunFor(0.5f);
+        Assert.Empty(w.Marks);
+    }
+
+    [Fact]
+    public void A_nested_routine_finishes_before_its_caller_goes_on()
+    {
+        var (host, w) = Setup();
+        w.StartRoutine(w.Outer());
+        host.RunFor(0.6f);
+        Assert.Equal(new[] { "inner", "outer" }, w.Marks);
+    }
+
+    [Fact]
+    public void Starting_a_routine_on_an_inactive_entity_does_not_run_it()
+    {
+        var (host, w) = Setup();
+        w.Entity.SetActive(false);
+        var r = w.StartRoutine(w.WaitThenMark(0f, "a"));
+        Assert.False(r.IsRunning);
+        host.RunFor(0.5f);
+        Assert.Empty(w.Marks);
+    }
+
+    [Fact]
+    public void Named_message_reaches_every_component_that_has_the_method()
+    {
+        var host = new HeadlessHost();
+        var e = host.Scene.CreateEntity("w");
+        var first = e.AddComponent<Waiter>();
+        var second = e.AddComponent<Waiter>();
+        e.SendMessage("Ping", 7);
+        e.SendMessage("NoSuchMethod");
+        Assert.Equal(new[] { "ping 7" }, first.Marks);
+        Assert.Equal(new[] { "ping 7" }, second.Marks);
+    }
+}
