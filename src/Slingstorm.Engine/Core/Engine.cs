@@ -24,6 +24,8 @@ public sealed class Engine
         Time = new GameTime();
         Scene = new Scene(this);
         Physics = new PhysicsWorld(this);
+        Screen = new ScreenInfo();
+        Cameras = new CameraSet();
         Input = new InputState(this);
         Audio = new AudioSystem(this);
         Store = options.Store ?? new KeyValueStore(null, Log);
@@ -37,6 +39,10 @@ public sealed class Engine
     public GameRandom Random { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
+    /// <summary>The window's size in pixels, set by the host.</summary>
+    public ScreenInfo Screen { get; }
+    /// <summary>The enabled cameras.</summary>
+    public CameraSet Cameras { get; }
     public AudioSystem Audio { get; }
     public KeyValueStore Store { get; set; }
     public Gui Gui { get; }

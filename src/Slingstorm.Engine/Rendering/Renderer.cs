@@ -7,4 +7,7 @@ public abstract class Renderer : Component
     public bool Visible { get; set; } = true;
 
     public bool IsDrawn => Visible && IsActiveAndEnabled;
+
+    /// <summary>The world z the draw order is sorted by: smaller z is nearer the viewer and drawn later, on top.</summary>
+    public virtual float SortZ => Transform.Position.Z;
 }

@@ -99,6 +99,14 @@ public sealed class Scene
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) like <see cref="FindComponents{T}()"/>, without allocating.</summary>
+    public void FindComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in _live)
+            if (c is T t && c.Activated) results.Add(t);
+    }
+
     /// <summary>Keeps an entity when <see cref="DestroyAllButPersistent"/> clears the scene.</summary>
     public void KeepAcrossLoads(Entity entity) => _persistent.Add(entity);
 
