@@ -1,0 +1,84 @@
+using System.Reflection;
+using Raylib_cs;
+using Slingstorm.Desktop.Audio;
+using Slingstorm.Desktop.Cli;
+using Slingstorm.Desktop.Input;
+using Slingstorm.Desktop.Rendering;
+using Slingstorm.Engine;
+using Slingstorm.Game.Content.Art;
+using Slingstorm.Game.Content.Demo;
+using GameEngine = Slingstorm.Engine.Engine;
+
+namespace Slingstorm.Desktop.Hosting;
+
+/// <summary>
+/// The frame loop in the window: 60 frames a second, each one 1/60 s of game time, whatever
+/// the display does. Each frame: window size and input into the engine, the engine's frame,
+/// the scene, then the GUI pass drawn on top.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const float FrameSeconds = 1f / GameEngine.FramesPerSecond;
+    private const int IconSize = 64;
+
+    private readonly Options _options;
+    private readonly InputScript? _script;
+
+    public DesktopHost(Options options, InputScript? script)
+    {
+        _options = options;
+        _script = script;
+    }
+
+    public static string Version =>
+        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+
+    public int Run()
+    {
+        var log = new Log();
+        ConsoleLog.Attach(log, _options.Verbose);
+        var engine = new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(_options.StorePath, log) });
+        var figures = new RunFigures();
+
+        using var window = Window.Open(GameIcon.Rgba(IconSize), IconSize, _options.Verbose);
+        using var audio = RaylibAudioBackend.Start(log);
+        using var font = TextFont.Load(Fonts.BoldPath());
+        using var renderer = new SceneRenderer(engine, font);
+        var gui = new GuiDrawer(font);
+
+        var collections = ArtLoader.LoadAll();
+        DemoScene.Build(engine, collections.First(c => c.Name == DemoArt.CollectionName));
+
+        log.Info($"slingstorm {Version}: renderer {window.RendererName} {window.Width}x{window.Height}, font {font.Name}, audio {audio.State}, seed {_options.Seed}");
+
+        var feeder = new InputFeeder(_script is null ? null : new ScriptedInput(_script));
+        var frame = 0;
+        while (true)
+        {
+            var closing = window.CloseRequested || engine.Platform.QuitRequested;
+            var last = closing || frame + 1 == _options.Frames;
+            frame++;
+            figures.BeginFrame();
+            window.HandleFullscreenKey();
+            engine.Screen.SetSize(window.Width, window.Height);
+            feeder.Feed(engine.Input, frame);
+            engine.Frame(FrameSeconds);
+
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            engine.RunGuiPass();
+            gui.Draw(engine);
+            Rlgl.DrawRenderBatchActive();
+            figures.EndFrameWork();
+            if (last && _options.ScreenshotPath is not null) Screenshot.Save(_options.ScreenshotPath);
+            Raylib.EndDrawing();
+
+            if (last) break;
+        }
+
+        log.Debug($"ran {frame} frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds");
+        engine.Store.Save();
+        if (_options.Bench) Console.Out.WriteLine(figures.Summary());
+        return 0;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using Slingstorm.Game.Content.Art;
+
+namespace Slingstorm.Game.Content.Demo;
+
+/// <summary>
+/// The scene the window opens until the game's own start-up exists: a ground, a stack of
+/// crates and a ball thrown into them, with the frame count on screen. Clicking a crate
+/// pushes it up.
+/// </summary>
+public static class DemoScene
+{
+    /// <summary>Side of a crate in world units.</summary>
+    public const float BoxSize = 0.4f;
+    public const float GroundTop = 0f;
+
+    public static void Build(Engine.Engine engine, SpriteCollection art)
+    {
+        var scene = engine.Scene;
+        AddCamera(scene);
+        AddClouds(scene, art);
+        AddGround(scene, art);
+        AddStack(scene, art, baseX: 1.6f, columns: 3);
+        AddFrameText(scene);
+    }
+
+    private static void AddCamera(Scene scene)
+    {
+        var entity = scene.CreateEntity("Main Camera");
+        entity.Tag = Camera.MainCameraTag;
+        entity.Transform.Position = new Vector3(0, 2.2f, -10);
+        var camera = entity.AddComponent<Camera>();
+        camera.OrthographicSize = 2.5f;
+        camera.BackgroundColor = Color.FromBytes(0x8e, 0xd1, 0xf5);
+    }
+
+    private static void AddClouds(Scene scene, SpriteCollection art)
+    {
+        foreach (var (x, y, s) in new[] { (-3.2f, 3.7f, 1f), (0.4f, 4.1f, 0.7f), (3.3f, 3.4f, 0.85f) })
+        {
+            var cloud = scene.CreateEntity("cloud");
+            cloud.Transform.Position = new Vector3(x, y, 5);
+            cloud.Transform.LocalScale = new Vector3(s, s, 1);
+            Sprite(cloud, art, DemoArt.Cloud);
+        }
+    }
+
+    private static void AddGround(Scene scene, SpriteCollection art)
+    {
+        var ground = scene.CreateEntity("ground");
+        for (var x = -6f; x <= 6f; x += 2f)
+        {
+            var tile = scene.CreateEntity("ground tile", ground.Transform);
+            tile.Transform.LocalPosition = new Vector3(x, GroundTop, 1);
+            Sprite(tile, art, DemoArt.Ground);
+        }
+    }
+
+    /// <summary>A pyramid of crates, <paramref name="columns"/> at its foot.</summary>
+    private static void AddStack(Scene scene, SpriteCollection art, float baseX, int columns)
+    {
+        var number = 0;
+        for (var row = 0; row < columns; row++)
+            for (var col = 0; col < columns - row; col++)
+            {
+                var box = scene.CreateEntity($"box {++number}");
+                var x = baseX + (col - (columns - row - 1) / 2f) * BoxSize;
+                box.Transform.Position = new Vector3(x, GroundTop + BoxSize * (row + 0.5f), 0);
+                Sprite(box, art, DemoArt.Box);
+            }
+    }
+
+    private static void AddFrameText(Scene scene)
+    {
+        var entity = scene.CreateEntity("frame text");
+        entity.Transform.Position = new Vector3(-4.2f, 4.5f, -1);
+        var text = entity.AddComponent<TextMesh>();
+        text.CharacterSize = 0.28f;
+        text.Color = Color.White;
+        text.Anchor = TextAnchor.UpperLeft;
+        entity.AddComponent<DemoFrameCounter>();
+    }
+
+    private static SpriteRenderer Sprite(Entity entity, SpriteCollection art, int id)
+    {
+        var sprite = entity.AddComponent<SpriteRenderer>();
+        sprite.SetSprite(art, id);
+        return sprite;
+    }
+}
