@@ -15,17 +15,88 @@ public enum Key
 }
 
 /// <summary>
-/// Pointer and keys as the host feeds them each frame. PLACEHOLDER: the input work adds the
-/// routing of press, drag, release and click to colliders.
+/// Pointer and keys as the host feeds them before each frame. A change of a held state
+/// marks an edge (went down, went up) that lasts until the end of the frame, so a press and
+/// release fed between two frames are both seen. The frame then routes the primary
+/// button's press, drag, release and click to colliders (see <see cref="PointerRouter"/>).
 /// </summary>
 public sealed class InputState
 {
-    private readonly Engine _engine;
-    internal InputState(Engine engine) => _engine = engine;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private const int ButtonCount = 2;
+
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyDown = new bool[KeyCount];
+    private readonly bool[] _keyUp = new bool[KeyCount];
+    private readonly bool[] _buttonHeld = new bool[ButtonCount];
+    private readonly bool[] _buttonDown = new bool[ButtonCount];
+    private readonly bool[] _buttonUp = new bool[ButtonCount];
+    private readonly PointerRouter _router;
+
+    internal InputState(Engine engine) => _router = new PointerRouter(engine, this);
 
     /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; set; }
 
-    internal void DispatchPointerEvents() { _ = _engine; }
-    internal void EndFrame() { }
+    /// <summary>Where the pointer was when the primary button last went down, in screen pixels.</summary>
+    public Vector2 PressPosition { get; private set; }
+
+    /// <summary>The collider the primary button is held on, or null.</summary>
+    public Collider? PressedCollider => _router.Pressed;
+
+    // Set on a primary press and cleared by the GUI pass, which runs after the frame has ended.
+    internal bool GuiPressPending { get; set; }
+
+    public void SetPointer(Vector2 screenPosition) => PointerPosition = screenPosition;
+
+    public void SetButton(PointerButton button, bool held)
+    {
+        var i = (int)button;
+        if (_buttonHeld[i] == held) return;
+        _buttonHeld[i] = held;
+        if (held)
+        {
+            _buttonDown[i] = true;
+            if (button == PointerButton.Primary)
+            {
+                PressPosition = PointerPosition;
+                GuiPressPending = true;
+            }
+        }
+        else _buttonUp[i] = true;
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        var i = (int)key;
+        if (_keyHeld[i] == held) return;
+        _keyHeld[i] = held;
+        if (held) _keyDown[i] = true;
+        else _keyUp[i] = true;
+    }
+
+    public bool IsHeld(PointerButton button) => _buttonHeld[(int)button];
+    public bool WentDown(PointerButton button) => _buttonDown[(int)button];
+    public bool WentUp(PointerButton button) => _buttonUp[(int)button];
+
+    public bool IsHeld(Key key) => _keyHeld[(int)key];
+    public bool WentDown(Key key) => _keyDown[(int)key];
+    public bool WentUp(Key key) => _keyUp[(int)key];
+
+    /// <summary>Lets go of every button and key, as when the window loses focus; the releases count as edges.</summary>
+    public void ReleaseAll()
+    {
+        for (var i = 0; i < ButtonCount; i++) SetButton((PointerButton)i, false);
+        for (var i = 0; i < KeyCount; i++) SetKey((Key)i, false);
+    }
+
+    internal void DispatchPointerEvents() => _router.Dispatch();
+
+    internal void EndFrame()
+    {
+        Array.Clear(_keyDown);
+        Array.Clear(_keyUp);
+        Array.Clear(_buttonDown);
+        Array.Clear(_buttonUp);
+    }
 }

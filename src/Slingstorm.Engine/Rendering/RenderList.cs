@@ -18,15 +18,12 @@ public sealed class RenderList
         public int Order;
     }
 
-    private sealed class FarToNear : IComparer<Item>
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate each time.
+    private static readonly Comparison<Item> FarToNear = static (a, b) =>
     {
-        public static readonly FarToNear Instance = new();
-        public int Compare(Item a, Item b)
-        {
-            var byZ = b.Z.CompareTo(a.Z);
-            return byZ != 0 ? byZ : a.Order.CompareTo(b.Order);
-        }
-    }
+        var byZ = b.Z.CompareTo(a.Z);
+        return byZ != 0 ? byZ : a.Order.CompareTo(b.Order);
+    };
 
     /// <summary>The drawn renderers of the last <see cref="Build"/>, far to near.</summary>
     public IReadOnlyList<Renderer> Renderers => _sorted;
@@ -45,7 +42,7 @@ public sealed class RenderList
             _items[n] = new Item { Renderer = r, Z = r.SortZ, Order = n };
             n++;
         }
-        Array.Sort(_items, 0, n, FarToNear.Instance);
+        _items.AsSpan(0, n).Sort(FarToNear);
         _sorted.Clear();
         for (var i = 0; i < n; i++)
         {

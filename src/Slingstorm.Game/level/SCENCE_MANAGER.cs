@@ -1,0 +1,116 @@
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// The level loader: creates a level from its template as a child of its own entity, hands it
+/// its episode and level texts, and removes it again to restart, go on or go back to the menus.
+/// At most one level is live at a time.
+/// </summary>
+public sealed class SCENCE_MANAGER : Component
+{
+    /// <summary>Going on to the next level never leads past this level number.</summary>
+    public const int LastLevel = 15;
+
+    public Entity[] season_1_levelselection_ = [];
+    public Entity[] season_2_levelselection_ = [];
+    public Entity[] season_3_levelselection_ = [];
+    public Entity? destory;
+    public int _l;
+    public int _s;
+
+    public static Entity? scence_manager_;
+    public static Camera? camera_Main;
+
+    /// <summary>The episode button names of the menus and the level-grid panel field each one reopens.</summary>
+    public static readonly IReadOnlyDictionary<string, string> EpisodePanels = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["4-Velmira"] = "store_velmira_",
+        ["5-Orlask"] = "store_orlask_",
+        ["6-Trevani"] = "store_trevani_",
+        ["7-Bramwen"] = "store_bramwen_",
+        ["8-Quorvel"] = "store_quorvel_",
+        ["9-Pelmoth"] = "store_pelmoth_",
+        ["10-Nadrune"] = "store_nadrune_",
+        ["11-Luskaro"] = "store_luskaro_",
+        ["12-Ferovane"] = "store_ferovane_",
+        ["13-Yestrel"] = "store_yestrel_",
+        ["14-DumeRow"] = "store_dumerow_",
+        ["15-Caspolin"] = "store_caspolin_",
+        ["16-Kelvaris"] = "store_kelvaris_",
+        ["18-Ombrisk"] = "store_ombrisk_",
+    };
+
+    protected override void OnCreate()
+    {
+        camera_Main = Scene!.FindByTag("MainCamera")?.GetComponent<Camera>();
+    }
+
+    protected override void OnStart()
+    {
+        scence_manager_ = Entity;
+    }
+
+    public void LoadScenePlay(int _s, int _l)
+    {
+        var templates = TemplatesOfEpisode(_s);
+        var template = ChooseTemplate(templates, _s, _l);
+
+        if (camera_Main is not null) camera_Main.AudioListenerEnabled = false;
+        this._s = _s;
+        this._l = _l;
+
+        destory = Instantiate(template, Transform);
+        var scenePlay = destory.GetRequiredComponent<ScenePlay>();
+        scenePlay.SetData(NumberText(_s), NumberText(_l));
+    }
+
+    public void Restart_Level_()
+    {
+        destory?.Destroy();
+        LoadScenePlay(_s, _l);
+    }
+
+    public void Next_Level_()
+    {
+        _l += 1;
+        if (_l > LastLevel)
+        {
+            Menu_();
+            return;
+        }
+        destory?.Destroy();
+        LoadScenePlay(_s, _l);
+    }
+
+    public void Menu_()
+    {
+        if (camera_Main is not null) camera_Main.AudioListenerEnabled = true;
+        destory?.Destroy();
+
+        var storeName = MenuLink.ChosenEpisodeName();
+        if (string.IsNullOrEmpty(storeName)) return;
+        if (!EpisodePanels.TryGetValue(storeName, out var panelField)) return;
+        MenuLink.OpenEpisodePanel(Scene!, panelField);
+    }
+
+    /// <summary>The template group of an episode: below 7, 7 to 13, 14 and above.</summary>
+    public Entity[] TemplatesOfEpisode(int episode) =>
+        episode < 7 ? season_1_levelselection_
+        : episode <= 13 ? season_2_levelselection_
+        : season_3_levelselection_;
+
+    /// <summary>Episode and level numbers as the stored records spell them: "04", "12".</summary>
+    public static string NumberText(int number) => number <= 9 ? "0" + number : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static Entity ChooseTemplate(Entity[] templates, int episode, int level)
+    {
+        if (level < 1)
+            throw new ArgumentException($"Cannot load episode {episode}, level {level}: level numbers start at 1.");
+        if (templates.Length == 0)
+            throw new ArgumentException($"Cannot load episode {episode}, level {level}: the episode's template group is empty.");
+        // The group is reused from its start when the level number runs past it.
+        var template = templates[(level - 1) % templates.Length];
+        return template ?? throw new ArgumentException($"Cannot load episode {episode}, level {level}: its template slot is empty.");
+    }
+}

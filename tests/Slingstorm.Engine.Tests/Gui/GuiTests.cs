@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Slingstorm.Engine.Tests.GuiPass;
+
+/// <summary>A volume panel: a green slider from 0 to 1 and a label under it, as the sound settings draw them.</summary>
+internal sealed class VolumePanel : Component
+{
+    public static readonly Rect SliderRect = new(400, 280, 250, 100);
+    public float Volume;
+    public GuiStyle Style = new() { FontSize = 30, TextColor = new Color(1, 1, 1, 0.5f), Alignment = TextAnchor.MiddleCenter };
+
+    protected internal override void OnGui(Gui gui)
+    {
+        gui.Color = Color.Green;
+        Volume = gui.HorizontalSlider(SliderRect, Volume, 0f, 1f);
+        gui.Label(new Rect(480, 300, 200, 200), $"Volume: {Math.Round(Volume * 100)}%", Style);
+    }
+}
+
+public class GuiTests
+{
+    // Reference pixels to window pixels for a window of the reference size.
+    private static Vector2 OnSlider(float fraction) =>
+        new(VolumePanel.SliderRect.X + Gui.SliderThumbWidth / 2 + fraction * (VolumePanel.SliderRect.Width - Gui.SliderThumbWidth), 300);
+
+    [Fact]
+    public void Pass_records_a_tinted_slider_and_a_styled_label()
+    {
+        var host = new HeadlessHost();
+        var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
+        panel.Volume = 0.5f;
+        host.Step();
+
+        var commands = host.Gui.Commands;
+        Assert.Equal(new[] { GuiCommandKind.SliderTrack, GuiCommandKind.SliderThumb, GuiCommandKind.Label }, commands.Select(c => c.Kind));
+        Assert.Equal(new Rect(400, 280, 250, Gui.SliderHeight), commands[0].Rect);
+        Assert.Equal(0.5f, commands[1].Value);
+        Assert.Equal(400 + 0.5f * (250 - Gui.SliderThumbWidth), commands[1].Rect.X);
+        Assert.Equal(Color.Green, commands[0].Color);
+        var label = commands[2];
+        Assert.Equal("Volume: 50%", label.Text);
+        Assert.Same(panel.Style, label.Style);
+        Assert.Equal(new Color(0, 1, 0, 0.5f), label.Color);
+
+        // Every pass starts afresh: no piling up of commands, and the tint is white again.
+        host.Step();
+        Assert.Equal(3, host.Gui.Commands.Count);
+        Assert.Equal(Color.White, host.Gui.Color);
+    }
+
+    [Fact]
+    public void Slider_follows_the_pointer_while_held_even_off_the_slider_and_stops_on_release()
+    {
+        var host = new HeadlessHost();
+        var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
+
+        host.PressAtScreen(OnSlider(0.25f));
+        Assert.Equal(0.25f, panel.Volume, 4);
+
+        host.DragToScreen(OnSlider(0.8f) with { Y = 600 });
+        Assert.Equal(0.8f, panel.Volume, 4);
+
+        host.DragToScreen(new Vector2(2000, 300));
+        Assert.Equal(1f, panel.Volume);
+        host.DragToScreen(new Vector2(-50, 300));
+        Assert.Equal(0f, panel.Volume);
+
+        host.DragToScreen(OnSlider(0.6f));
+        host.Release();
+        Assert.Equal(0.6f, panel.Volume, 4);
+        host.DragToScreen(OnSlider(0.1f));
+        Assert.Equal(0.6f, panel.Volume, 4);
+    }
+
+    [Fact]
+    public void A_press_outside_the_slider_does_not_grab_it_even_when_dragged_over_it()
+    {
+        var host = new HeadlessHost();
+        var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
+        panel.Volume = 0.3f;
+
+        host.PressAtScreen(new Vector2(100, 100));
+        host.DragToScreen(OnSlider(0.9f), frames: 3);
+        host.Release();
+
+        Assert.Equal(0.3f, panel.Volume, 4);
+    }
+
+    [Fact]
+    public void Pointer_is_mapped_into_reference_pixels_through_the_letterbox()
+    {
+        var host = new HeadlessHost();
+        host.SetScreenSize(2560, 1600); // canvas scaled 2x, bands of 80 px above and below
+        var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
+        var gui = host.Gui;
+
+        Assert.Equal(new Rect(0, 80, 2560, 1440), gui.GetScreenRect());
+        Assert.Equal(2f, gui.Scale);
+        var screen = gui.GuiToScreen(OnSlider(0.75f));
+        Assert.Equal(OnSlider(0.75f).X * 2, screen.X);
+        Assert.Equal(300 * 2 + 80, screen.Y);
+
+        host.PressAtScreen(screen);
+        Assert.Equal(0.75f, panel.Volume, 4);
+        Assert.Equal(new Rect(800, 640, 500, 24), gui.GuiToScreen(gui.Commands[0].Rect));
+    }
+
+    [Theory]
+    [InlineData(-3f, 0f)]
+    [InlineData(7f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void Slider_value_outside_the_range_comes_back_within_it(float given, float expected)
+    {
+        var host = new HeadlessHost();
+        var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
+        panel.Volume = given;
+        host.Step();
+        Assert.Equal(expected, panel.Volume);
+    }
+}

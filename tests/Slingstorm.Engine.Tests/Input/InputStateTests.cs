@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Slingstorm.Engine.Tests.Input;
+
+/// <summary>Notes in each update what the keys and the primary button look like.</summary>
+internal sealed class InputProbe : Component
+{
+    public List<string> Frames = new();
+    public Key Key = Key.Up;
+
+    protected internal override void OnUpdate()
+    {
+        var input = Engine.Input;
+        Frames.Add($"{(input.IsHeld(Key) ? "held" : "-")}/{(input.WentDown(Key) ? "down" : "-")}/{(input.WentUp(Key) ? "up" : "-")}");
+    }
+}
+
+public class InputStateTests
+{
+    [Theory]
+    [InlineData(Key.Up)]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Z)]
+    public void Key_held_for_three_frames_goes_down_once_and_up_once(Key key)
+    {
+        var host = new HeadlessHost();
+        var probe = host.Scene.CreateEntity("probe").AddComponent<InputProbe>();
+        probe.Key = key;
+
+        host.HoldKey(key, 3);
+        host.Step();
+
+        Assert.Equal(new[] { "held/down/-", "held/-/-", "held/-/-", "-/-/up", "-/-/-" }, probe.Frames);
+    }
+
+    [Fact]
+    public void Feeding_the_same_state_again_makes_no_new_edge_and_other_keys_stay_apart()
+    {
+        var host = new HeadlessHost();
+        var input = host.Input;
+        input.SetKey(Key.A, true);
+        host.Step();
+        input.SetKey(Key.A, true);
+
+        Assert.True(input.IsHeld(Key.A));
+        Assert.False(input.WentDown(Key.A));
+        Assert.False(input.IsHeld(Key.B));
+        Assert.False(input.WentDown(Key.B));
+    }
+
+    [Fact]
+    public void Button_edges_last_one_frame_and_the_press_position_is_kept()
+    {
+        var host = new HeadlessHost();
+        var input = host.Input;
+        input.SetPointer(new Vector2(10, 20));
+        input.SetButton(PointerButton.Secondary, true);
+        Assert.True(input.WentDown(PointerButton.Secondary));
+        Assert.False(input.WentDown(PointerButton.Primary));
+
+        host.Step();
+        Assert.True(input.IsHeld(PointerButton.Secondary));
+        Assert.False(input.WentDown(PointerButton.Secondary));
+
+        input.SetButton(PointerButton.Primary, true);
+        input.SetPointer(new Vector2(30, 40));
+        Assert.Equal(new Vector2(10, 20), input.PressPosition);
+
+        input.ReleaseAll();
+        Assert.True(input.WentUp(PointerButton.Secondary));
+        Assert.False(input.IsHeld(PointerButton.Primary));
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Slingstorm.Engine.Tests.Input;
+
+public class PointerRoutingTests
+{
+    [Fact]
+    public void Press_goes_to_the_nearest_of_overlapping_colliders_triggers_included()
+    {
+        var f = new PointerFixture();
+        f.AddBox("far", new Vector3(0, 0, 2));
+        f.AddBox("catcher", new Vector3(0, 0, -1), halfSize: 5, trigger: true);
+        f.AddBox("middle", new Vector3(0, 0, 0));
+
+        f.Host.PressAt(Vector2.Zero);
+
+        Assert.Equal(new[] { "catcher.Press" }, f.Journal);
+    }
+
+    [Fact]
+    public void Disabled_inactive_and_behind_camera_colliders_are_skipped()
+    {
+        var f = new PointerFixture();
+        f.AddBox("back", new Vector3(0, 0, 3));
+        f.AddBox("disabled", new Vector3(0, 0, 0)).Enabled = false;
+        f.AddBox("inactive", new Vector3(0, 0, 1)).Entity.SetActive(false);
+        f.AddBox("behind camera", new Vector3(0, 0, -20));
+
+        f.Host.PressAt(Vector2.Zero);
+
+        Assert.Equal(new[] { "back.Press" }, f.Journal);
+    }
+
+    [Fact]
+    public void Highest_depth_camera_with_a_collider_under_the_pointer_wins()
+    {
+        var f = new PointerFixture();
+        var menu = f.AddCamera("menu camera", new Vector3(100, 0, 0), depth: 5);
+        f.AddBox("play", new Vector3(0, 0, 0), halfSize: 3);
+        f.AddBox("menu button", new Vector3(100, 0, 0));
+        f.AddBox("menu edge", new Vector3(103, 0, 0));
+
+        f.Host.ClickAtScreen(new Vector2(640, 360));
+        Assert.Equal(new[] { "menu button.Press", "menu button.Release", "menu button.Click" }, f.Journal);
+
+        // Nothing of the menu's world under this pixel: the lower camera's collider gets it.
+        f.Journal.Clear();
+        f.Host.PressAtScreen(new Vector2(640, 200));
+        Assert.Equal(new[] { "play.Press" }, f.Journal);
+        f.Host.Release();
+
+        // Switching the menu camera off leaves only the play camera.
+        menu.Enabled = false;
+        f.Journal.Clear();
+        f.Host.PressAtScreen(new Vector2(640, 360));
+        Assert.Equal(new[] { "play.Press" }, f.Journal);
+    }
+
+    [Fact]
+    public void Drag_follows_the_pressed_collider_every_frame_after_the_press_wherever_the_pointer_is()
+    {
+        var f = new PointerFixture();
+        f.AddBox("sling", new Vector3(-3, 0, 0));
+        f.AddBox("other", new Vector3(3, 0, 0));
+
+        f.Host.PressAt(new Vector2(-3, 0));
+        f.Host.DragTo(new Vector2(3, 0), frames: 3);
+        f.Host.Release();
+
+        Assert.Equal(new[] { "sling.Press", "sling.Drag", "sling.Drag", "sling.Drag", "sling.Release" }, f.Journal);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.1f, true)]   // released on the same collider, moved a little
+    [InlineData(3f, 0f, false)]      // released over another collider
+    [InlineData(0f, 4f, false)]      // released over nothing
+    public void Click_only_when_released_over_the_collider_it_was_pressed_on(float releaseX, float releaseY, bool clicks)
+    {
+        var f = new PointerFixture();
+        f.AddBox("button", new Vector3(0, 0, 0));
+        f.AddBox("neighbour", new Vector3(3, 0, 0));
+
+        f.Host.PressAt(Vector2.Zero);
+        f.Host.DragTo(new Vector2(releaseX, releaseY));
+        f.Host.Release();
+
+        Assert.Equal(clicks, f.Journal.Contains("button.Click"));
+        Assert.Contains("button.Release", f.Journal);
+        Assert.DoesNotContain(f.Journal, e => e.StartsWith("neighbour"));
+    }
+
+    [Fact]
+    public void Press_and_release_fed_between_two_frames_still_press_release_and_click()
+    {
+        var f = new PointerFixture();
+        f.AddBox("button", Vector3.Zero);
+
+        f.Host.Input.SetPointer(f.Host.ToScreen(Vector2.Zero));
+        f.Host.Input.SetButton(PointerButton.Primary, true);
+        f.Host.Input.SetButton(PointerButton.Primary, false);
+        f.Host.Step();
+
+        Assert.Equal(new[] { "button.Press", "button.Release", "button.Click" }, f.Journal);
+    }
+
+    [Fact]
+    public void Destroyed_pressed_collider_gets_nothing_more_and_the_next_press_routes_afresh()
+    {
+        var f = new PointerFixture();
+        var first = f.AddBox("first", Vector3.Zero);
+        f.AddBox("second", new Vector3(0, 0, 1));
+
+        f.Host.PressAt(Vector2.Zero);
+        f.Host.Scene.Destroy(first.Entity);
+        f.Host.DragTo(new Vector2(0.1f, 0));
+        f.Host.Release();
+        f.Host.ClickAt(Vector2.Zero);
+
+        Assert.Equal(new[] { "first.Press", "second.Press", "second.Release", "second.Click" }, f.Journal);
+        Assert.Null(f.Host.Input.PressedCollider);
+    }
+
+    [Fact]
+    public void Pointer_in_the_letterbox_reaches_no_collider()
+    {
+        var f = new PointerFixture();
+        f.Host.SetScreenSize(1280, 1000); // 16:9 view is 720 high, bands of 140 px above and below
+        f.AddBox("wide", Vector3.Zero, halfSize: 50);
+
+        f.Host.ClickAtScreen(new Vector2(640, 50));
+        Assert.Empty(f.Journal);
+        f.Host.ClickAtScreen(new Vector2(640, 150));
+        Assert.Contains("wide.Click", f.Journal);
+    }
+
+    [Fact]
+    public void Secondary_button_does_not_press_colliders()
+    {
+        var f = new PointerFixture();
+        f.AddBox("button", Vector3.Zero);
+        f.Host.Input.SetPointer(f.Host.ToScreen(Vector2.Zero));
+
+        f.Host.HoldButton(PointerButton.Secondary, 3);
+
+        Assert.Empty(f.Journal);
+    }
+}

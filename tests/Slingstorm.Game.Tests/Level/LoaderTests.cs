@@ -1,0 +1,244 @@
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game.Tests.Level;
+
+[Collection(LevelStatics.Name)]
+public sealed class LoaderTests
+{
+    private static Entity[] Group(string prefix, int count) =>
+        Enumerable.Range(0, count).Select(i => LevelTemplates.Level($"{prefix}-{i}")).ToArray();
+
+    [Theory]
+    [InlineData(4, "s1")]
+    [InlineData(6, "s1")]
+    [InlineData(7, "s2")]
+    [InlineData(13, "s2")]
+    [InlineData(14, "s3")]
+    [InlineData(18, "s3")]
+    public void EpisodeNumberChoosesTheTemplateGroup(int episode, string group)
+    {
+        var f = new LoaderFixture(Group("s1", 3), Group("s2", 3), Group("s3", 3)).Load(episode, 3);
+
+        Assert.Equal($"{group}-2", f.Level.Name);
+        Assert.Same(f.Loader.Entity, f.Level.Parent);
+    }
+
+    [Theory]
+    [InlineData(15, 1, 0)]
+    [InlineData(15, 15, 14)]
+    [InlineData(15, 16, 0)]
+    [InlineData(10, 12, 1)]
+    [InlineData(1, 7, 0)]
+    public void LevelNumberChoosesTheTemplateAndWrapsPastTheGroup(int templates, int level, int index)
+    {
+        var f = new LoaderFixture(Group("t", templates)).Load(4, level);
+
+        Assert.Equal($"t-{index}", f.Level.Name);
+        Assert.Equal(level, f.Loader._l);
+        Assert.Equal(4, f.Loader._s);
+    }
+
+    [Theory]
+    [InlineData(4, 7, "04", "07")]
+    [InlineData(12, 10, "12", "10")]
+    [InlineData(9, 9, "09", "09")]
+    [InlineData(10, 1, "10", "01")]
+    public void LevelGetsZeroPaddedTextsAndTheLevelNumber(int episode, int level, string episodeText, string levelText)
+    {
+        var f = new LoaderFixture().Load(episode, level);
+
+        Assert.Equal(episodeText, f.ScenePlay.sub_season_);
+        Assert.Equal(levelText, f.ScenePlay.level_);
+        Assert.Equal(level, ScenePlay.__LEVEL__);
+    }
+
+    [Fact]
+    public void LoadingCapturesTheMainCameraAndSwitchesItsListenerOff()
+    {
+        var f = new LoaderFixture();
+        Assert.Same(f.MainCamera, SCENCE_MANAGER.camera_Main);
+        f.Host.Step();
+        Assert.Same(f.Loader.Entity, SCENCE_MANAGER.scence_manager_);
+
+        f.Load(4, 1);
+
+        Assert.False(f.MainCamera.AudioListenerEnabled);
+    }
+
+    [Theory]
+    [InlineData(4, 0, "episode 4, level 0")]
+    [InlineData(5, -3, "episode 5, level -3")]
+    [InlineData(14, 1, "episode 14, level 1")]
+    public void BadNumbersAreRefusedAndCreateNoLevel(int episode, int level, string named)
+    {
+        var f = new LoaderFixture(season3: []);
+
+        var error = Assert.Throws<ArgumentException>(() => f.Loader.LoadScenePlay(episode, level));
+
+        Assert.Contains(named, error.Message);
+        Assert.Null(f.Loader.destory);
+        Assert.Equal(0, f.Loader.Transform.ChildCount);
+        Assert.True(f.MainCamera.AudioListenerEnabled);
+    }
+
+    [Fact]
+    public void NextLevelGoesOnWithinTheEpisodeUpToFifteen()
+    {
+        var f = new LoaderFixture(Group("t", 15)).Load(5, 14);
+        var first = f.Level;
+
+        f.Loader.Next_Level_();
+        f.Host.Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.Equal("t-14", f.Level.Name);
+        Assert.Equal("05", f.ScenePlay.sub_season_);
+        Assert.Equal("15", f.ScenePlay.level_);
+        Assert.Equal(1, f.Loader.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void NextLevelAfterFifteenEndsTheLevelAndLeavesSixteen()
+    {
+        var f = new LoaderFixture(Group("t", 15)).Load(5, 15);
+        var last = f.Level;
+
+        f.Loader.Next_Level_();
+        f.Host.Step();
+
+        Assert.True(last.IsDestroyed);
+        Assert.Equal(16, f.Loader._l);
+        Assert.Equal(0, f.Loader.Transform.ChildCount);
+        Assert.True(f.MainCamera.AudioListenerEnabled);
+    }
+
+    [Fact]
+    public void RestartLoadsTheSameLevelAfreshWithTheSameRecords()
+    {
+        var f = new LoaderFixture();
+        f.Store.SetInt("0803_HighScore", 21000);
+        f.Store.SetInt("0803_HighStar", 2);
+        f.Load(8, 3);
+        var first = f.Level;
+        f.Score.AddNewScore(5000);
+
+        f.Loader.Restart_Level_();
+        f.Host.Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.NotSame(first, f.Level);
+        Assert.Equal(("08", "03"), (f.ScenePlay.sub_season_, f.ScenePlay.level_));
+        Assert.Equal((2, 21000, true), (f.ScenePlay.oldStar_, f.ScenePlay.oldScore_, f.ScenePlay.cleared_));
+        Assert.Equal(0, f.Score.score_);
+    }
+
+    [Theory]
+    [InlineData("9-Pelmoth", "store_pelmoth_")]
+    [InlineData("4-Velmira", "store_velmira_")]
+    [InlineData("18-Ombrisk", "store_ombrisk_")]
+    public void MenuReopensTheGridOfTheEpisodeChosenLast(string chosen, string panelField)
+    {
+        var f = new LoaderFixture();
+        var menu = AddMenuController(f);
+        Menu_Selection_.store_name_ = chosen;
+        f.Load(9, 2);
+
+        f.Loader.Menu_();
+        f.Host.Step();
+
+        var panels = new Dictionary<string, Entity?>
+        {
+            ["store_pelmoth_"] = menu.store_pelmoth_,
+            ["store_velmira_"] = menu.store_velmira_,
+            ["store_ombrisk_"] = menu.store_ombrisk_,
+        };
+        foreach (var (field, panel) in panels) Assert.Equal(field == panelField, panel!.ActiveSelf);
+        Assert.True(GUI_MANAGER_.gui_manager_!.Enabled);
+        Assert.True(f.MainCamera.AudioListenerEnabled);
+        Assert.Equal(0, f.Loader.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("9-pelmoth")]
+    [InlineData("17-Nowhere")]
+    public void MenuWithoutAKnownEpisodeOnlyEndsTheLevel(string chosen)
+    {
+        var f = new LoaderFixture();
+        var menu = AddMenuController(f);
+        Menu_Selection_.store_name_ = chosen;
+        f.Load(9, 2);
+
+        f.Loader.Menu_();
+        f.Host.Step();
+
+        Assert.False(menu.store_pelmoth_!.ActiveSelf);
+        Assert.False(GUI_MANAGER_.gui_manager_!.Enabled);
+        Assert.True(f.MainCamera.AudioListenerEnabled);
+        Assert.Equal(0, f.Loader.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void LevelAsksForSilenceUnlessTheSoundSwitchIsOn(int? onSound, bool asksForZero)
+    {
+        var f = new LoaderFixture();
+        var menu = AddMenuController(f);
+        if (onSound is int value) f.Store.SetInt("OnSound", value);
+
+        f.Load(4, 1);
+
+        Assert.Equal(asksForZero ? [0f] : [], menu.volumes_);
+    }
+
+    [Theory]
+    [InlineData("Restart")]
+    [InlineData("NextLevel")]
+    [InlineData("ChangeLevel")]
+    public void LeavingFromThePauseMenuUnpausesTheGame(string way)
+    {
+        var f = new LoaderFixture(Group("t", 15));
+        var music = new Entity("Music") { Tag = "Music" };
+        var source = music.AddComponent<AudioSource>();
+        source.Mute = true;
+        f.Host.Scene.Add(music);
+        f.Load(4, 3);
+        var before = f.Level;
+        f.Engine.Time.TimeScale = 0f;
+
+        typeof(ScenePlay).GetMethod(way)!.Invoke(f.ScenePlay, null);
+        f.Host.Step();
+
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.True(before.IsDestroyed);
+        var expectedLevel = way switch { "Restart" => 3, "NextLevel" => 4, _ => 3 };
+        Assert.Equal(expectedLevel, f.Loader._l);
+        Assert.Equal(way == "ChangeLevel" ? 0 : 1, f.Loader.Transform.ChildCount);
+        // Only going back to the level grid brings the music back.
+        Assert.Equal(way != "ChangeLevel", source.Mute);
+    }
+
+    private static GUI_MANAGER_ AddMenuController(LoaderFixture f)
+    {
+        var cameraEntity = new Entity("CameraMainMenu");
+        var camera = cameraEntity.AddComponent<Camera>();
+        camera.Enabled = false;
+        var menu = cameraEntity.AddComponent<GUI_MANAGER_>();
+        menu.store_pelmoth_ = Panel("Pelmoth");
+        menu.store_velmira_ = Panel("Velmira");
+        menu.store_ombrisk_ = Panel("Ombrisk");
+        f.Host.Scene.Add(cameraEntity);
+        foreach (var panel in new[] { menu.store_pelmoth_, menu.store_velmira_, menu.store_ombrisk_ }) f.Host.Scene.Add(panel);
+        return menu;
+
+        static Entity Panel(string name)
+        {
+            var panel = new Entity(name);
+            panel.SetActive(false);
+            return panel;
+        }
+    }
+}
