@@ -40,14 +40,20 @@ public sealed class DesktopHost
         var engine = new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(_options.StorePath, log) });
         var figures = new RunFigures();
 
+        var phases = new StartupPhases(log);
         using var window = Window.Open(GameIcon.Rgba(IconSize), IconSize, _options.Verbose);
-        using var audio = RaylibAudioBackend.Start(log);
+        phases.Done("window");
+        using var audio = RaylibAudioBackend.Start();
+        phases.Done("audio");
         using var font = TextFont.Load(Fonts.BoldPath());
         using var renderer = new SceneRenderer(engine, font);
         var gui = new GuiDrawer(font);
+        phases.Done("font");
 
         var collections = ArtLoader.LoadAll();
+        phases.Done("art");
         DemoScene.Build(engine, collections.First(c => c.Name == DemoArt.CollectionName));
+        phases.Done("scene");
 
         log.Info($"slingstorm {Version}: renderer {window.RendererName} {window.Width}x{window.Height}, font {font.Name}, audio {audio.State}, seed {_options.Seed}");
 

@@ -13,7 +13,7 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 /// </summary>
 public static class AtlasPacker
 {
-    public const int Padding = 2;
+    public const int Padding = 4;
     public const int MaxSize = 4096;
 
     public static (int Width, int Height, PixelRect[] Rects) Pack(IReadOnlyList<(int Width, int Height)> sizes)

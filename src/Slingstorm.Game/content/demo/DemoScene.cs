@@ -29,7 +29,7 @@ public static class DemoScene
     {
         var entity = scene.CreateEntity("Main Camera");
         entity.Tag = Camera.MainCameraTag;
-        entity.Transform.Position = new Vector3(0, 2.2f, -10);
+        entity.Transform.Position = new Vector3(0, 1.8f, -10);
         var camera = entity.AddComponent<Camera>();
         camera.OrthographicSize = 2.5f;
         camera.BackgroundColor = Color.FromBytes(0x8e, 0xd1, 0xf5);
@@ -37,7 +37,7 @@ public static class DemoScene
 
     private static void AddClouds(Scene scene, SpriteCollection art)
     {
-        foreach (var (x, y, s) in new[] { (-3.2f, 3.7f, 1f), (0.4f, 4.1f, 0.7f), (3.3f, 3.4f, 0.85f) })
+        foreach (var (x, y, s) in new[] { (-2.6f, 3.4f, 1f), (0.4f, 3.8f, 0.7f), (3.3f, 3.1f, 0.85f) })
         {
             var cloud = scene.CreateEntity("cloud");
             cloud.Transform.Position = new Vector3(x, y, 5);
@@ -74,7 +74,7 @@ public static class DemoScene
     private static void AddFrameText(Scene scene)
     {
         var entity = scene.CreateEntity("frame text");
-        entity.Transform.Position = new Vector3(-4.2f, 4.5f, -1);
+        entity.Transform.Position = new Vector3(-4.2f, 4.1f, -1);
         var text = entity.AddComponent<TextMesh>();
         text.CharacterSize = 0.28f;
         text.Color = Color.White;
