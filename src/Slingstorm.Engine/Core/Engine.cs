@@ -28,6 +28,7 @@ public sealed class Engine
         Cameras = new CameraSet();
         Input = new InputState(this);
         Audio = new AudioSystem(this);
+        Assets = options.Assets ?? new AssetRegistry();
         Store = options.Store ?? new KeyValueStore(null, Log);
         Gui = new Gui(this);
         Platform = options.Platform ?? new Platform(Log);
@@ -44,6 +45,7 @@ public sealed class Engine
     /// <summary>The enabled cameras.</summary>
     public CameraSet Cameras { get; }
     public AudioSystem Audio { get; }
+    public AssetRegistry Assets { get; }
     public KeyValueStore Store { get; set; }
     public Gui Gui { get; }
     public Platform Platform { get; }
@@ -120,4 +122,5 @@ public sealed class EngineOptions
     public Log? Log { get; init; }
     public KeyValueStore? Store { get; init; }
     public Platform? Platform { get; init; }
+    public AssetRegistry? Assets { get; init; }
 }

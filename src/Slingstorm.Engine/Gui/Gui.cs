@@ -104,7 +104,7 @@ public sealed class Gui
         _nextControl = 0;
         _activeSliderSeen = false;
         Color = Color.White;
-        _pressedThisPass = _engine.Input.GuiPressPending;
+        _pressedThisPass = _engine.Input.PrimaryPressFrame == _engine.Time.FrameCount;
         InPass = true;
     }
 
@@ -112,7 +112,6 @@ public sealed class Gui
     {
         InPass = false;
         Color = Color.White;
-        _engine.Input.GuiPressPending = false;
         // Let go of the slider when the button is up or the slider was not drawn this pass.
         if (!_engine.Input.IsHeld(PointerButton.Primary) || !_activeSliderSeen) _activeSlider = NoControl;
     }

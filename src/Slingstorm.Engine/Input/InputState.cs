@@ -31,9 +31,14 @@ public sealed class InputState
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
     private readonly bool[] _buttonDown = new bool[ButtonCount];
     private readonly bool[] _buttonUp = new bool[ButtonCount];
+    private readonly Engine _engine;
     private readonly PointerRouter _router;
 
-    internal InputState(Engine engine) => _router = new PointerRouter(engine, this);
+    internal InputState(Engine engine)
+    {
+        _engine = engine;
+        _router = new PointerRouter(engine, this);
+    }
 
     /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -44,8 +49,14 @@ public sealed class InputState
     /// <summary>The collider the primary button is held on, or null.</summary>
     public Collider? PressedCollider => _router.Pressed;
 
-    // Set on a primary press and cleared by the GUI pass, which runs after the frame has ended.
-    internal bool GuiPressPending { get; set; }
+    /// <summary>
+    /// The frame the last primary press belongs to: the next one when fed before it. The GUI
+    /// pass, which runs after the frame's edges are cleared, reads its presses from this.
+    /// </summary>
+    internal int PrimaryPressFrame { get; private set; } = -1;
+
+    /// <summary>The collider a primary press at this window pixel would go to, or null.</summary>
+    public Collider? ColliderUnder(Vector2 screenPoint) => _router.HitTest(screenPoint);
 
     public void SetPointer(Vector2 screenPosition) => PointerPosition = screenPosition;
 
@@ -60,7 +71,7 @@ public sealed class InputState
             if (button == PointerButton.Primary)
             {
                 PressPosition = PointerPosition;
-                GuiPressPending = true;
+                PrimaryPressFrame = _engine.Time.FrameCount + 1;
             }
         }
         else _buttonUp[i] = true;

@@ -53,7 +53,8 @@ public sealed class Routine
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
-                _stack.Pop();
+                // A routine that stopped its own component's routines has an empty stack already.
+                if (_stack.Count > 0) _stack.Pop();
                 continue;
             }
             switch (top.Current)

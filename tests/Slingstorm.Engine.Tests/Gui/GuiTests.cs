@@ -87,6 +87,22 @@ public class GuiTests
     }
 
     [Fact]
+    public void A_press_from_an_earlier_frame_does_not_grab_the_slider_in_a_later_pass()
+    {
+        var host = new HeadlessHost();
+        var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
+        panel.Volume = 0.3f;
+        host.Step();
+
+        host.Input.SetPointer(OnSlider(0.9f));
+        host.Input.SetButton(PointerButton.Primary, true);
+        host.Engine.Frame(HeadlessHost.FrameSeconds); // a frame without its GUI pass
+        host.Step();
+
+        Assert.Equal(0.3f, panel.Volume, 4);
+    }
+
+    [Fact]
     public void Pointer_is_mapped_into_reference_pixels_through_the_letterbox()
     {
         var host = new HeadlessHost();

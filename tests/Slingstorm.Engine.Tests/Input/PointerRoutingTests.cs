@@ -15,6 +15,9 @@ public class PointerRoutingTests
         f.Host.PressAt(Vector2.Zero);
 
         Assert.Equal(new[] { "catcher.Press" }, f.Journal);
+        Assert.Equal("catcher", f.Host.Input.PressedCollider?.Entity.Name);
+        Assert.Equal("catcher", f.Host.Input.ColliderUnder(f.Host.ToScreen(new Vector2(4, 4)))?.Entity.Name);
+        Assert.Null(f.Host.Input.ColliderUnder(f.Host.ToScreen(new Vector2(6, 0))));
     }
 
     [Fact]

@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// The slingshot: brings each bird of the queue into the pouch, lets the player pull the
+/// pouch within a circle (tighter inside the condition space) and launches the bird with a
+/// speed proportional to the pull; too short a pull puts the bird back.
+/// </summary>
+public sealed class Shooter : Component
+{
+    /// <summary>Box near the slingshot where the pull is limited more tightly; its scale is the half-size.</summary>
+    public Transform? condition_space_;
+    /// <summary>Rest point of the pouch and of a bird in it.</summary>
+    public Transform? position_center_;
+    public AudioClip? audio_drag_shooter_;
+    /// <summary>The level's birds in shooting order.</summary>
+    public Entity?[] birds_ = new Entity?[1];
+    /// <summary>The pouch.</summary>
+    public Entity? shoe_;
+    /// <summary>The play camera, to turn the pointer into a world point.</summary>
+    public Camera? camera_;
+    /// <summary>Greatest pull from the rest point, world units.</summary>
+    public float max_range_ = 0.3f;
+    /// <summary>Least pull that launches, world units.</summary>
+    public float min_range_ = 0.1f;
+    /// <summary>Greatest pull while the pull point lies in the condition space, world units.</summary>
+    public float condition_range_ = 0.15f;
+    /// <summary>Launch speed per unit of pull, per second.</summary>
+    public float force_ = 5.0f;
+    /// <summary>Seconds from the start of the wait to the selection of the next bird.</summary>
+    public float time_ = 1.0f;
+    public int bird_id_;
+    /// <summary>The slingshot is ready: press, drag and release act.</summary>
+    public bool on_off_mouse_drag_;
+    /// <summary>The current bird is moving into the pouch.</summary>
+    public bool on_off_late_update_;
+
+    [Transient] private AudioSource? audio_;
+
+    protected override void OnCreate()
+    {
+        audio_ = Entity.AddComponent<AudioSource>();
+        audio_.Clip = audio_drag_shooter_;
+        audio_.Priority = 250;
+    }
+
+    protected override void OnActivate() => Restart();
+
+    public void Restart()
+    {
+        bird_id_ = 0;
+        StartRoutine(WaitBeforeStartShooting(time_));
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!on_off_late_update_) return;
+        try
+        {
+            MoveBirdIntoPouch();
+        }
+        catch (Exception)
+        {
+            // Content still being built (no bird yet): try again next frame.
+        }
+    }
+
+    protected override void OnPress()
+    {
+        if (!on_off_mouse_drag_) return;
+        audio_!.Stop();
+        audio_.Play();
+    }
+
+    protected override void OnDrag()
+    {
+        if (on_off_mouse_drag_) DragingBird();
+    }
+
+    protected override void OnRelease()
+    {
+        if (on_off_mouse_drag_) ShootBird();
+    }
+
+    public IEnumerator WaitBeforeStartShooting(float time_)
+    {
+        yield return Wait.Seconds(time_);
+        CurrentBird().SelectBird();
+        yield return Wait.Seconds(time_ * 0.25f);
+        on_off_late_update_ = true;
+    }
+
+    private void MoveBirdIntoPouch()
+    {
+        var bird = birds_[bird_id_]!.Transform;
+        var center = position_center_!.Position;
+        // The share of the way covered per frame follows the physics step, not the frame length.
+        var k = Math.Clamp(6f * Time.FixedDeltaTime, 0f, 1f);
+        var p = bird.Position;
+        bird.Position = p + (center - p) * k;
+        if (Vector3.Distance(bird.Position, center) <= 0.01f)
+        {
+            bird.Position = center;
+            on_off_mouse_drag_ = true;
+            on_off_late_update_ = false;
+        }
+    }
+
+    /// <summary>Follows the pointer with the pouch and the bird, within the pull limits.</summary>
+    public void DragingBird()
+    {
+        var pointer = Engine.Input.PointerPosition;
+        var world = camera_!.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0));
+        var center = position_center_!.Position;
+        var pull = new Vector3(world.X, world.Y, center.Z);
+
+        pull = LimitToRange(pull, center, max_range_);
+        if (InConditionSpace(pull)) pull = LimitToRange(pull, center, condition_range_);
+
+        MoveKeepingZ(shoe_!.Transform, pull);
+        MoveKeepingZ(birds_[bird_id_]!.Transform, pull);
+    }
+
+    /// <summary>Launches the bird on release, or puts it back after too short a pull.</summary>
+    public void ShootBird()
+    {
+        var center = position_center_!.Position;
+        var pull = center - shoe_!.Transform.Position;
+        if (pull.Length() >= min_range_)
+        {
+            CurrentBird().StartFlying(force_ * pull);
+            if (bird_id_ + 1 < birds_.Length)
+            {
+                on_off_mouse_drag_ = false;
+                bird_id_ += 1;
+                CurrentBird().SelectBird();
+                StartRoutine(WaitBeforeStartShooting(time_));
+            }
+            else
+            {
+                on_off_mouse_drag_ = false;
+                on_off_late_update_ = false;
+            }
+        }
+        else
+        {
+            MoveKeepingZ(birds_[bird_id_]!.Transform, center);
+        }
+        MoveKeepingZ(shoe_.Transform, center);
+    }
+
+    // Only the two sides and the top are tested: a pull point below the box still counts as inside.
+    private bool InConditionSpace(Vector3 q)
+    {
+        var s = condition_space_!.Position;
+        var r = condition_space_.LocalScale;
+        return q.X < s.X + r.X && q.X > s.X - r.X && q.Y < s.Y + r.Y;
+    }
+
+    private static Vector3 LimitToRange(Vector3 q, Vector3 center, float range)
+    {
+        var distance = Vector3.Distance(q, center);
+        return distance > range ? center + (q - center) * (range / distance) : q;
+    }
+
+    private static void MoveKeepingZ(Transform transform, Vector3 target) =>
+        transform.Position = new Vector3(target.X, target.Y, transform.Position.Z);
+
+    private Birds CurrentBird() => birds_[bird_id_]!.GetRequiredComponent<Birds>();
+}

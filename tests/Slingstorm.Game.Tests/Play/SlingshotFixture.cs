@@ -1,0 +1,201 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using static Slingstorm.Game.ModelObjects;
+
+namespace Slingstorm.Game.Tests.Play;
+
+/// <summary>A box collider for fixtures until the engine's own box collider is used here.</summary>
+internal sealed class FixtureBox : Collider
+{
+    public Vector2 Size = new(1, 1);
+
+    public override bool OverlapsPoint(Vector2 worldPoint)
+    {
+        var p = Transform.Position;
+        return MathF.Abs(worldPoint.X - p.X) <= Size.X / 2 && MathF.Abs(worldPoint.Y - p.Y) <= Size.Y / 2;
+    }
+}
+
+/// <summary>
+/// A slingshot with its rest point at (-3, -0.5), a condition-space box just below it, a
+/// play camera and a queue of birds waiting to its left, each in its holder with its trail.
+/// </summary>
+internal sealed class SlingshotFixture
+{
+    public static readonly Vector3 Center = new(-3f, -0.5f, 0f);
+
+    public readonly HeadlessHost Host = new();
+    public readonly Camera Camera;
+    public readonly Shooter Shooter;
+    public readonly Entity Shoe;
+    public readonly Entity Container;
+    public readonly List<Entity> BirdEntities = new();
+    public readonly Entity Debris;
+    public readonly Entity ScorePool;
+    public readonly AddScores Score;
+    public readonly Entity Toucher;
+    public readonly Entity Ground;
+    public readonly AnimationClip Flap = new("flap", 0.4f);
+    public readonly AudioClip SelectClip = new("select", 0.3f);
+    public readonly AudioClip MusicClip = new("music", 0.5f);
+    public readonly AudioClip FlyingClip = new("flying", 0.5f);
+    public readonly AudioClip CollisionClip = new("collision", 0.2f);
+    public readonly AudioClip DestroyedClip = new("destroyed", 0.2f);
+    public readonly AudioClip LaughClip = new("laugh", 0.2f);
+    public readonly AudioClip PowerClip = new("power", 0.2f);
+
+    public SlingshotFixture(params TypeBirds[] kinds)
+    {
+        if (kinds.Length == 0) kinds = new[] { TypeBirds.RedBird, TypeBirds.RedBird };
+        var scene = Host.Scene;
+
+        var cameraEntity = new Entity("Camera") { Tag = Camera.MainCameraTag };
+        cameraEntity.Transform.Position = new Vector3(0, 0, -10);
+        Camera = cameraEntity.AddComponent<Camera>();
+        Camera.OrthographicSize = 2.5f;
+        scene.Add(cameraEntity);
+
+        var debris = new Entity("Debris");
+        var burst = DebrisFixture.MakeBurst(2, FrozenAxes.PositionZ);
+        burst.SetActive(false);
+        debris.AddComponent<ControllerBreakingParticle>().original_object_ = burst;
+        Debris = scene.Add(debris);
+
+        var scoreText = scene.CreateEntity("TextScore");
+        Score = scoreText.AddComponent<AddScores>();
+        var popup = new Entity("Popup");
+        popup.AddComponent<SpriteRenderer>();
+        popup.AddComponent<ScoreZoomInOut>();
+        popup.SetActive(false);
+        var pool = new Entity("ScoreController");
+        var pictures = pool.AddComponent<ScoreController>();
+        pictures.cloner_ = popup;
+        pictures.score_text_ = scoreText;
+        ScorePool = scene.Add(pool);
+
+        Toucher = scene.CreateEntity("ScreenTouch");
+        Toucher.SetActive(false);
+        Ground = scene.CreateEntity("Ground");
+        Ground.AddComponent<FixtureBox>().Size = new Vector2(20, 1);
+
+        var center = scene.CreateEntity("Center");
+        center.Transform.Position = Center;
+        var space = scene.CreateEntity("ConditionSpace");
+        space.Transform.Position = new Vector3(-3f, -0.9f, 0f);
+        space.Transform.LocalScale = new Vector3(0.15f, 0.2f, 1f);
+        Shoe = scene.CreateEntity("Shoe");
+        Shoe.Transform.Position = Center;
+
+        Container = scene.CreateEntity("Birds");
+        var tracks = new List<Entity>();
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var bird = MakeBird(kinds[i], i, tracks);
+            BirdEntities.Add(bird);
+        }
+        foreach (var bird in BirdEntities)
+            bird.GetRequiredComponent<Birds>().track_ = new Entity?[] { tracks[BirdEntities.IndexOf(bird)] }
+                .Concat(tracks.Where((_, k) => k != BirdEntities.IndexOf(bird))).ToArray();
+
+        var sling = new Entity("Slingshot");
+        // In front of the birds, so a press on the bird in the pouch reaches the slingshot.
+        sling.Transform.Position = Center + new Vector3(0, -0.2f, -0.5f);
+        sling.AddComponent<FixtureBox>().Size = new Vector2(1f, 1f);
+        Shooter = sling.AddComponent<Shooter>();
+        Shooter.condition_space_ = space.Transform;
+        Shooter.position_center_ = center.Transform;
+        Shooter.shoe_ = Shoe;
+        Shooter.camera_ = Camera;
+        Shooter.birds_ = BirdEntities.ToArray<Entity?>();
+
+        foreach (var side in new[] { -0.1f, 0.1f })
+        {
+            var band = new Entity("Band");
+            band.Transform.Position = Center + new Vector3(side, 0.05f, 0.2f);
+            var cable = band.AddComponent<Cable>();
+            cable.shoe_ = Shoe;
+            cable.width_start_ = 0.04f;
+            cable.width_end_ = 0.03f;
+            band.Transform.SetParent(sling.Transform);
+        }
+        scene.Add(sling);
+    }
+
+    private Entity MakeBird(TypeBirds kind, int index, List<Entity> tracks)
+    {
+        var holder = Host.Scene.CreateEntity($"Holder{index}", Container.Transform);
+        var bird = new Entity($"Bird{index}");
+        bird.Transform.Position = Center + new Vector3(-0.6f - 0.3f * index, -0.8f, 0);
+        bird.AddComponent<SpriteRenderer>();
+        bird.AddComponent<FixtureBox>().Size = new Vector2(0.2f, 0.2f);
+        var body = bird.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var birds = bird.AddComponent<Birds>();
+        birds.type_bird_ = kind;
+        birds.audio_clip_select_ = new[] { SelectClip };
+        birds.audio_clip_music_ = new[] { MusicClip };
+        birds.audio_clip_flying_ = new[] { FlyingClip };
+        birds.audio_clip_collision_ = new[] { CollisionClip };
+        birds.audio_clip_destoryed_ = new[] { DestroyedClip };
+        birds.audio_clip_laugh_ = new[] { LaughClip };
+        birds.audio_clip_power_ = new[] { PowerClip };
+        birds.animation_clip_ = new[] { Flap };
+        birds.particle_destoryed_ = Debris;
+        birds.score_animation_ = ScorePool;
+        birds.screen_touch_ = Toucher;
+        var power = Host.Scene.CreateEntity($"Power{index}", holder.Transform);
+        power.SetActive(false);
+        birds.power_object_ = new Entity?[] { power };
+
+        var track = new Entity($"Track{index}");
+        var dot = new Entity("Dot");
+        dot.AddComponent<SpriteRenderer>().Enabled = false;
+        dot.Transform.SetParent(track.Transform);
+        var trail = track.AddComponent<Track>();
+        trail.transform_bird_ = bird.Transform;
+        trail.original_object_ = dot;
+        trail.distance_track_ = 0.1f;
+        track.SetActive(false);
+
+        Host.Scene.Add(bird, holder.Transform);
+        Host.Scene.Add(track, holder.Transform);
+        tracks.Add(track);
+        return bird;
+    }
+
+    public Birds Bird(int i) => BirdEntities[i].GetRequiredComponent<Birds>();
+    public AudioSource BirdAudio(int i) => BirdEntities[i].GetRequiredComponent<AudioSource>();
+    public RigidBody Body(int i) => BirdEntities[i].GetRequiredComponent<RigidBody>();
+    public Vector3 ShoePosition => Shoe.Transform.Position;
+    public Entity Holder(int i) => BirdEntities[i].Parent!;
+    public int SpriteId(int i) => BirdEntities[i].GetRequiredComponent<SpriteRenderer>().SpriteId;
+    public int ShownBursts => Debris.Transform.Children.Count(t => t.Entity.ActiveSelf);
+
+    /// <summary>Delivers a contact with the ground at a relative speed, straight down, as the physics step would.</summary>
+    public void Hit(int bird, float speed)
+    {
+        var contact = new Contact(Ground, Ground.GetRequiredComponent<FixtureBox>(), null, new Vector3(0, -speed, 0), Vector2.Zero, Vector2.UnitY);
+        BirdEntities[bird].SendMessage("OnContact", contact);
+    }
+
+    /// <summary>Runs until the slingshot is ready with its current bird in the pouch.</summary>
+    public void WaitUntilReady() => Assert.True(Host.RunUntil(() => Shooter.on_off_mouse_drag_, 5f), "slingshot never got ready");
+
+    // The player's pointer, in world points of the play camera.
+    public void Press(Vector2 world) => Host.PressAt(world, Camera);
+
+    public void DragTo(Vector2 world) => Host.DragTo(world, 1, Camera);
+
+    public void Release() => Host.Release();
+
+    /// <summary>Presses the pouch, pulls by an offset from the rest point and lets go.</summary>
+    public void Pull(Vector2 offset)
+    {
+        var c = new Vector2(Center.X, Center.Y);
+        Press(c);
+        DragTo(c + offset * 0.5f);
+        DragTo(c + offset);
+        Release();
+    }
+}
