@@ -18,7 +18,7 @@ public class RenderingMathTests
     [Fact]
     public void PremultiplyScalesColourByAlphaAndKeepsAlpha()
     {
-        var result = AtlasTextures.Premultiply(new byte[] { 255, 128, 0, 255, 255, 255, 255, 0, 200, 100, 50, 128 });
+        var result = TexturePixels.Premultiply(new byte[] { 255, 128, 0, 255, 255, 255, 255, 0, 200, 100, 50, 128 });
         Assert.Equal(new byte[] { 255, 128, 0, 255, 0, 0, 0, 0, 100, 50, 25, 128 }, result);
     }
 }

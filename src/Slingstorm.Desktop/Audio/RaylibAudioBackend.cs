@@ -4,17 +4,17 @@ using Slingstorm.Engine;
 namespace Slingstorm.Desktop.Audio;
 
 /// <summary>
-/// Plays clips through Raylib's mixer: one Raylib sound per clip, made from its PCM through a
-/// wave, and one alias of it per playing voice, so voices of one clip keep their own volume.
-/// Without an audio device the game runs silently: that is said once at start-up and every
-/// call does nothing.
+/// Plays the engine's voices through Raylib's mixer: one Raylib sound per clip, made from its
+/// PCM through a wave, and one alias of it per voice, so voices of one clip keep their own
+/// volume. Raylib sounds do not loop, so a looping voice is started again when it ends.
+/// Without an audio device there is no backend at all and the game runs silently.
 /// </summary>
-public sealed class RaylibAudioBackend : IDisposable
+public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<object, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
-    private int _nextVoice = 1;
+    private int _nextVoice;
 
     private sealed class Voice
     {
@@ -22,34 +22,20 @@ public sealed class RaylibAudioBackend : IDisposable
         public bool Loop;
     }
 
-    private RaylibAudioBackend(bool ready) => Ready = ready;
+    private RaylibAudioBackend() { }
 
-    public bool Ready { get; }
-
-    /// <summary>For the start-up line.</summary>
-    public string State => Ready ? "on" : "off (no audio device, running silently)";
-
-    public static RaylibAudioBackend Start()
+    /// <summary>Opens the audio device; null when this machine has none.</summary>
+    public static RaylibAudioBackend? TryStart()
     {
-        if (!AudioDeviceProbe.MightHaveDevice()) return new RaylibAudioBackend(false);
+        if (!AudioDeviceProbe.MightHaveDevice()) return null;
         Raylib.InitAudioDevice();
-        return new RaylibAudioBackend(Raylib.IsAudioDeviceReady());
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
-    /// <summary>The listener volume, 0..1, applied to every voice.</summary>
-    public float MasterVolume
+    public int StartVoice(AudioClip clip, float volume, bool loop)
     {
-        set
-        {
-            if (Ready) Raylib.SetMasterVolume(Math.Clamp(value, 0f, 1f));
-        }
-    }
-
-    /// <summary>Starts a voice of the clip (identified by <paramref name="clipKey"/>, mono 16-bit PCM); returns its id, or 0 when silent.</summary>
-    public int Play(object clipKey, short[] samples, int sampleRate, float volume, bool loop)
-    {
-        if (!Ready || samples.Length == 0) return 0;
-        var alias = Raylib.LoadSoundAlias(SoundFor(clipKey, samples, sampleRate));
+        if (clip.Samples.Length == 0) return -1;
+        var alias = Raylib.LoadSoundAlias(SoundFor(clip));
         Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(alias);
         var id = _nextVoice++;
@@ -57,24 +43,26 @@ public sealed class RaylibAudioBackend : IDisposable
         return id;
     }
 
-    public void SetVolume(int voice, float volume)
-    {
-        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
-    }
-
-    public void Stop(int voice)
+    public void StopVoice(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
         Raylib.StopSound(v.Alias);
         Raylib.UnloadSoundAlias(v.Alias);
     }
 
-    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+    public void SetVoiceVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetVoiceLoop(int voice, bool loop)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Loop = loop;
+    }
 
     /// <summary>Once a frame: restarts looping voices that reached their end and lets finished ones go.</summary>
     public void Update()
     {
-        if (!Ready) return;
         _finished.Clear();
         foreach (var (id, v) in _voices)
         {
@@ -82,25 +70,24 @@ public sealed class RaylibAudioBackend : IDisposable
             if (v.Loop) Raylib.PlaySound(v.Alias);
             else _finished.Add(id);
         }
-        foreach (var id in _finished) Stop(id);
+        foreach (var id in _finished) StopVoice(id);
     }
 
-    private unsafe Sound SoundFor(object clipKey, short[] samples, int sampleRate)
+    private unsafe Sound SoundFor(AudioClip clip)
     {
-        if (_sounds.TryGetValue(clipKey, out var sound)) return sound;
-        fixed (short* data = samples)
+        if (_sounds.TryGetValue(clip, out var sound)) return sound;
+        fixed (short* data = clip.Samples)
         {
-            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)sampleRate, SampleSize = 16, Channels = 1, Data = data };
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             sound = Raylib.LoadSoundFromWave(wave);
         }
-        _sounds[clipKey] = sound;
+        _sounds[clip] = sound;
         return sound;
     }
 
     public void Dispose()
     {
-        if (!Ready) return;
-        foreach (var id in _voices.Keys.ToList()) Stop(id);
+        foreach (var id in _voices.Keys.ToList()) StopVoice(id);
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();
         Raylib.CloseAudioDevice();

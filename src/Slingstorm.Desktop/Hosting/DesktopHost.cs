@@ -7,6 +7,7 @@ using Slingstorm.Desktop.Rendering;
 using Slingstorm.Engine;
 using Slingstorm.Game.Content.Art;
 using Slingstorm.Game.Content.Demo;
+using Slingstorm.Game.Content.Sound;
 using GameEngine = Slingstorm.Engine.Engine;
 
 namespace Slingstorm.Desktop.Hosting;
@@ -19,7 +20,6 @@ namespace Slingstorm.Desktop.Hosting;
 public sealed class DesktopHost
 {
     public const float FrameSeconds = 1f / GameEngine.FramesPerSecond;
-    private const int IconSize = 64;
 
     private readonly Options _options;
     private readonly InputScript? _script;
@@ -41,21 +41,25 @@ public sealed class DesktopHost
         var figures = new RunFigures();
 
         var phases = new StartupPhases(log);
-        using var window = Window.Open(GameIcon.Rgba(IconSize), IconSize, _options.Verbose);
+        var preparing = PreparedContent.StartPreparing();
+        using var window = Window.Open(_options.Verbose);
         phases.Done("window");
-        using var audio = RaylibAudioBackend.Start();
+        using var audio = RaylibAudioBackend.TryStart();
+        engine.Audio.Backend = audio;
         phases.Done("audio");
-        using var font = TextFont.Load(Fonts.BoldPath());
-        using var renderer = new SceneRenderer(engine, font);
-        var gui = new GuiDrawer(font);
+        var content = preparing.GetAwaiter().GetResult();
+        phases.Done("waiting for content");
+        window.SetIcon(content.Icon, PreparedContent.IconSize);
+        using var font = TextFont.Upload(content.Font);
         phases.Done("font");
+        using var renderer = new SceneRenderer(engine, font);
+        foreach (var (atlas, pixels) in content.AtlasPixels) renderer.AddPreparedAtlas(atlas, pixels);
+        var gui = new GuiDrawer(font);
+        content.Register(engine.Assets);
+        DemoScene.Build(engine);
+        phases.Done("assets and scene");
 
-        var collections = ArtLoader.LoadAll();
-        phases.Done("art");
-        DemoScene.Build(engine, collections.First(c => c.Name == DemoArt.CollectionName));
-        phases.Done("scene");
-
-        log.Info($"slingstorm {Version}: renderer {window.RendererName} {window.Width}x{window.Height}, font {font.Name}, audio {audio.State}, seed {_options.Seed}");
+        log.Info($"slingstorm {Version}: renderer {window.RendererName} {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : "on")}, seed {_options.Seed}");
 
         var feeder = new InputFeeder(_script is null ? null : new ScriptedInput(_script));
         var frame = 0;
@@ -69,13 +73,17 @@ public sealed class DesktopHost
             engine.Screen.SetSize(window.Width, window.Height);
             feeder.Feed(engine.Input, frame);
             engine.Frame(FrameSeconds);
+            if (frame == 1) phases.Done("first engine frame");
 
             Raylib.BeginDrawing();
             renderer.Draw();
+            if (frame == 1) phases.Done("first scene drawing");
             engine.RunGuiPass();
             gui.Draw(engine);
+            SceneRenderer.EndFrame();
             Rlgl.DrawRenderBatchActive();
             figures.EndFrameWork();
+            if (frame == 1) phases.Done("first GUI and flush");
             if (last && _options.ScreenshotPath is not null) Screenshot.Save(_options.ScreenshotPath);
             Raylib.EndDrawing();
 

@@ -25,7 +25,7 @@ public sealed class Window : IDisposable
     }
 
     /// <summary>Opens the window, or throws <see cref="WindowException"/> when the display refuses it.</summary>
-    public static Window Open(byte[] iconRgba, int iconSize, bool verbose)
+    public static Window Open(bool verbose)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -36,9 +36,7 @@ public sealed class Window : IDisposable
         // Escape belongs to the game; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Slingstorm.Engine.Engine.FramesPerSecond);
-        var window = new Window();
-        window.SetIcon(iconRgba, iconSize);
-        return window;
+        return new Window();
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -74,7 +72,8 @@ public sealed class Window : IDisposable
         Raylib.ToggleFullscreen();
     }
 
-    private unsafe void SetIcon(byte[] rgba, int size)
+    /// <summary>Sets the window's icon from straight-alpha RGBA8 pixels, <paramref name="size"/> pixels square.</summary>
+    public unsafe void SetIcon(byte[] rgba, int size)
     {
         fixed (byte* pixels = rgba)
         {

@@ -10,8 +10,12 @@ namespace Slingstorm.Desktop.Rendering;
 public sealed class AtlasTextures : IDisposable
 {
     private readonly Dictionary<SpriteAtlas, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SpriteAtlas, TexturePixels> _prepared = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _textures.Count;
+
+    /// <summary>Hands over pixels made ahead of time for an atlas, used at its first upload.</summary>
+    public void AddPrepared(SpriteAtlas atlas, TexturePixels pixels) => _prepared[atlas] = pixels;
 
     public Texture2D Get(SpriteAtlas atlas)
     {
@@ -20,38 +24,24 @@ public sealed class AtlasTextures : IDisposable
             if (entry.Version == atlas.Version) return entry.Texture;
             Raylib.UnloadTexture(entry.Texture);
         }
-        var texture = Upload(atlas);
+        if (!_prepared.Remove(atlas, out var pixels) || entry.Texture.Id != 0)
+            pixels = TexturePixels.FromStraightRgba(atlas.Rgba, atlas.Width, atlas.Height);
+        var texture = Upload(pixels);
         _textures[atlas] = (texture, atlas.Version);
         return texture;
     }
 
-    private static unsafe Texture2D Upload(SpriteAtlas atlas)
+    public static unsafe Texture2D Upload(TexturePixels pixels)
     {
-        var pixels = Premultiply(atlas.Rgba);
         Texture2D texture;
-        fixed (byte* data = pixels)
+        fixed (byte* data = pixels.Data)
         {
-            var image = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
-    }
-
-    internal static byte[] Premultiply(byte[] rgba)
-    {
-        var result = new byte[rgba.Length];
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            var a = rgba[i + 3];
-            result[i] = (byte)((rgba[i] * a + 127) / 255);
-            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            result[i + 3] = a;
-        }
-        return result;
     }
 
     public void Dispose()

@@ -50,7 +50,7 @@ public sealed class GuiDrawer
         var column = (int)style.Alignment % 3;
         var row = (int)style.Alignment / 3;
         var y = r.Y + (r.Height - blockHeight) * row / 2f;
-        var tint = TextDrawer.ToColor(color);
+        var tint = Premultiplied.From(color);
         foreach (var line in _lines)
         {
             var width = Raylib.MeasureTextEx(_font.Font, line, size, spacing).X;
@@ -86,5 +86,5 @@ public sealed class GuiDrawer
         }
     }
 
-    private static Raylib_cs.Color Tint(EngineColor a, EngineColor b) => TextDrawer.ToColor(new EngineColor(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A));
+    private static Raylib_cs.Color Tint(EngineColor a, EngineColor b) => Premultiplied.From(new EngineColor(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A));
 }

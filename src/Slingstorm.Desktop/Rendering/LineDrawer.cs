@@ -19,7 +19,7 @@ public static class LineDrawer
         var scale = line.UseWorldSpace ? 1f : MathF.Abs(line.Transform.LossyScale.X);
         var ha = normal * (line.StartWidth * scale * view.PixelsPerUnit / 2);
         var hb = normal * (line.EndWidth * scale * view.PixelsPerUnit / 2);
-        var c = TextDrawer.ToColor(color);
+        var c = Premultiplied.From(color);
 
         Rlgl.CheckRenderBatchLimit(6);
         Rlgl.Begin(DrawMode.Triangles);

@@ -25,10 +25,18 @@ public sealed class SceneRenderer : IDisposable
     public int TextureBinds => _sprites.TextureBinds;
     public int SpritesDrawn => _sprites.SpritesDrawn;
 
+    /// <summary>Hands over atlas pixels made ahead of time (see <see cref="TexturePixels"/>).</summary>
+    public void AddPreparedAtlas(SpriteAtlas atlas, TexturePixels pixels) => _textures.AddPrepared(atlas, pixels);
+
+    /// <summary>
+    /// Draws every camera's view. Everything from here to <see cref="EndFrame"/> (the GUI
+    /// included) is drawn with premultiplied colours and one blend mode.
+    /// </summary>
     public void Draw()
     {
         _sprites.ResetCounters();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Quads come in either winding once a transform mirrors them.
         Rlgl.DisableBackfaceCulling();
         var renderers = _renderList.Build(_engine.Scene);
@@ -42,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
         if (vp.Width < 1 || vp.Height < 1) return;
         Raylib.BeginScissorMode((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
         if (camera.ClearsBackground)
-            Raylib.DrawRectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), TextDrawer.ToColor(camera.BackgroundColor));
+            Raylib.DrawRectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), Premultiplied.From(camera.BackgroundColor with { A = 1f }));
         foreach (var renderer in renderers)
         {
             if (!camera.SeesDepth(renderer.SortZ)) continue;
@@ -64,6 +72,8 @@ public sealed class SceneRenderer : IDisposable
         _sprites.Flush();
         Raylib.EndScissorMode();
     }
+
+    public static void EndFrame() => Raylib.EndBlendMode();
 
     public void Dispose() => _textures.Dispose();
 }

@@ -54,12 +54,10 @@ public sealed class SpriteBatcher
         if (renderer.FlipX) (u0, u1) = (u1, u0);
         if (renderer.FlipY) (v0, v1) = (v1, v0);
 
-        var c = renderer.Color;
-        var a = Math.Clamp(c.A, 0f, 1f);
+        var c = Premultiplied.From(renderer.Color);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
-        // Premultiplied tint, to match the premultiplied texture.
-        Rlgl.Color4ub(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(topLeft.X, topLeft.Y);
         Rlgl.TexCoord2f(u0, v1);
@@ -72,23 +70,19 @@ public sealed class SpriteBatcher
         SpritesDrawn++;
     }
 
-    /// <summary>Ends the current run; anything drawn next (text, lines) goes with the ordinary blend.</summary>
+    /// <summary>Ends the current run before something else (text, a line) binds its own texture.</summary>
     public void Flush()
     {
         if (_boundTexture == 0) return;
         Rlgl.SetTexture(0);
-        Raylib.EndBlendMode();
         _boundTexture = 0;
     }
 
     private void Bind(uint textureId)
     {
         if (_boundTexture == textureId) return;
-        if (_boundTexture == 0) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.SetTexture(textureId);
         _boundTexture = textureId;
         TextureBinds++;
     }
-
-    private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
 }

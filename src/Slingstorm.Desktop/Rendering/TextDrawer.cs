@@ -38,7 +38,7 @@ public sealed class TextDrawer
         var anchor = AnchorPoint(mesh.Anchor, blockWidth, blockHeight);
         var at = view.ToScreen(transform.Position);
         var rotation = -transform.EulerAngles.Z;
-        var color = ToColor(mesh.Color);
+        var color = Premultiplied.From(mesh.Color);
 
         for (var i = 0; i < _lines.Count; i++)
         {
@@ -60,8 +60,4 @@ public sealed class TextDrawer
         var row = (int)anchor / 3;
         return new Vector2(width * column / 2f, height * row / 2f);
     }
-
-    internal static Raylib_cs.Color ToColor(Slingstorm.Engine.Color c) => new(
-        (byte)Math.Clamp(MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255), 0, 255),
-        (byte)Math.Clamp(MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255), 0, 255));
 }

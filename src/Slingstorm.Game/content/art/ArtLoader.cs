@@ -16,4 +16,10 @@ public static class ArtLoader
     }
 
     public static IReadOnlyList<SpriteCollection> LoadAll() => BakeAll().Select(ToCollection).ToList();
+
+    /// <summary>Makes every collection and puts it in the engine's asset registry under its name.</summary>
+    public static void RegisterAll(AssetRegistry assets)
+    {
+        foreach (var collection in LoadAll()) assets.AddCollection(collection);
+    }
 }

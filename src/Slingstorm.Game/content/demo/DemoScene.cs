@@ -15,9 +15,11 @@ public static class DemoScene
     public const float BoxSize = 0.4f;
     public const float GroundTop = 0f;
 
-    public static void Build(Engine.Engine engine, SpriteCollection art)
+    /// <summary>Builds the scene from the demo collection, which must be in the engine's asset registry.</summary>
+    public static void Build(Engine.Engine engine)
     {
         var scene = engine.Scene;
+        var art = engine.Assets.GetCollection(DemoArt.CollectionName);
         AddCamera(scene);
         AddClouds(scene, art);
         AddGround(scene, art);

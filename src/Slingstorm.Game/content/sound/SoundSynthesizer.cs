@@ -11,6 +11,12 @@ public static class SoundSynthesizer
     public static IReadOnlyList<SynthesizedSound> MakeAll(int sampleRate = SampleRate) =>
         SoundCatalog.Recipes.Select(r => Make(r, sampleRate)).ToList();
 
+    /// <summary>Makes every clip and puts it in the engine's asset registry under its name.</summary>
+    public static void RegisterAll(Engine.AssetRegistry assets)
+    {
+        foreach (var sound in MakeAll()) assets.AddClip(sound.ToClip());
+    }
+
     /// <summary>Writes every clip as name.wav into the folder; returns the files written.</summary>
     public static IReadOnlyList<string> DumpWavs(string folder)
     {

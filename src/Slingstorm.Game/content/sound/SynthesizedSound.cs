@@ -5,4 +5,6 @@ public sealed record SynthesizedSound(string Name, short[] Samples, int SampleRa
 {
     /// <summary>Length in seconds.</summary>
     public float Length => Samples.Length / (float)SampleRate;
+
+    public Engine.AudioClip ToClip() => new(Name, Samples, SampleRate);
 }
