@@ -1,9 +1,102 @@
+using System.Diagnostics;
+
 namespace Slingstorm.Engine;
 
-/// <summary>The operating system's services. PLACEHOLDER API: the platform work completes it.</summary>
+/// <summary>
+/// The operating system's services: quitting, reclaiming memory and opening a web page in
+/// the user's browser. Web addresses come from content, so only absolute http and https
+/// addresses are opened, handed to the system opener as one argument, never through a shell.
+/// </summary>
 public class Platform
 {
-    public Platform(Log log) { _ = log; }
+    private readonly Log _log;
+    private readonly Func<ProcessStartInfo, bool> _launch;
+
+    /// <param name="launch">Starts a process and says whether it started; tests pass their own to see what would run.</param>
+    public Platform(Log log, Func<ProcessStartInfo, bool>? launch = null)
+    {
+        _log = log;
+        _launch = launch ?? StartProcess;
+    }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the program when it sees it.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>How many times memory was reclaimed.</summary>
+    public int ReclaimCount { get; private set; }
+
     public virtual void Quit() => QuitRequested = true;
+
+    /// <summary>A full collection of unreferenced memory.</summary>
+    public virtual void ReclaimMemory()
+    {
+        ReclaimCount++;
+        GC.Collect();
+    }
+
+    /// <summary>Opens an absolute http or https address in the browser; anything else is refused with a log line.</summary>
+    public bool OpenUrl(string? url)
+    {
+        if (!TryParseWebAddress(url, out var address))
+        {
+            _log.Warning($"Refused to open '{Printable(url)}': only absolute http or https web addresses are opened.");
+            return false;
+        }
+        var command = OpenerFor(address);
+        try
+        {
+            if (_launch(command)) return true;
+            _log.Warning($"Could not open '{address.AbsoluteUri}': '{command.FileName}' did not start.");
+        }
+        catch (Exception ex)
+        {
+            _log.Warning($"Could not open '{address.AbsoluteUri}' with '{command.FileName}': {ex.Message}");
+        }
+        return false;
+    }
+
+    /// <summary>True for an absolute http or https address with a host.</summary>
+    public static bool TryParseWebAddress(string? url, out Uri address)
+    {
+        address = null!;
+        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl)) return false;
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        address = parsed;
+        return true;
+    }
+
+    /// <summary>The command that opens the address on this system: the address is always one argument of its own.</summary>
+    public static ProcessStartInfo OpenerFor(Uri address)
+    {
+        ProcessStartInfo command;
+        if (OperatingSystem.IsWindows())
+        {
+            // The shell's own handler for addresses, run directly rather than through cmd.
+            command = new ProcessStartInfo("rundll32.exe");
+            command.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else
+        {
+            command = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+        }
+        command.ArgumentList.Add(address.AbsoluteUri);
+        command.UseShellExecute = false;
+        command.CreateNoWindow = true;
+        return command;
+    }
+
+    private static bool StartProcess(ProcessStartInfo command)
+    {
+        using var process = Process.Start(command);
+        return process is not null;
+    }
+
+    private static string Printable(string? text)
+    {
+        if (text is null) return "(nothing)";
+        var clean = new string(text.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return clean.Length > 200 ? clean[..200] + "..." : clean;
+    }
 }

@@ -76,7 +76,8 @@ internal sealed class PointerRouter
         foreach (var collider in _colliders)
         {
             if (!collider.IsActiveAndEnabled) continue;
-            var z = collider.Transform.Position.Z;
+            var (near, far) = collider.DepthRange;
+            var z = (near + far) / 2;
             if (z >= bestZ || !camera.SeesDepth(z)) continue;
             if (!collider.OverlapsPoint(point)) continue;
             best = collider;

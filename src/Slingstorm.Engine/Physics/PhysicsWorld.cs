@@ -7,4 +7,6 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Engine engine) => _engine = engine;
     internal void Step(float seconds) { _ = _engine; _ = seconds; }
     internal void DeliverEvents() { }
+    internal void Register(Collider collider) { _ = collider; }
+    internal void Unregister(Collider collider) { _ = collider; }
 }

@@ -25,13 +25,13 @@ public sealed class Control_Birds : Component
     private IEnumerator WaitForBirdWin(Entity bird, float delay)
     {
         yield return Wait.Seconds(delay);
-        if (IsWaitingToBeShot(bird)) bird.SendMessage("BirdIsWin");
+        if (IsWaitingToBeShot(bird)) bird.GetRequiredComponent<Birds>().BirdIsWin();
     }
 
-    /// <summary>The bird still exists, is active and has not been shot (its <c>BirdIsNotShooted()</c>).</summary>
+    /// <summary>The bird still exists, is active and has not been shot.</summary>
     private static bool IsWaitingToBeShot(Entity? bird)
     {
         if (bird is null || bird.IsDestroyed || !bird.ActiveInHierarchy) return false;
-        return BirdLink.BirdIsNotShooted(bird);
+        return bird.GetRequiredComponent<Birds>().BirdIsNotShooted();
     }
 }

@@ -163,10 +163,11 @@ public sealed class Birds : Component
         if (type_bird_ == TypeBirds.GreenBird)
             body.AngularVelocity = new Vector3(0, 0, velocity_.X > 0 ? -5f : 5f);
 
-        if (screen_touch_ is not null) OpenScreenToucher();
+        if (screen_touch_ is not null) WakeScreenToucher();
     }
 
-    private void OpenScreenToucher()
+    // The toucher's own OpenScreenToucher(bird) is called here once the in-play menu's toucher exists.
+    private void WakeScreenToucher()
     {
         screen_touch_!.SetActive(true);
     }

@@ -147,4 +147,25 @@ public class PointerRoutingTests
 
         Assert.Empty(f.Journal);
     }
+
+    [Fact]
+    public void Physics_colliders_route_by_their_own_shapes_rotation_included()
+    {
+        var f = new PointerFixture();
+        var plank = f.Host.Scene.CreateEntity("plank");
+        plank.Transform.Position = new Vector3(0, 0, 0);
+        plank.Transform.LocalEulerAngles = new Vector3(0, 0, 90); // a 4 x 0.2 box stood upright
+        plank.AddComponent<BoxCollider>().Size = new Vector2(4, 0.2f);
+        plank.AddComponent(new PointerLog { Journal = f.Journal });
+        var ball = f.Host.Scene.CreateEntity("ball");
+        ball.Transform.Position = new Vector3(0, 1.5f, -0.5f);
+        ball.AddComponent<CircleCollider>().Radius = 0.3f;
+        ball.AddComponent(new PointerLog { Journal = f.Journal });
+
+        f.Host.ClickAt(new Vector2(1.5f, 0));  // beside the upright plank: nothing
+        f.Host.ClickAt(new Vector2(0, -1.5f)); // on the plank only
+        f.Host.PressAt(new Vector2(0, 1.5f));  // ball in front of the plank
+
+        Assert.Equal(new[] { "plank.Press", "plank.Release", "plank.Click", "ball.Press" }, f.Journal);
+    }
 }

@@ -31,6 +31,13 @@ internal sealed class Waiter : Component
         Marks.Add("inner");
     }
 
+    public IEnumerator StopEverythingThenFinish()
+    {
+        yield return Wait.Seconds(0.1f);
+        Marks.Add("stopping");
+        StopAllRoutines();
+    }
+
     // Named message target: private on purpose, messages reach non-public methods too.
     private void Ping(object? arg) => Marks.Add($"ping {arg}");
 }
@@ -116,6 +123,18 @@ public class RoutineTests
         w.StopAllRoutines();
         host.RunFor(0.5f);
         Assert.Empty(w.Marks);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_its_own_components_routines_ends_quietly()
+    {
+        var (host, w) = Setup();
+        var self = w.StartRoutine(w.StopEverythingThenFinish());
+        var other = w.StartRoutine(w.WaitThenMark(0.5f, "other"));
+        host.RunFor(1f);
+        Assert.Equal(new[] { "stopping" }, w.Marks);
+        Assert.False(self.IsRunning);
+        Assert.False(other.IsRunning);
     }
 
     [Fact]

@@ -10,22 +10,6 @@ public sealed class LevelStatics
     public const string Name = "Level statics";
 }
 
-/// <summary>A bird waiting in the queue: it scores the spare-bird bonus through the picture pool.</summary>
-public sealed class TestBird : Component
-{
-    public bool on_update_ = true;
-    public Entity score_pool_ = null!;
-    public int wins_;
-
-    public bool BirdIsNotShooted() => on_update_;
-
-    public void BirdIsWin()
-    {
-        wins_++;
-        score_pool_.GetRequiredComponent<ScoreController>().ShowScore(Transform.Position + new Vector3(0, 0, -1), 5, 10000);
-    }
-}
-
 /// <summary>A pig that only remembers being told it has won.</summary>
 public sealed class TestPig : Component
 {
@@ -85,7 +69,7 @@ public static class LevelTemplates
             var holder = Child(birdContainer, "Holder" + i);
             var bird = Child(holder, "Bird" + i);
             bird.Transform.LocalPosition = new Vector3(-3 - 0.3f * i, 0, 0);
-            bird.AddComponent<TestBird>().score_pool_ = picturePool;
+            WaitingBird(bird, picturePool);
             birdList.Add(bird);
         }
         control.array_bird_ = birdList.ToArray();
@@ -98,6 +82,21 @@ public static class LevelTemplates
         scenePlay.text_score_ = textScore;
         scenePlay.menu_of_map_ = ResultOverlay(root);
         return root;
+    }
+
+    private static readonly AnimationClip Flap = new("flap", 0.4f);
+    private static readonly AudioClip Squawk = new("squawk", 0.3f);
+
+    /// <summary>A red bird idling in the queue, with just the content its idling and its bonus need.</summary>
+    private static void WaitingBird(Entity bird, Entity picturePool)
+    {
+        bird.AddComponent<SpriteRenderer>();
+        var birds = bird.AddComponent<Birds>();
+        birds.type_bird_ = ModelObjects.TypeBirds.RedBird;
+        birds.audio_clip_music_ = [Squawk];
+        birds.audio_clip_laugh_ = [Squawk];
+        birds.animation_clip_ = [Flap];
+        birds.score_animation_ = picturePool;
     }
 
     public static Entity ResultOverlay(Entity parent)
@@ -172,7 +171,7 @@ public sealed class LoaderFixture
 
     public IEnumerable<Entity> Pigs => ScenePlay.pigs_.Transform.Children.Select(t => t.Entity);
     public IEnumerable<Entity> BirdHolders => ScenePlay.birds_.Transform.Children.Select(t => t.Entity);
-    public TestBird Bird(int i) => ScenePlay.birds_.GetRequiredComponent<Control_Birds>().array_bird_[i].GetRequiredComponent<TestBird>();
+    public Birds Bird(int i) => ScenePlay.birds_.GetRequiredComponent<Control_Birds>().array_bird_[i].GetRequiredComponent<Birds>();
 
     /// <summary>Loads a level and returns the engine's game time at that moment.</summary>
     public LoaderFixture Load(int episode, int level)

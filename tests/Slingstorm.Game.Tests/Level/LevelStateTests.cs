@@ -170,9 +170,11 @@ public sealed class LevelStateTests
         for (var i = 0; i < spareBirds; i++)
         {
             f.RunUntilTime(wonAt + i + 1 - 0.05f);
-            Assert.Equal(0, f.Bird(i).wins_);
+            Assert.Equal(i * 10000, f.Score.score_);
+            Assert.True(f.Bird(i).BirdIsNotShooted());
             f.RunUntilTime(wonAt + i + 1 + 0.05f);
-            Assert.Equal(1, f.Bird(i).wins_);
+            Assert.Equal((i + 1) * 10000, f.Score.score_);
+            Assert.False(f.Bird(i).BirdIsNotShooted());
         }
         f.RunUntilTime(20f);
 
@@ -193,7 +195,11 @@ public sealed class LevelStateTests
 
         f.RunUntilTime(wonAt + 1.05f);
 
-        Assert.Equal((0, 0, 1), (f.Bird(0).wins_, f.Bird(1).wins_, f.Bird(2).wins_));
+        Assert.Equal(10000, f.Score.score_);
+        Assert.False(f.Bird(2).BirdIsNotShooted());
+        var popup = f.Pictures.Transform.GetChild(0).Entity;
+        Assert.Equal(f.Bird(2).Transform.Position.X, popup.Transform.Position.X, 4);
+        Assert.Equal(5, popup.GetRequiredComponent<SpriteRenderer>().SpriteId);
         f.RunUntilTime(wonAt + 5f);
         Assert.Equal(10000, f.Store.GetInt("0401_HighScore"));
     }
@@ -207,7 +213,7 @@ public sealed class LevelStateTests
 
         f.RunUntilTime(15f);
 
-        Assert.Equal((1, 0), (f.Bird(0).wins_, f.Bird(1).wins_));
+        Assert.Equal(10000, f.Score.score_);
     }
 
     [Fact]

@@ -149,7 +149,7 @@ public class BirdsTests
         Assert.Equal(f.CollisionClip, f.BirdAudio(0).Clip);
         Assert.Equal(1, f.ShownBursts);        // the first burst is back in the pool, this is the second
 
-        var collider = f.BirdEntities[0].GetRequiredComponent<FixtureBox>();
+        var collider = f.BirdEntities[0].GetRequiredComponent<BoxCollider>();
         Assert.True(f.Host.RunUntil(() => !collider.Enabled, 10f));
         Assert.Equal(5f, f.Host.Time.GameTimeSeconds - first, 1);
         Assert.False(f.BirdEntities[0].GetRequiredComponent<SpriteRenderer>().Enabled);
@@ -170,7 +170,7 @@ public class BirdsTests
         f.Hit(0, 0.1f);
         f.Host.RunFor(10f);
         Assert.False(f.Holder(0).IsDestroyed);
-        Assert.True(f.BirdEntities[0].GetRequiredComponent<FixtureBox>().Enabled);
+        Assert.True(f.BirdEntities[0].GetRequiredComponent<BoxCollider>().Enabled);
     }
 
     [Fact]
@@ -242,7 +242,7 @@ public class BirdsTests
         f.Hit(0, 3f);
         var hit = f.Host.Time.GameTimeSeconds;
         var looks = new List<(float, int)> { (0f, f.SpriteId(0)) };
-        var collider = f.BirdEntities[0].GetRequiredComponent<FixtureBox>();
+        var collider = f.BirdEntities[0].GetRequiredComponent<BoxCollider>();
         while (collider.Enabled && f.Host.Time.GameTimeSeconds - hit < 3f)
         {
             f.Host.Step();
@@ -269,7 +269,7 @@ public class BirdsTests
         f.Host.RunFor(0.9f);
         Assert.Equal(8, f.SpriteId(0));
         f.Bird(0).TouchedOnScreen();
-        Assert.False(f.BirdEntities[0].GetRequiredComponent<FixtureBox>().Enabled);
+        Assert.False(f.BirdEntities[0].GetRequiredComponent<BoxCollider>().Enabled);
         Assert.False(f.Toucher.ActiveSelf);
 
         f.Host.RunFor(1.4f);

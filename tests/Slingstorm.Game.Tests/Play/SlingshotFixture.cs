@@ -4,18 +4,6 @@ using static Slingstorm.Game.ModelObjects;
 
 namespace Slingstorm.Game.Tests.Play;
 
-/// <summary>A box collider for fixtures until the engine's own box collider is used here.</summary>
-internal sealed class FixtureBox : Collider
-{
-    public Vector2 Size = new(1, 1);
-
-    public override bool OverlapsPoint(Vector2 worldPoint)
-    {
-        var p = Transform.Position;
-        return MathF.Abs(worldPoint.X - p.X) <= Size.X / 2 && MathF.Abs(worldPoint.Y - p.Y) <= Size.Y / 2;
-    }
-}
-
 /// <summary>
 /// A slingshot with its rest point at (-3, -0.5), a condition-space box just below it, a
 /// play camera and a queue of birds waiting to its left, each in its holder with its trail.
@@ -76,7 +64,7 @@ internal sealed class SlingshotFixture
         Toucher = scene.CreateEntity("ScreenTouch");
         Toucher.SetActive(false);
         Ground = scene.CreateEntity("Ground");
-        Ground.AddComponent<FixtureBox>().Size = new Vector2(20, 1);
+        Ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
 
         var center = scene.CreateEntity("Center");
         center.Transform.Position = Center;
@@ -98,9 +86,10 @@ internal sealed class SlingshotFixture
                 .Concat(tracks.Where((_, k) => k != BirdEntities.IndexOf(bird))).ToArray();
 
         var sling = new Entity("Slingshot");
-        // In front of the birds, so a press on the bird in the pouch reaches the slingshot.
-        sling.Transform.Position = Center + new Vector3(0, -0.2f, -0.5f);
-        sling.AddComponent<FixtureBox>().Size = new Vector2(1f, 1f);
+        // In front of the birds and clear of their depth, so a press on the bird in the pouch
+        // reaches the slingshot and a launched bird does not touch it.
+        sling.Transform.Position = Center + new Vector3(0, -0.2f, -2f);
+        sling.AddComponent<BoxCollider>().Size = new Vector2(1f, 1f);
         Shooter = sling.AddComponent<Shooter>();
         Shooter.condition_space_ = space.Transform;
         Shooter.position_center_ = center.Transform;
@@ -127,7 +116,7 @@ internal sealed class SlingshotFixture
         var bird = new Entity($"Bird{index}");
         bird.Transform.Position = Center + new Vector3(-0.6f - 0.3f * index, -0.8f, 0);
         bird.AddComponent<SpriteRenderer>();
-        bird.AddComponent<FixtureBox>().Size = new Vector2(0.2f, 0.2f);
+        bird.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 0.2f);
         var body = bird.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -175,7 +164,7 @@ internal sealed class SlingshotFixture
     /// <summary>Delivers a contact with the ground at a relative speed, straight down, as the physics step would.</summary>
     public void Hit(int bird, float speed)
     {
-        var contact = new Contact(Ground, Ground.GetRequiredComponent<FixtureBox>(), null, new Vector3(0, -speed, 0), Vector2.Zero, Vector2.UnitY);
+        var contact = new Contact(Ground, Ground.GetRequiredComponent<BoxCollider>(), null, new Vector3(0, -speed, 0), Vector2.Zero, Vector2.UnitY);
         BirdEntities[bird].SendMessage("OnContact", contact);
     }
 

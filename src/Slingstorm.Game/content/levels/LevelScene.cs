@@ -1,0 +1,30 @@
+using System.Numerics;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game.Content.Levels;
+
+/// <summary>
+/// The play side of the game's one scene: the main camera and the level loader with the
+/// templates of all three seasons. Levels are then started through the loader.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>Where the front end's main camera looks, far from the play area (world units).</summary>
+    public static readonly Vector3 MainCameraPosition = new(0, 100, -LevelBuilder.CameraDistance);
+
+    public static SCENCE_MANAGER Create(Scene scene, LevelFrameSprites sprites)
+    {
+        var cameraEntity = new Entity("CameraMain") { Tag = Camera.MainCameraTag };
+        cameraEntity.Transform.LocalPosition = MainCameraPosition;
+        cameraEntity.AddComponent<Camera>().OrthographicSize = LevelBuilder.ViewSize;
+        scene.Add(cameraEntity);
+
+        var loaderEntity = new Entity("SCENCE_MANAGER");
+        var loader = loaderEntity.AddComponent<SCENCE_MANAGER>();
+        loader.season_1_levelselection_ = LevelCatalog.Templates(1, sprites);
+        loader.season_2_levelselection_ = LevelCatalog.Templates(2, sprites);
+        loader.season_3_levelselection_ = LevelCatalog.Templates(3, sprites);
+        scene.Add(loaderEntity);
+        return loader;
+    }
+}

@@ -1,0 +1,35 @@
+using Slingstorm.Engine;
+
+namespace Slingstorm.Engine.Tests.Audio;
+
+/// <summary>Records what the mixer asks of the sound device.</summary>
+internal sealed class FakeAudioBackend : IAudioBackend
+{
+    private int _next = 1;
+    public readonly Dictionary<int, (string Clip, float Volume, bool Loop)> Voices = new();
+    public readonly List<string> Calls = new();
+    public bool FailOnStart;
+
+    public int StartVoice(AudioClip clip, float volume, bool loop)
+    {
+        if (FailOnStart) throw new InvalidOperationException("device lost");
+        var voice = _next++;
+        Voices[voice] = (clip.Name, volume, loop);
+        Calls.Add($"start {clip.Name}");
+        return voice;
+    }
+
+    public void StopVoice(int voice)
+    {
+        Calls.Add($"stop {Voices[voice].Clip}");
+        Voices.Remove(voice);
+    }
+
+    public void SetVoiceVolume(int voice, float volume) => Voices[voice] = Voices[voice] with { Volume = volume };
+
+    public void SetVoiceLoop(int voice, bool loop) => Voices[voice] = Voices[voice] with { Loop = loop };
+
+    public void Update() { }
+
+    public (string Clip, float Volume, bool Loop) Only => Assert.Single(Voices).Value;
+}

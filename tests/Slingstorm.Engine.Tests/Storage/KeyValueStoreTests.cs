@@ -1,0 +1,218 @@
+using Slingstorm.Engine;
+
+namespace Slingstorm.Engine.Tests.Storage;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("slingstorm-store-").FullName;
+    private readonly Log _log = new();
+
+    private string StorePath => Path.Combine(_folder, "store.txt");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private KeyValueStore Open() => new(StorePath, _log);
+
+    [Fact]
+    public void Values_round_trip_through_the_file_exactly_and_keep_their_type()
+    {
+        var floats = new[] { 0.1f, 1f / 3f, -0f, float.Epsilon, float.MaxValue, float.NaN, float.NegativeInfinity, 0.22f };
+        var store = Open();
+        store.SetInt("0401_HighScore", 21000);
+        store.SetInt("min", int.MinValue);
+        store.SetInt("tab\tnew\nline\\slash\r", 7);
+        store.SetInt("", 1);
+        for (var i = 0; i < floats.Length; i++) store.SetFloat($"f{i}", floats[i]);
+        Assert.True(store.Save());
+
+        var again = Open();
+        Assert.Equal(21000, again.GetInt("0401_HighScore"));
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal(7, again.GetInt("tab\tnew\nline\\slash\r"));
+        Assert.Equal(1, again.GetInt(""));
+        for (var i = 0; i < floats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(again.GetFloat($"f{i}")));
+        Assert.Equal(store.Count, again.Count);
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void Missing_keys_and_the_wrong_type_read_as_the_given_default()
+    {
+        var store = Open();
+        store.SetInt("OnSound", 1);
+        store.SetFloat("AudioVolume", 0.5f);
+        Assert.Equal(0, store.GetInt("nothing"));
+        Assert.Equal(-3, store.GetInt("nothing", -3));
+        Assert.Equal(0.25f, store.GetFloat("OnSound", 0.25f));
+        Assert.Equal(9, store.GetInt("AudioVolume", 9));
+
+        store.SetFloat("OnSound", 2f); // a key holds one value: the new type replaces the old
+        Assert.Equal(2f, store.GetFloat("OnSound"));
+        Assert.Equal(0, store.GetInt("OnSound"));
+
+        store.DeleteKey("OnSound");
+        Assert.False(store.HasKey("OnSound"));
+        Assert.True(store.HasKey("AudioVolume"));
+        store.DeleteAll();
+        Assert.Equal(0, store.Count);
+        Assert.True(store.Save());
+        Assert.Equal(0, Open().Count);
+    }
+
+    [Fact]
+    public void The_file_is_readable_text_and_a_save_leaves_no_temporary_file()
+    {
+        var store = Open();
+        store.SetFloat("AudioVolume", 0.6f);
+        store.SetInt("OnSound", 1);
+        Assert.True(store.Save());
+        store.SetInt("OnSound", 0);
+        Assert.True(store.Save());
+
+        Assert.Equal(new[] { "store.txt" }, Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
+        Assert.Equal("slingstorm-store 1\nfloat\tAudioVolume\t0.6\nint\tOnSound\t0\nend\t2\n", File.ReadAllText(StorePath));
+    }
+
+    [Fact]
+    public void Saving_creates_the_data_folder()
+    {
+        var path = Path.Combine(_folder, "deep", "slingstorm", "store.txt");
+        var store = new KeyValueStore(path, _log);
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, new KeyValueStore(path, _log).GetInt("a"));
+    }
+
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        { "slingstorm-store 1\nint\tOnSound\t1\nend\t1", "" }, // whole: the control case
+        { "", "it is empty" },
+        { "slingstorm-store 1\nint\tOnSound\t1\n", "cut short" },
+        { "slingstorm-store 1\nint\tOnSound\t1\nfloat\tAudioVol", "line 3" },
+        { "slingstorm-store 1\nint\tOnSound\t1\nend\t2\n", "counts 2 entries" },
+        { "slingstorm-store 1\nint\tOnSound\tloud\nend\t1\n", "'loud' is not a valid int" },
+        { "slingstorm-store 1\nbool\tOnSound\t1\nend\t1\n", "unknown type 'bool'" },
+        { "slingstorm-store 1\nint\tA\t1\nint\tA\t2\nend\t2\n", "appears twice" },
+        { "{\"OnSound\": 1}", "not a store header" },
+        { "slingstorm-store 1\nint\tbad\\q\t1\nend\t1\n", "bad escape" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_or_truncated_file_is_moved_aside_with_one_log_line_and_the_store_starts_empty(string content, string problem)
+    {
+        File.WriteAllText(StorePath, content);
+        var store = Open();
+        if (problem == "")
+        {
+            Assert.Equal(1, store.GetInt("OnSound"));
+            Assert.Empty(_log.Entries);
+            return;
+        }
+
+        Assert.Equal(0, store.Count);
+        Assert.False(File.Exists(StorePath));
+        var aside = Assert.Single(Directory.GetFiles(_folder, "store.txt.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var line = Assert.Single(_log.Entries);
+        Assert.Contains(StorePath, line.Message);
+        Assert.Contains(problem, line.Message);
+        Assert.Contains(aside, line.Message);
+
+        store.SetInt("OnSound", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, Open().GetInt("OnSound"));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_does_not_overwrite_the_first_one_kept_aside()
+    {
+        var stamp = new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        for (var i = 0; i < 2; i++)
+        {
+            File.WriteAllText(StorePath, "garbage " + i);
+            File.SetLastWriteTimeUtc(StorePath, stamp);
+            Open();
+        }
+        var kept = Directory.GetFiles(_folder, "store.txt.damaged-*").Order().ToArray();
+        Assert.Equal(new[] { "store.txt.damaged-20240501-120000", "store.txt.damaged-20240501-120000-2" }, kept.Select(Path.GetFileName));
+        Assert.Equal("garbage 1", File.ReadAllText(kept[1]));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_stored_file_logs_one_line_and_the_game_goes_on()
+    {
+        var store = Open();
+        store.SetInt("0401_HighScore", 5000);
+        Assert.True(store.Save());
+        var before = File.ReadAllText(StorePath);
+
+        // A folder where the temporary file must go makes every write fail, even for root.
+        Directory.CreateDirectory(store.TempPath);
+        store.SetInt("0401_HighScore", 9000);
+        Assert.False(store.Save());
+
+        Assert.Equal(before, File.ReadAllText(StorePath));
+        var line = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(StorePath, line.Message);
+        Assert.Equal(9000, store.GetInt("0401_HighScore"));
+
+        Directory.Delete(store.TempPath);
+        Assert.True(store.Save());
+        Assert.Equal(9000, Open().GetInt("0401_HighScore"));
+    }
+
+    [Fact]
+    public void A_read_only_folder_fails_the_save_and_keeps_the_old_file()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var store = Open();
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        var readOnly = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+        File.SetUnixFileMode(_folder, readOnly);
+        try
+        {
+            store.SetInt("a", 2);
+            var saved = store.Save();
+            // Root ignores folder permissions; everyone else must see the failure.
+            if (Environment.UserName != "root") Assert.False(saved);
+            Assert.Equal(saved ? 2 : 1, Open().GetInt("a"));
+            Assert.Equal(saved ? 0 : 1, _log.Entries.Count(e => e.Level == LogLevel.Error));
+        }
+        finally
+        {
+            File.SetUnixFileMode(_folder, readOnly | UnixFileMode.UserWrite);
+        }
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_created_fails_the_save_with_a_log_line()
+    {
+        var blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var store = new KeyValueStore(Path.Combine(blocker, "store.txt"), _log);
+        store.SetInt("a", 1);
+        Assert.False(store.Save());
+        Assert.Single(_log.Entries, e => e.Message.Contains("Could not save the store"));
+    }
+
+    [Theory]
+    [InlineData("/home/ann/.data", "/home/ann", "/home/ann/.data/slingstorm/store.txt")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
+    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
+    public void The_default_place_follows_the_xdg_data_folder(string? xdgDataHome, string home, string expected) =>
+        Assert.Equal(expected, KeyValueStore.DefaultPath(xdgDataHome, home));
+
+    [Fact]
+    public void A_memory_store_saves_nowhere()
+    {
+        var store = new KeyValueStore(null, _log);
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        Assert.Null(store.Path);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using Slingstorm.Game.Content.Levels;
+
+namespace Slingstorm.Game.Tests.Level;
+
+[Collection(LevelStatics.Name)]
+public sealed class LevelContentTests
+{
+    /// <summary>Collections with every id the frame names and no pixels, so a level runs without drawing.</summary>
+    public static LevelFrameSprites BlankSprites()
+    {
+        static SpriteCollection Blank(string name, int[] ids) =>
+            new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, "s" + id, 0, 0, 1, 1, Vector2.One)));
+        return new LevelFrameSprites(Blank(LevelFrameSprites.PopupsName, LevelFrameSprites.PopupIds), Blank(LevelFrameSprites.FrameName, LevelFrameSprites.FrameIds));
+    }
+
+    private static (HeadlessHost Host, SCENCE_MANAGER Loader) Scene(KeyValueStore? store = null)
+    {
+        var host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = store });
+        var loader = LevelScene.Create(host.Scene, BlankSprites());
+        return (host, loader);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EverySeasonFileHoldsFifteenLevels(int season)
+    {
+        var levels = LevelCatalog.Season(season);
+
+        Assert.Equal(15, levels.Count);
+        Assert.All(levels, l => Assert.InRange(l.min_score_star2_, 1, l.min_score_start3_));
+    }
+
+    [Theory]
+    [InlineData("""{"levels": []}""", "no levels")]
+    [InlineData("""{"levels": [{"min_score_star2_": 30000, "min_score_start3_": 20000, "theme": "meadow"}]}""", "level 1: star thresholds")]
+    [InlineData("""{"levels": [{"min_score_star2_": 1, "min_score_start3_": 2, "theme": "meadow"}, {"min_score_star2_": 1, "min_score_start3_": 2, "theme": "lava"}]}""", "level 2: unknown theme 'lava'")]
+    [InlineData("""{"levels": [{"min_score_star2_": 1, "min_score_start3_": 2, "theme": "meadow", "script": "rm -rf"}]}""", "not a season file")]
+    [InlineData("""not json""", "not a season file")]
+    public void BadLevelFilesAreRefusedNamingTheFileAndLevel(string json, string message)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => LevelLayout.ParseSeason(json, "season_9.json"));
+
+        Assert.StartsWith("season_9.json", error.Message);
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void ALevelWithEmptyContainersIsWonAndCountsUpOnItsResultScreen()
+    {
+        var (host, loader) = Scene();
+        loader.LoadScenePlay(4, 1);
+        var level = loader.destory!;
+        var scenePlay = level.GetRequiredComponent<ScenePlay>();
+        var score = scenePlay.text_score_.GetRequiredComponent<TextMesh>();
+        Assert.Equal("Score :\n0", score.Text);
+        Assert.Equal("Level_1_01", level.Name);
+
+        host.RunFor(13.1f);
+        var menu = scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>();
+        var win = menu.win_screen_.GetRequiredComponent<ScreenWin>();
+        Assert.True(menu.gray_screen_.ActiveSelf);
+        Assert.True(menu.btns_win_.ActiveSelf);
+        Assert.Equal("1-1", menu.win_screen_.Transform.Find("TextLevel")!.Entity.GetRequiredComponent<TextMesh>().Text);
+        host.RunFor(1.0f);
+
+        Assert.True(win.star1_.ActiveSelf);
+        Assert.False(win.star2_.ActiveSelf);
+        Assert.Equal("0", win.textMesh_!.Text);
+    }
+
+    [Fact]
+    public void TheStoredBestIsShownOnTheNextRun()
+    {
+        var store = new KeyValueStore(null, new Log());
+        store.SetInt("0401_HighScore", 21000);
+        store.SetInt("0401_HighStar", 2);
+        var (host, loader) = Scene(store);
+        loader.LoadScenePlay(4, 1);
+        var scenePlay = loader.destory!.GetRequiredComponent<ScenePlay>();
+        Assert.Equal("HighScore :\n21000\nScore :\n0", scenePlay.text_score_.GetRequiredComponent<TextMesh>().Text);
+
+        host.RunFor(13f + 1f + 1f + 0.1f);
+
+        var win = scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>().win_screen_.GetRequiredComponent<ScreenWin>();
+        Assert.Equal("BEST 21000", win.text_bestScore_.GetRequiredComponent<TextMesh>().Text);
+        Assert.Equal(LevelFrameSprites.TwoStars, win.text_bestScore_.Transform.GetChild(0).Entity.GetRequiredComponent<SpriteRenderer>().SpriteId);
+    }
+
+    [Fact]
+    public void TheScoreTextAndOverlaySitInTheHudCameraOnlyAndPopupsStartIdle()
+    {
+        var (host, loader) = Scene();
+        loader.LoadScenePlay(7, 2);
+        var level = loader.destory!;
+        var cameras = level.GetComponentsInChildren<Camera>();
+        var play = cameras.Single(c => c.Entity.Name == "CameraPlay");
+        var hud = cameras.Single(c => c.Entity.Name == "CameraHud");
+        var scenePlay = level.GetRequiredComponent<ScenePlay>();
+
+        foreach (var shown in new[] { scenePlay.text_score_, scenePlay.menu_of_map_ })
+        {
+            var p = shown.Transform.Position;
+            Assert.True(hud.GetWorldView().Contains(new Vector2(p.X, p.Y)), shown.Name);
+            Assert.False(play.GetWorldView().Contains(new Vector2(p.X, p.Y)), shown.Name);
+            Assert.True(hud.SeesDepth(p.Z));
+        }
+        Assert.True(hud.Depth > play.Depth);
+        Assert.False(hud.ClearsBackground);
+        foreach (var pool in level.GetComponentsInChildren<PopupPool>())
+        {
+            Assert.Equal(1, pool.Transform.ChildCount);
+            Assert.False(pool.Transform.GetChild(0).Entity.ActiveSelf);
+        }
+        host.Step();
+    }
+}
