@@ -29,7 +29,7 @@ public static class Program
         {
             if (options.DumpOnly) return Dump(options);
             var script = options.InputPath is null ? null : InputScriptParser.ParseFile(options.InputPath);
-            var problem = Window.DisplayProblem();
+            var problem = DisplayProbe.Problem();
             if (problem is not null) return Fail(problem, 1);
             return new DesktopHost(options, script).Run();
         }

@@ -14,16 +14,6 @@ public sealed class Window : IDisposable
 
     private Window() { }
 
-    /// <summary>Why no window can be opened here, or null when a display is there to try.</summary>
-    public static string? DisplayProblem()
-    {
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
-            return "a display is needed to open the game window (neither DISPLAY nor WAYLAND_DISPLAY is set)";
-        return null;
-    }
-
     /// <summary>Opens the window, or throws <see cref="WindowException"/> when the display refuses it.</summary>
     public static Window Open(bool verbose)
     {

@@ -14,6 +14,7 @@ public static class DemoScene
     /// <summary>Side of a crate in world units.</summary>
     public const float BoxSize = 0.4f;
     public const float GroundTop = 0f;
+    public const float BallRadius = 0.2f;
 
     /// <summary>Builds the scene from the demo collection, which must be in the engine's asset registry.</summary>
     public static void Build(Engine.Engine engine)
@@ -24,6 +25,7 @@ public static class DemoScene
         AddClouds(scene, art);
         AddGround(scene, art);
         AddStack(scene, art, baseX: 1.6f, columns: 3);
+        AddBall(scene, art);
         AddFrameText(scene);
     }
 
@@ -57,6 +59,11 @@ public static class DemoScene
             tile.Transform.LocalPosition = new Vector3(x, GroundTop, 1);
             Sprite(tile, art, DemoArt.Ground);
         }
+        // One static slab under all the tiles; its top is the grass line.
+        var slab = ground.AddComponent<BoxCollider>();
+        slab.Size = new Vector2(14f, 1f);
+        slab.Offset = new Vector2(0, GroundTop - 0.5f);
+        slab.Friction = 0.8f;
     }
 
     /// <summary>A pyramid of crates, <paramref name="columns"/> at its foot.</summary>
@@ -70,7 +77,21 @@ public static class DemoScene
                 var x = baseX + (col - (columns - row - 1) / 2f) * BoxSize;
                 box.Transform.Position = new Vector3(x, GroundTop + BoxSize * (row + 0.5f), 0);
                 Sprite(box, art, DemoArt.Box);
+                box.AddComponent<BoxCollider>().Size = new Vector2(BoxSize, BoxSize);
+                box.AddComponent<RigidBody>().Mass = 1f;
+                box.AddComponent<DemoBox>();
             }
+    }
+
+    private static void AddBall(Scene scene, SpriteCollection art)
+    {
+        var ball = scene.CreateEntity("ball");
+        ball.Transform.Position = new Vector3(-3.4f, GroundTop + 1.2f, 0);
+        Sprite(ball, art, DemoArt.Ball);
+        ball.AddComponent<CircleCollider>().Radius = BallRadius;
+        ball.AddComponent<RigidBody>().Mass = 3f;
+        ball.AddComponent<AudioSource>();
+        ball.AddComponent<DemoBall>();
     }
 
     private static void AddFrameText(Scene scene)
