@@ -48,6 +48,7 @@ public sealed class RigidBody : Component
 
     /// <summary>Acceleration (units/s²) to add over the next step, from <see cref="AddForce"/>.</summary>
     [Transient] internal Vector3 PendingAcceleration;
+    [Transient] internal bool InForceList;
 
     private Body? Aether => Owner is { } o && o.AetherFor == this ? o.Aether : null;
 
@@ -131,6 +132,7 @@ public sealed class RigidBody : Component
         set
         {
             _constraints = value;
+            Entity?.Scene?.Engine.Physics.ConstraintsChanged();
             if (Aether is not { } b) return;
             b.FixedRotation = (value & FrozenAxes.RotationZ) != 0;
             if (b.FixedRotation) b.AngularVelocity = 0f;
@@ -150,12 +152,18 @@ public sealed class RigidBody : Component
     {
         switch (mode)
         {
-            case ForceMode.Force: PendingAcceleration += force / _mass; break;
-            case ForceMode.Acceleration: PendingAcceleration += force; break;
+            case ForceMode.Force: AddAcceleration(force / _mass); break;
+            case ForceMode.Acceleration: AddAcceleration(force); break;
             case ForceMode.Impulse: Velocity += force / _mass; break;
             case ForceMode.VelocityChange: Velocity += force; break;
         }
         WakeUp();
+    }
+
+    private void AddAcceleration(Vector3 acceleration)
+    {
+        PendingAcceleration += acceleration;
+        Entity?.Scene?.Engine.Physics.QueueForce(this);
     }
 
     protected internal override void OnActivate() => Entity.Scene?.Engine.Physics.Register(this);
@@ -179,7 +187,6 @@ public sealed class RigidBody : Component
             v += PendingAcceleration * dt;
             if (_drag > 0f) v *= 1f / (1f + _drag * dt);
         }
-        PendingAcceleration = Vector3.Zero;
         if ((_constraints & FrozenAxes.PositionX) != 0) v.X = 0f;
         if ((_constraints & FrozenAxes.PositionY) != 0) v.Y = 0f;
         if ((_constraints & FrozenAxes.PositionZ) != 0) v.Z = 0f;
