@@ -24,7 +24,7 @@ public static class DemoScene
         AddCamera(scene);
         AddClouds(scene, art);
         AddGround(scene, art);
-        AddStack(scene, art, baseX: 1.6f, columns: 3);
+        AddStack(scene, art, baseX: 1.8f, columns: 4);
         AddBall(scene, art);
         AddFrameText(scene);
     }
