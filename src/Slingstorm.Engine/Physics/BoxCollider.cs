@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 
@@ -26,6 +27,12 @@ public sealed class BoxCollider : Collider
         var hx = MathF.Abs(_size.X * scale.X) * 0.5f;
         var hy = MathF.Abs(_size.Y * scale.Y) * 0.5f;
         if (hx < PlaneMath.MinExtent || hy < PlaneMath.MinExtent) return null;
+        // Aether keeps a skin (PolygonRadius, 0.01 units) round every polygon, and lets resting
+        // shapes sink LinearSlop (0.005) into it: a box drawn to its size would float 0.015
+        // above what it stands on, which shows at block sizes of 0.1. Pull the corners in.
+        const float inset = Settings.PolygonRadius - Settings.LinearSlop * 0.5f;
+        hx = MathF.Max(hx - inset, hx * 0.5f);
+        hy = MathF.Max(hy - inset, hy * 0.5f);
         var c = _offset * scale;
         var vertices = new Vertices(4)
         {

@@ -37,12 +37,12 @@ public abstract class Collider : Component
     /// <summary>Whether a point of the plane lies inside the shape as the entity's transform places it now.</summary>
     public abstract bool OverlapsPoint(Vector2 worldPoint);
 
-    /// <summary>The world z range [min, max] this collider covers.</summary>
+    /// <summary>The world z range [min, max] this collider covers where its entity is now.</summary>
     public (float Min, float Max) DepthRange
     {
         get
         {
-            var z = Owner?.Z ?? Transform.Position.Z;
+            var z = Transform.Position.Z;
             return (z - _depth * 0.5f, z + _depth * 0.5f);
         }
     }

@@ -1,15 +1,48 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
 namespace Slingstorm.Engine;
 
-/// <summary>The physics record of one entity: its colliders, its rigid body and their Aether body.</summary>
+/// <summary>The physics record of one entity: its colliders, its rigid body, their Aether body and the last synced pose.</summary>
 internal sealed class PhysicsEntity
 {
-    public PhysicsEntity(Entity entity) => Entity = entity;
+    private readonly PhysicsWorld _world;
+
+    public PhysicsEntity(Entity entity, PhysicsWorld world)
+    {
+        Entity = entity;
+        _world = world;
+    }
 
     public Entity Entity { get; }
     public RigidBody? Body;
     public readonly List<Collider> Colliders = new();
-    public float Z;
-    public bool Dirty = true;
 
-    public void MarkDirty() => Dirty = true;
+    /// <summary>The Aether body, when the entity has a collider with a shape.</summary>
+    public Body? Aether;
+
+    /// <summary>The rigid body <see cref="Aether"/> was built for (null for a static body).</summary>
+    public RigidBody? AetherFor;
+
+    public bool Dirty;
+    public float QuietSeconds;
+    public int Index = -1;
+
+    // The pose last read from or written to the transform.
+    public float Z;
+    public int SyncedVersion = -1;
+    public Transform? SyncedParent;
+    public Vector2 SyncedScale;
+    public Quaternion Tilt = Quaternion.Identity;
+    public bool HasTilt;
+    public float LastX, LastY, LastAngle;
+
+    public bool IsEmpty => Body is null && Colliders.Count == 0;
+
+    public void MarkDirty()
+    {
+        if (Dirty) return;
+        Dirty = true;
+        _world.QueueRebuild(this);
+    }
 }

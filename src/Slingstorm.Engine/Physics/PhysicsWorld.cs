@@ -1,12 +1,539 @@
+using System.Numerics;
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace Slingstorm.Engine;
 
-/// <summary>PLACEHOLDER: the physics work fills this in.</summary>
+/// <summary>
+/// The engine's physics: an Aether.Physics2D world for bodies with colliders, and the
+/// engine's own 3D motion for rigid bodies without one. Each step of the engine runs as
+/// <see cref="SubStepsPerStep"/> Aether steps, so that a bird at 10 units/s moves 0.05 units
+/// per sub-step and cannot pass through a 0.1-unit block. Contacts and trigger entries are
+/// reported once, when two colliders begin to touch; they are collected during the step and
+/// delivered after it to the components of both entities.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    public const int SubStepsPerStep = 4;
+
+    /// <summary>The longest ray a query follows, in world units.</summary>
+    public const float MaxRayDistance = 10_000f;
+
+    // Aether's own sleep tolerances are constants (0.01 units/s, 2 degrees/s) that a settled
+    // tower of 0.1-unit blocks keeps exceeding, so it creeps on awake; these looser ones put a
+    // body to sleep after it stayed below them for SleepSeconds.
+    public const float SleepSpeed = 0.05f;
+    public const float SleepTurnRate = 6f * PlaneMath.DegToRad;
+    public const float SleepSeconds = 0.5f;
+
+    private static readonly Action<Component, Contact> ContactHook = static (c, contact) => c.OnContact(contact);
+    private static readonly Action<Component, Collider> TriggerHook = static (c, other) => c.OnTriggerEnter(other);
+
     private readonly Engine _engine;
-    internal PhysicsWorld(Engine engine) => _engine = engine;
-    internal void Step(float seconds) { _ = _engine; _ = seconds; }
-    internal void DeliverEvents() { }
-    internal void Register(Collider collider) { _ = collider; }
-    internal void Unregister(Collider collider) { _ = collider; }
+    private readonly World _world;
+    private readonly Dictionary<Entity, PhysicsEntity> _byEntity = new();
+    private readonly List<PhysicsEntity> _entities = new();
+    private readonly List<PhysicsEntity> _rebuild = new();
+    private readonly List<ContactEvent> _contacts = new();
+    private readonly List<TriggerEvent> _triggers = new();
+    private readonly RayCastReportFixtureDelegate _rayCallback;
+    private SolverIterations _iterations = new()
+    {
+        VelocityIterations = 8,
+        PositionIterations = 3,
+        TOIVelocityIterations = 8,
+        TOIPositionIterations = 20,
+        AutoClearForces = true,
+    };
+
+    private Collider? _rayHit;
+    private Vector2 _rayPoint, _rayNormal;
+    private float _rayFraction;
+    private bool _rayTriggers;
+
+    static PhysicsWorld()
+    {
+        // Continuous collision allocates on every step; short sub-steps keep fast bodies from tunnelling instead.
+        Settings.ContinuousPhysics = false;
+    }
+
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _world = new World(new AVector2(0f, -9.81f));
+        _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.PreSolve = OnPreSolve;
+        _rayCallback = OnRayHit;
+    }
+
+    /// <summary>World gravity in units/s², (0, -9.81) unless changed.</summary>
+    public Vector2 Gravity
+    {
+        get => PlaneMath.FromAether(_world.Gravity);
+        set => _world.Gravity = PlaneMath.ToAether(value);
+    }
+
+    /// <summary>Bodies in the Aether world (static ones included).</summary>
+    public int BodyCount => _world.BodyList.Count;
+
+    /// <summary>Dynamic bodies in the Aether world that are not asleep.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var b in _world.BodyList)
+                if (b.BodyType == BodyType.Dynamic && b.Awake) n++;
+            return n;
+        }
+    }
+
+    // ---- registration ----------------------------------------------------------------
+
+    internal void Register(Collider collider)
+    {
+        var record = RecordOf(collider.Entity);
+        if (!record.Colliders.Contains(collider)) record.Colliders.Add(collider);
+        collider.Owner = record;
+        record.MarkDirty();
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (collider.Owner is not { } record) return;
+        record.Colliders.Remove(collider);
+        collider.Owner = null;
+        record.MarkDirty();
+    }
+
+    internal void Register(RigidBody body)
+    {
+        var record = RecordOf(body.Entity);
+        record.Body = body;
+        body.Owner = record;
+        record.MarkDirty();
+    }
+
+    internal void Unregister(RigidBody body)
+    {
+        if (body.Owner is not { } record) return;
+        if (record.AetherFor == body && record.Aether is { } aether) body.CaptureVelocities(aether);
+        if (record.Body == body) record.Body = null;
+        body.Owner = null;
+        record.MarkDirty();
+    }
+
+    internal void QueueRebuild(PhysicsEntity record) => _rebuild.Add(record);
+
+    private PhysicsEntity RecordOf(Entity entity)
+    {
+        if (_byEntity.TryGetValue(entity, out var record)) return record;
+        record = new PhysicsEntity(entity, this) { Index = _entities.Count };
+        _byEntity.Add(entity, record);
+        _entities.Add(record);
+        return record;
+    }
+
+    /// <summary>Builds, rebuilds or removes the Aether bodies of entities whose physics changed.</summary>
+    private void ApplyChanges()
+    {
+        for (var i = 0; i < _rebuild.Count; i++)
+        {
+            var record = _rebuild[i];
+            record.Dirty = false;
+            Rebuild(record);
+        }
+        _rebuild.Clear();
+    }
+
+    private void Rebuild(PhysicsEntity record)
+    {
+        RemoveAetherBody(record);
+        if (record.IsEmpty)
+        {
+            Forget(record);
+            return;
+        }
+        ReadPose(record, out var position, out var angle, out var scale);
+        if (record.Colliders.Count == 0) return;
+
+        var rb = record.Body;
+        var v = rb?.Velocity ?? Vector3.Zero;
+        var w = rb?.AngularVelocity ?? Vector3.Zero;
+        var type = rb is null ? BodyType.Static : rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        var solidArea = 0f;
+        foreach (var c in record.Colliders)
+            if (!c.IsTrigger) solidArea += c.Area(scale);
+        var density = rb is not null && solidArea > 0f ? rb.Mass / solidArea : 1f;
+
+        var body = _world.CreateBody(PlaneMath.ToAether(position), angle, type);
+        body.Tag = record;
+        body.IgnoreCCD = true;
+        var fixtures = 0;
+        foreach (var c in record.Colliders)
+        {
+            var shape = c.CreateShape(scale, c.IsTrigger ? 0f : density);
+            if (shape is null) continue;
+            var fixture = body.CreateFixture(shape);
+            fixture.IsSensor = c.IsTrigger;
+            fixture.Friction = c.Friction;
+            fixture.Restitution = c.Bounciness;
+            fixture.Tag = c;
+            fixtures++;
+        }
+        if (fixtures == 0)
+        {
+            _world.Remove(body);
+            return;
+        }
+        record.Aether = body;
+        record.AetherFor = rb;
+        record.QuietSeconds = 0f;
+        if (rb is null) return;
+
+        body.IgnoreGravity = !rb.UseGravity;
+        body.LinearDamping = rb.Drag;
+        body.FixedRotation = (rb.Constraints & FrozenAxes.RotationZ) != 0;
+        if (type == BodyType.Dynamic && solidArea <= 0f) body.Mass = rb.Mass;
+        // The component's stored velocities go on in the new body.
+        body.LinearVelocity = new AVector2(v.X, v.Y);
+        body.AngularVelocity = body.FixedRotation ? 0f : w.Z * PlaneMath.DegToRad;
+    }
+
+    private void RemoveAetherBody(PhysicsEntity record)
+    {
+        if (record.Aether is not { } body) return;
+        if (record.AetherFor is { } rb && record.Body == rb) rb.CaptureVelocities(body);
+        _world.Remove(body);
+        record.Aether = null;
+        record.AetherFor = null;
+    }
+
+    private void Forget(PhysicsEntity record)
+    {
+        _byEntity.Remove(record.Entity);
+        var last = _entities[^1];
+        _entities[record.Index] = last;
+        last.Index = record.Index;
+        _entities.RemoveAt(_entities.Count - 1);
+        record.Index = -1;
+    }
+
+    // ---- stepping --------------------------------------------------------------------
+
+    internal void Step(float seconds)
+    {
+        ApplyChanges();
+        SyncFromTransforms();
+        var h = seconds / SubStepsPerStep;
+        for (var i = 0; i < SubStepsPerStep; i++)
+        {
+            ApplyPendingAccelerations(h);
+            _world.Step(h, ref _iterations);
+            HoldFrozenPositions();
+        }
+        ClearPendingAccelerations();
+        PutQuietBodiesToSleep(seconds);
+        MoveFreeBodies(seconds);
+        SyncToTransforms();
+    }
+
+    /// <summary>Teleports bodies whose entity game code moved, re-parented or rescaled since the last step.</summary>
+    private void SyncFromTransforms()
+    {
+        for (var i = 0; i < _entities.Count; i++)
+        {
+            var record = _entities[i];
+            if (record.Aether is not { } body) continue;
+            var t = record.Entity.Transform;
+            if (ChainVersion(t) == record.SyncedVersion && t.Parent == record.SyncedParent) continue;
+            var s = t.LossyScale;
+            if (new Vector2(s.X, s.Y) != record.SyncedScale)
+            {
+                Rebuild(record);
+                continue;
+            }
+            ReadPose(record, out var position, out var angle, out _);
+            body.SetTransform(PlaneMath.ToAether(position), angle);
+            body.Awake = true;
+            record.QuietSeconds = 0f;
+        }
+    }
+
+    /// <summary>Reads the entity's world pose into the record: plane position, z angle (radians), scale, z and tilt.</summary>
+    private static void ReadPose(PhysicsEntity record, out Vector2 position, out float angle, out Vector2 scale)
+    {
+        var t = record.Entity.Transform;
+        var p = t.Position;
+        var q = t.Rotation;
+        var s = t.LossyScale;
+        position = new Vector2(p.X, p.Y);
+        scale = new Vector2(s.X, s.Y);
+        record.Z = p.Z;
+        record.HasTilt = q.X != 0f || q.Y != 0f;
+        if (record.HasTilt)
+        {
+            var euler = EulerMath.ToEuler(q);
+            angle = euler.Z * PlaneMath.DegToRad;
+            record.Tilt = EulerMath.FromEuler(euler with { Z = 0f });
+        }
+        else
+        {
+            angle = 2f * MathF.Atan2(q.Z, q.W);
+            record.Tilt = Quaternion.Identity;
+        }
+        record.SyncedScale = scale;
+        record.LastX = position.X;
+        record.LastY = position.Y;
+        record.LastAngle = angle;
+        record.SyncedVersion = ChainVersion(t);
+        record.SyncedParent = t.Parent;
+    }
+
+    /// <summary>Changes whenever this transform or one of its ancestors changes.</summary>
+    private static int ChainVersion(Transform t)
+    {
+        var sum = 0;
+        for (var x = t; x is not null; x = x.Parent) sum += x.Version;
+        return sum;
+    }
+
+    private void ApplyPendingAccelerations(float h)
+    {
+        for (var i = 0; i < _entities.Count; i++)
+        {
+            var record = _entities[i];
+            if (record.Aether is not { } body || record.AetherFor is not { } rb) continue;
+            var a = rb.PendingAcceleration;
+            if (a.X == 0f && a.Y == 0f || body.BodyType != BodyType.Dynamic) continue;
+            var v = body.LinearVelocity;
+            body.LinearVelocity = new AVector2(v.X + a.X * h, v.Y + a.Y * h);
+            body.Awake = true;
+        }
+    }
+
+    private void ClearPendingAccelerations()
+    {
+        for (var i = 0; i < _entities.Count; i++)
+            if (_entities[i].AetherFor is { } rb) rb.PendingAcceleration = Vector3.Zero;
+    }
+
+    /// <summary>Frozen x or y position: no speed along that axis, and the position it had before the step.</summary>
+    private void HoldFrozenPositions()
+    {
+        for (var i = 0; i < _entities.Count; i++)
+        {
+            var record = _entities[i];
+            if (record.Aether is not { } body || record.AetherFor is not { } rb) continue;
+            var frozen = rb.Constraints & (FrozenAxes.PositionX | FrozenAxes.PositionY);
+            if (frozen == FrozenAxes.None) continue;
+            var v = body.LinearVelocity;
+            var p = body.Position;
+            var holdX = (frozen & FrozenAxes.PositionX) != 0;
+            var holdY = (frozen & FrozenAxes.PositionY) != 0;
+            body.LinearVelocity = new AVector2(holdX ? 0f : v.X, holdY ? 0f : v.Y);
+            var held = new AVector2(holdX ? record.LastX : p.X, holdY ? record.LastY : p.Y);
+            if (held != p) body.SetTransform(held, body.Rotation);
+        }
+    }
+
+    private void PutQuietBodiesToSleep(float seconds)
+    {
+        for (var i = 0; i < _entities.Count; i++)
+        {
+            var record = _entities[i];
+            if (record.Aether is not { } body || body.BodyType != BodyType.Dynamic || !body.Awake) continue;
+            var v = body.LinearVelocity;
+            if (v.X * v.X + v.Y * v.Y > SleepSpeed * SleepSpeed || MathF.Abs(body.AngularVelocity) > SleepTurnRate)
+            {
+                record.QuietSeconds = 0f;
+                continue;
+            }
+            record.QuietSeconds += seconds;
+            // A body put to sleep while it touches a moving one is woken again by Aether's island search.
+            if (record.QuietSeconds >= SleepSeconds && body.SleepingAllowed) body.Awake = false;
+        }
+    }
+
+    private void MoveFreeBodies(float seconds)
+    {
+        var gravity = Gravity;
+        for (var i = 0; i < _entities.Count; i++)
+        {
+            var record = _entities[i];
+            if (record.Aether is null && record.Colliders.Count == 0 && record.Body is { } rb) rb.IntegrateFree(seconds, gravity);
+        }
+    }
+
+    /// <summary>Writes each moved body's plane position and z rotation to its entity, keeping z and the x/y tilt.</summary>
+    private void SyncToTransforms()
+    {
+        for (var i = 0; i < _entities.Count; i++)
+        {
+            var record = _entities[i];
+            if (record.Aether is not { } body || body.BodyType == BodyType.Static) continue;
+            var p = body.Position;
+            var angle = body.Rotation;
+            if (p.X == record.LastX && p.Y == record.LastY && angle == record.LastAngle) continue;
+            var t = record.Entity.Transform;
+            t.Position = new Vector3(p.X, p.Y, record.Z);
+            var (sin, cos) = MathF.SinCos(angle * 0.5f);
+            var spin = new Quaternion(0f, 0f, sin, cos);
+            t.Rotation = record.HasTilt ? record.Tilt * spin : spin;
+            record.LastX = p.X;
+            record.LastY = p.Y;
+            record.LastAngle = angle;
+            record.SyncedVersion = ChainVersion(t);
+            record.SyncedParent = t.Parent;
+        }
+    }
+
+    // ---- contacts --------------------------------------------------------------------
+
+    private bool OnBeginContact(AetherContact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa.Tag is not Collider a || fb.Tag is not Collider b) return true;
+        if (!DepthsOverlap(a, b)) return false;
+        if (fa.IsSensor || fb.IsSensor)
+        {
+            _triggers.Add(new TriggerEvent(a, b));
+            return true;
+        }
+        contact.GetWorldManifold(out var normal, out var points);
+        var point = contact.Manifold.PointCount > 1
+            ? new Vector2((points[0].X + points[1].X) * 0.5f, (points[0].Y + points[1].Y) * 0.5f)
+            : PlaneMath.FromAether(points[0]);
+        _contacts.Add(new ContactEvent(
+            a, b,
+            a.Owner?.AetherFor, b.Owner?.AetherFor,
+            PlaneMath.FromAether(fa.Body.LinearVelocity), PlaneMath.FromAether(fb.Body.LinearVelocity),
+            point, PlaneMath.FromAether(normal)));
+        return true;
+    }
+
+    private static void OnPreSolve(AetherContact contact, ref Manifold oldManifold)
+    {
+        // A collider moved along z out of the other's depth stops touching it.
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && !DepthsOverlap(a, b))
+            contact.Enabled = false;
+    }
+
+    private static bool DepthsOverlap(Collider a, Collider b)
+    {
+        var za = a.Owner?.Z ?? 0f;
+        var zb = b.Owner?.Z ?? 0f;
+        return MathF.Abs(za - zb) * 2f < a.Depth + b.Depth;
+    }
+
+    /// <summary>Delivers the step's contacts and trigger entries to both entities of each.</summary>
+    internal void DeliverEvents()
+    {
+        var scene = _engine.Scene;
+        // Handlers may disable, move or destroy anything; the world is unlocked and changes wait for the next step.
+        for (var i = 0; i < _contacts.Count; i++)
+        {
+            var e = _contacts[i];
+            if (e.A.IsRemoved || e.B.IsRemoved) continue;
+            var va = new Vector3(e.VelocityA, 0f);
+            var vb = new Vector3(e.VelocityB, 0f);
+            scene.CallOnEntity(e.A.Entity, new Contact(e.B.Entity, e.B, e.BodyB, va - vb, e.Point, -e.Normal), ContactHook);
+            if (e.A.IsRemoved || e.B.IsRemoved) continue;
+            scene.CallOnEntity(e.B.Entity, new Contact(e.A.Entity, e.A, e.BodyA, vb - va, e.Point, e.Normal), ContactHook);
+        }
+        _contacts.Clear();
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var e = _triggers[i];
+            if (e.A.IsRemoved || e.B.IsRemoved) continue;
+            scene.CallOnEntity(e.A.Entity, e.B, TriggerHook);
+            if (e.A.IsRemoved || e.B.IsRemoved) continue;
+            scene.CallOnEntity(e.B.Entity, e.A, TriggerHook);
+        }
+        _triggers.Clear();
+    }
+
+    // ---- queries ---------------------------------------------------------------------
+
+    /// <summary>The first collider along a ray in the plane, within <paramref name="maxDistance"/> world units.</summary>
+    public bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = true)
+    {
+        hit = default;
+        if (direction == Vector2.Zero || !(maxDistance > 0f)) return false;
+        ApplyChanges();
+        SyncFromTransforms();
+        var length = MathF.Min(maxDistance, MaxRayDistance);
+        var dir = Vector2.Normalize(direction);
+        var end = origin + dir * length;
+        _rayHit = null;
+        _rayFraction = 1f;
+        _rayTriggers = includeTriggers;
+        _world.RayCast(_rayCallback, PlaneMath.ToAether(origin), PlaneMath.ToAether(end));
+        if (_rayHit is null) return false;
+        hit = new RaycastHit(_rayHit, _rayPoint, _rayNormal, _rayFraction * length);
+        _rayHit = null;
+        return true;
+    }
+
+    /// <summary>The first collider along a ray in the plane, or null.</summary>
+    public RaycastHit? Raycast(Vector2 origin, Vector2 direction, float maxDistance = MaxRayDistance) =>
+        Raycast(origin, direction, maxDistance, out var hit) ? hit : null;
+
+    private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider c) return -1f;
+        if (fixture.IsSensor && !_rayTriggers) return -1f;
+        if (fraction >= _rayFraction && _rayHit is not null) return _rayFraction;
+        _rayHit = c;
+        _rayPoint = PlaneMath.FromAether(point);
+        _rayNormal = PlaneMath.FromAether(normal);
+        _rayFraction = fraction;
+        return fraction;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="results"/> every active collider whose shape covers the point,
+    /// sorted nearest first (smallest z) when asked; returns how many it added.
+    /// </summary>
+    public int OverlapPoint(Vector2 point, List<Collider> results, bool sortByZ = true, bool includeTriggers = true)
+    {
+        var start = results.Count;
+        for (var i = 0; i < _entities.Count; i++)
+        {
+            var colliders = _entities[i].Colliders;
+            for (var j = 0; j < colliders.Count; j++)
+            {
+                var c = colliders[j];
+                if (!includeTriggers && c.IsTrigger) continue;
+                if (c.IsActiveAndEnabled && c.OverlapsPoint(point)) results.Add(c);
+            }
+        }
+        var added = results.Count - start;
+        if (sortByZ && added > 1) results.Sort(start, added, NearestFirst.Instance);
+        return added;
+    }
+
+    /// <summary>Every active collider at the point, nearest (smallest z) first.</summary>
+    public List<Collider> OverlapPoint(Vector2 point, bool sortByZ = true)
+    {
+        var list = new List<Collider>();
+        OverlapPoint(point, list, sortByZ);
+        return list;
+    }
+
+    private sealed class NearestFirst : IComparer<Collider>
+    {
+        public static readonly NearestFirst Instance = new();
+        public int Compare(Collider? x, Collider? y) => x!.Transform.Position.Z.CompareTo(y!.Transform.Position.Z);
+    }
+
+    private readonly record struct ContactEvent(
+        Collider A, Collider B, RigidBody? BodyA, RigidBody? BodyB,
+        Vector2 VelocityA, Vector2 VelocityB, Vector2 Point, Vector2 Normal);
+
+    private readonly record struct TriggerEvent(Collider A, Collider B);
 }

@@ -43,7 +43,7 @@ public sealed class SCENCE_MANAGER : Component
 
     protected override void OnCreate()
     {
-        camera_Main = Scene!.FindByTag("MainCamera")?.GetComponent<Camera>();
+        camera_Main = Scene!.FindByTag(Camera.MainCameraTag)?.GetComponent<Camera>();
     }
 
     protected override void OnStart()

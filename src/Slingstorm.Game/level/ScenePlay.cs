@@ -150,17 +150,8 @@ public sealed class ScenePlay : Component
         }
     }
 
-    private void WriteStoreThrough()
-    {
-        try
-        {
-            Engine.Store.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not write the records of level {sub_season_}-{level_}: {e.Message}; play goes on.");
-        }
-    }
+    /// <summary>A failed write logs its own line and leaves the file stored before as it was; play goes on.</summary>
+    private void WriteStoreThrough() => Engine.Store.Save();
 
     private SCENCE_MANAGER Loader() =>
         Entity.Parent?.GetComponent<SCENCE_MANAGER>()

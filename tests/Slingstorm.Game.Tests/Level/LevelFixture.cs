@@ -140,9 +140,9 @@ public static class LevelTemplates
 /// <summary>A headless engine with a main camera and a level loader whose three groups hold the given templates.</summary>
 public sealed class LoaderFixture
 {
-    public LoaderFixture(Entity[]? season1 = null, Entity[]? season2 = null, Entity[]? season3 = null)
+    public LoaderFixture(Entity[]? season1 = null, Entity[]? season2 = null, Entity[]? season3 = null, KeyValueStore? store = null, Log? log = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = store, Log = log });
         var cameraEntity = new Entity("MainCamera") { Tag = "MainCamera" };
         MainCamera = cameraEntity.AddComponent<Camera>();
         Host.Scene.Add(cameraEntity);

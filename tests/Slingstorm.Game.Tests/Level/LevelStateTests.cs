@@ -244,6 +244,39 @@ public sealed class LevelStateTests
     }
 
     [Fact]
+    public void AFailedStoreWriteLetsTheGameGoOnAndKeepsTheStoredRecords()
+    {
+        var folder = Directory.CreateTempSubdirectory("slingstorm-level-");
+        try
+        {
+            var log = new Log();
+            var path = Path.Combine(folder.FullName, "store.txt");
+            var store = new KeyValueStore(path, log);
+            store.SetInt("0401_HighScore", 21000);
+            store.SetInt("0401_HighStar", 2);
+            Assert.True(store.Save());
+            var before = File.ReadAllText(path);
+            // A folder where the save writes its temporary file makes every save fail.
+            Directory.CreateDirectory(Path.Combine(folder.FullName, ".store.txt.tmp"));
+
+            var f = new LoaderFixture([LevelTemplates.Level(birds: 0, pigs: 0)], store: store, log: log).Load(4, 1);
+            f.Score.AddNewScore(40000);
+            f.RunUntilTime(13.1f);
+
+            Assert.True(f.WinShown);
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Equal(before, File.ReadAllText(path));
+            Assert.Equal(21000, new KeyValueStore(path, new Log()).GetInt("0401_HighScore"));
+            f.RunUntilTime(20f);
+            Assert.True(f.WinScreen.text_new_hgihScore_.ActiveSelf);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void ScoreManagerWritesTheOutcomeTenSecondsAfterItIsAsked()
     {
         var host = new HeadlessHost();

@@ -166,6 +166,8 @@ public class BirdsTests
     public void A_bird_that_never_hits_anything_is_never_finished()
     {
         var f = Unslung(TypeBirds.RedBird);
+        // No ground to land on: the slow hit below is the only contact.
+        f.Ground.GetRequiredComponent<BoxCollider>().Enabled = false;
         f.Bird(0).StartFlying(Launch);
         f.Hit(0, 0.1f);
         f.Host.RunFor(10f);

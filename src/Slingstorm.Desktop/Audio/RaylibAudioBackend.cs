@@ -1,0 +1,95 @@
+using Raylib_cs;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's voices through Raylib's mixer: one Raylib sound per clip, made from its
+/// PCM through a wave, and one alias of it per voice, so voices of one clip keep their own
+/// volume. Raylib sounds do not loop, so a looping voice is started again when it ends.
+/// Without an audio device there is no backend at all and the game runs silently.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _finished = new();
+    private int _nextVoice;
+
+    private sealed class Voice
+    {
+        public Sound Alias;
+        public bool Loop;
+    }
+
+    private RaylibAudioBackend() { }
+
+    /// <summary>Opens the audio device; null when this machine has none.</summary>
+    public static RaylibAudioBackend? TryStart()
+    {
+        if (!AudioDeviceProbe.MightHaveDevice()) return null;
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
+    }
+
+    public int StartVoice(AudioClip clip, float volume, bool loop)
+    {
+        if (clip.Samples.Length == 0) return -1;
+        var alias = Raylib.LoadSoundAlias(SoundFor(clip));
+        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(alias);
+        var id = _nextVoice++;
+        _voices[id] = new Voice { Alias = alias, Loop = loop };
+        return id;
+    }
+
+    public void StopVoice(int voice)
+    {
+        if (!_voices.Remove(voice, out var v)) return;
+        Raylib.StopSound(v.Alias);
+        Raylib.UnloadSoundAlias(v.Alias);
+    }
+
+    public void SetVoiceVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetVoiceLoop(int voice, bool loop)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Loop = loop;
+    }
+
+    /// <summary>Once a frame: restarts looping voices that reached their end and lets finished ones go.</summary>
+    public void Update()
+    {
+        _finished.Clear();
+        foreach (var (id, v) in _voices)
+        {
+            if (Raylib.IsSoundPlaying(v.Alias)) continue;
+            if (v.Loop) Raylib.PlaySound(v.Alias);
+            else _finished.Add(id);
+        }
+        foreach (var id in _finished) StopVoice(id);
+    }
+
+    private unsafe Sound SoundFor(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var sound)) return sound;
+        fixed (short* data = clip.Samples)
+        {
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        _sounds[clip] = sound;
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        foreach (var id in _voices.Keys.ToList()) StopVoice(id);
+        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Slingstorm.Desktop.Cli;
+
+/// <summary>Reads the command line into <see cref="Options"/>; a mistake is a <see cref="UsageException"/>.</summary>
+public static class OptionsParser
+{
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        int? frames = null;
+        int seed = 1;
+        (int, int)? level = null;
+        string? screenshot = null, store = null, input = null, dumpArt = null, dumpSounds = null;
+        bool verbose = false, help = false, bench = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"option {name} needs a value (try --help)");
+                return args[++i];
+            }
+
+            switch (name)
+            {
+                case "--frames": frames = PositiveInt(name, Value()); break;
+                case "--seed": seed = Int(name, Value()); break;
+                case "--level": level = (Int(name, Value()), Int(name, Value())); break;
+                case "--screenshot": screenshot = Path(name, Value()); break;
+                case "--store": store = Path(name, Value()); break;
+                case "--input": input = Path(name, Value()); break;
+                case "--dump-art": dumpArt = Path(name, Value()); break;
+                case "--dump-sounds": dumpSounds = Path(name, Value()); break;
+                case "--verbose": verbose = Flag(name, inlineValue); break;
+                case "--bench": bench = Flag(name, inlineValue); break;
+                case "--help" or "-h": help = Flag(name, inlineValue); break;
+                default:
+                    throw new UsageException(name.StartsWith('-') ? $"unknown option {name} (try --help)" : $"unexpected argument '{args[i]}' (try --help)");
+            }
+        }
+
+        return new Options
+        {
+            Frames = frames, Seed = seed, Level = level, ScreenshotPath = screenshot, StorePath = store, InputPath = input,
+            DumpArtFolder = dumpArt, DumpSoundsFolder = dumpSounds, Verbose = verbose, Help = help, Bench = bench,
+        };
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        if (!arg.StartsWith("--", StringComparison.Ordinal)) return (arg, null);
+        var eq = arg.IndexOf('=');
+        return eq < 0 ? (arg, null) : (arg[..eq], arg[(eq + 1)..]);
+    }
+
+    private static bool Flag(string name, string? inlineValue) =>
+        inlineValue is null ? true : throw new UsageException($"option {name} takes no value");
+
+    private static int Int(string name, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new UsageException($"option {name} needs a whole number, not '{text}'");
+
+    private static int PositiveInt(string name, string text)
+    {
+        var v = Int(name, text);
+        return v >= 1 ? v : throw new UsageException($"option {name} needs a number of at least 1, not {v}");
+    }
+
+    private static string Path(string name, string text) =>
+        text.Length > 0 ? text : throw new UsageException($"option {name} needs a non-empty path");
+}

@@ -1,0 +1,52 @@
+using Raylib_cs;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Desktop.Rendering;
+
+/// <summary>
+/// One GPU texture per sprite atlas, uploaded on first use and again when the atlas's
+/// version changes. Pixels go up premultiplied, so filtering never darkens sprite edges.
+/// </summary>
+public sealed class AtlasTextures : IDisposable
+{
+    private readonly Dictionary<SpriteAtlas, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SpriteAtlas, TexturePixels> _prepared = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _textures.Count;
+
+    /// <summary>Hands over pixels made ahead of time for an atlas, used at its first upload.</summary>
+    public void AddPrepared(SpriteAtlas atlas, TexturePixels pixels) => _prepared[atlas] = pixels;
+
+    public Texture2D Get(SpriteAtlas atlas)
+    {
+        if (_textures.TryGetValue(atlas, out var entry))
+        {
+            if (entry.Version == atlas.Version) return entry.Texture;
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        if (!_prepared.Remove(atlas, out var pixels) || entry.Texture.Id != 0)
+            pixels = TexturePixels.FromStraightRgba(atlas.Rgba, atlas.Width, atlas.Height);
+        var texture = Upload(pixels);
+        _textures[atlas] = (texture, atlas.Version);
+        return texture;
+    }
+
+    public static unsafe Texture2D Upload(TexturePixels pixels)
+    {
+        Texture2D texture;
+        fixed (byte* data = pixels.Data)
+        {
+            var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in _textures.Values) Raylib.UnloadTexture(texture);
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Raylib_cs;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Desktop.Rendering;
+
+/// <summary>
+/// Draws sprites as textured quads through rlgl, keeping one texture bound for as long as
+/// consecutive sprites come from the same atlas: a run of one atlas is one batch.
+/// </summary>
+public sealed class SpriteBatcher
+{
+    private readonly AtlasTextures _textures;
+    private uint _boundTexture;
+
+    public SpriteBatcher(AtlasTextures textures) => _textures = textures;
+
+    /// <summary>Texture switches since the last <see cref="ResetCounters"/>.</summary>
+    public int TextureBinds { get; private set; }
+    public int SpritesDrawn { get; private set; }
+
+    public bool IsOpen => _boundTexture != 0;
+
+    public void ResetCounters()
+    {
+        TextureBinds = 0;
+        SpritesDrawn = 0;
+    }
+
+    public void Draw(SpriteRenderer renderer, in ViewMapping view)
+    {
+        var sprite = renderer.Sprite;
+        var collection = renderer.Collection;
+        if (sprite is null || collection is null || renderer.Color.A <= 0) return;
+
+        // Corners in the entity's space (y up), carried through its full 3D transform: a card
+        // tilted about x or y shows foreshortened, as an orthographic view of it would.
+        var bounds = sprite.LocalBounds;
+        var m = renderer.Transform.LocalToWorld;
+        var topLeft = view.ToScreen(Vector3.Transform(new Vector3(bounds.X, bounds.YMax, 0), m));
+        var bottomLeft = view.ToScreen(Vector3.Transform(new Vector3(bounds.X, bounds.Y, 0), m));
+        var bottomRight = view.ToScreen(Vector3.Transform(new Vector3(bounds.XMax, bounds.Y, 0), m));
+        var topRight = view.ToScreen(Vector3.Transform(new Vector3(bounds.XMax, bounds.YMax, 0), m));
+        var min = Vector2.Min(Vector2.Min(topLeft, bottomLeft), Vector2.Min(bottomRight, topRight));
+        var max = Vector2.Max(Vector2.Max(topLeft, bottomLeft), Vector2.Max(bottomRight, topRight));
+        if (view.Misses(min, max)) return;
+
+        var texture = _textures.Get(collection.Atlas);
+        Bind(texture.Id);
+
+        var atlas = collection.Atlas;
+        float u0 = sprite.X / (float)atlas.Width, u1 = (sprite.X + sprite.Width) / (float)atlas.Width;
+        float v0 = sprite.Y / (float)atlas.Height, v1 = (sprite.Y + sprite.Height) / (float)atlas.Height;
+        if (renderer.FlipX) (u0, u1) = (u1, u0);
+        if (renderer.FlipY) (v0, v1) = (v1, v0);
+
+        var c = Premultiplied.From(renderer.Color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        SpritesDrawn++;
+    }
+
+    /// <summary>Ends the current run before something else (text, a line) binds its own texture.</summary>
+    public void Flush()
+    {
+        if (_boundTexture == 0) return;
+        Rlgl.SetTexture(0);
+        _boundTexture = 0;
+    }
+
+    private void Bind(uint textureId)
+    {
+        if (_boundTexture == textureId) return;
+        Rlgl.SetTexture(textureId);
+        _boundTexture = textureId;
+        TextureBinds++;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Slingstorm.Game.Content.Art;
+
+/// <summary>Every sprite collection the game generates. Add a new collection's recipe here.</summary>
+public static class ArtCatalog
+{
+    public static IReadOnlyList<Func<CollectionRecipe>> Recipes { get; } = new Func<CollectionRecipe>[]
+    {
+        DemoArt.Recipe,
+        LevelFrameArt.Popups,
+        LevelFrameArt.Frame,
+    };
+}

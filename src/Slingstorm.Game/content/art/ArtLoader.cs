@@ -1,0 +1,25 @@
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game.Content.Art;
+
+/// <summary>Draws every collection of the catalogue at start-up and turns each into an engine sprite collection.</summary>
+public static class ArtLoader
+{
+    public static IReadOnlyList<BakedAtlas> BakeAll() => ArtCatalog.Recipes.Select(make => AtlasBaker.Bake(make())).ToList();
+
+    public static SpriteCollection ToCollection(BakedAtlas baked)
+    {
+        var atlas = new SpriteAtlas(baked.Width, baked.Height, baked.Rgba);
+        var sprites = baked.Placements.Select(p => new SpriteDefinition(
+            p.Sprite.Id, p.Sprite.Name, p.Rect.X, p.Rect.Y, p.Rect.Width, p.Rect.Height, p.Sprite.WorldSize, p.Sprite.Pivot));
+        return new SpriteCollection(baked.Name, atlas, sprites);
+    }
+
+    public static IReadOnlyList<SpriteCollection> LoadAll() => BakeAll().Select(ToCollection).ToList();
+
+    /// <summary>Makes every collection and puts it in the engine's asset registry under its name.</summary>
+    public static void RegisterAll(AssetRegistry assets)
+    {
+        foreach (var collection in LoadAll()) assets.AddCollection(collection);
+    }
+}

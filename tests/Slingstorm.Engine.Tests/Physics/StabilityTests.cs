@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Slingstorm.Engine.Tests.Physics;
+
+public class StabilityTests
+{
+    private static List<BoxCollider> Stack(PhysicsFixture f, int count, float size, float x = 0f)
+    {
+        var boxes = new List<BoxCollider>();
+        // Started exactly touching, as a level builder places them.
+        for (var i = 0; i < count; i++)
+            boxes.Add(f.Box($"box{i}", new Vector3(x, size * 0.5f + i * size, 0), new Vector2(size, size)));
+        return boxes;
+    }
+
+    [Fact]
+    public void StackOfTenBoxesComesToRestSleepsAndStaysStill()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var boxes = Stack(f, 10, 0.2f);
+        f.Run(5f);
+        Assert.InRange(boxes[^1].Transform.Position.Y, 1.85f, 1.95f);
+        Assert.Equal(0, f.Physics.AwakeBodyCount);
+
+        var settled = boxes.Select(b => b.Transform.Position).ToList();
+        f.Run(60f);
+        var drift = boxes.Select((b, i) => Vector3.Distance(b.Transform.Position, settled[i])).Max();
+        Assert.True(drift < 0.01f, $"drift {drift}");
+    }
+
+    [Fact]
+    public void SleepingStackWakesWhenHit()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var boxes = Stack(f, 5, 0.2f);
+        f.Run(5f);
+        Assert.Equal(0, f.Physics.AwakeBodyCount);
+        var ball = f.Ball("ball", new Vector3(-2, 0.9f, 0), radius: 0.1f);
+        var body = PhysicsFixture.Body(ball);
+        body.UseGravity = false;
+        body.Mass = 5f;
+        body.Velocity = new Vector3(8, 0, 0);
+        f.Run(1.5f);
+        Assert.True(boxes[^1].Transform.Position.X > 0.3f, $"top box at {boxes[^1].Transform.Position}");
+    }
+
+    [Fact]
+    public void SameSceneAndSeedEndInTheSameState()
+    {
+        ulong Run(int seed)
+        {
+            var f = new PhysicsFixture(seed);
+            f.Ground();
+            var random = f.Host.Engine.Random;
+            for (var i = 0; i < 30; i++)
+            {
+                var p = new Vector3(random.Range(-2f, 2f), random.Range(0.2f, 4f), 0);
+                if (i % 2 == 0) f.Box($"box{i}", p, new Vector2(random.Range(0.1f, 0.4f), random.Range(0.1f, 0.4f)));
+                else f.Ball($"ball{i}", p, random.Range(0.05f, 0.2f));
+            }
+            var debris = f.Scene.CreateEntity("debris");
+            var free = debris.AddComponent<RigidBody>();
+            free.Velocity = new Vector3(1, 3, -1);
+            free.AngularVelocity = new Vector3(200, 100, 50);
+            f.Run(4f);
+            return SceneHash.Of(f.Scene);
+        }
+
+        Assert.Equal(Run(7), Run(7));
+        Assert.NotEqual(Run(7), Run(8));
+    }
+
+    [Fact]
+    public void ColliderFollowsTheEntityScale()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var box = f.Box("scaled", new Vector3(0, 1, 0), new Vector2(1, 1));
+        box.Transform.LocalScale = new Vector3(0.2f, 0.4f, 1);
+        f.Run(2f);
+        Assert.InRange(box.Transform.Position.Y, 0.18f, 0.22f);
+
+        box.Transform.LocalScale = new Vector3(0.2f, 1f, 1);
+        f.Run(2f);
+        Assert.InRange(box.Transform.Position.Y, 0.48f, 0.52f);
+    }
+}
