@@ -111,7 +111,7 @@ internal sealed class StructureFixture
     }
 
     /// <summary>A pig with its clips and blink times: open 1.0-1.5 s, closed 0.1-0.2 s.</summary>
-    public static Entity MakePig(ModelObjects.Pigs kind, Entity smoke, Entity pictures, AudioClip[]? clips = null)
+    public static Entity MakePig(ModelObjects.Pigs kind, Entity? smoke, Entity pictures, AudioClip[]? clips = null)
     {
         var entity = new Entity("Pig");
         entity.AddComponent<SpriteRenderer>().SpriteId = PigLook;
