@@ -10,13 +10,14 @@ public class OptionsParserTests
         var o = OptionsParser.Parse(new[]
         {
             "--frames", "180", "--screenshot", "/tmp/s.png", "--store=/tmp/store.txt", "--input", "in.txt",
-            "--seed", "-7", "--dump-art", "art", "--dump-sounds", "snd", "--verbose", "--bench",
+            "--seed", "-7", "--level", "12", "3", "--dump-art", "art", "--dump-sounds", "snd", "--verbose", "--bench",
         });
         Assert.Equal(180, o.Frames);
         Assert.Equal("/tmp/s.png", o.ScreenshotPath);
         Assert.Equal("/tmp/store.txt", o.StorePath);
         Assert.Equal("in.txt", o.InputPath);
         Assert.Equal(-7, o.Seed);
+        Assert.Equal((12, 3), o.Level);
         Assert.Equal("art", o.DumpArtFolder);
         Assert.Equal("snd", o.DumpSoundsFolder);
         Assert.True(o.Verbose);
@@ -30,6 +31,7 @@ public class OptionsParserTests
     {
         var o = OptionsParser.Parse(Array.Empty<string>());
         Assert.Null(o.Frames);
+        Assert.Null(o.Level);
         Assert.Equal(1, o.Seed);
         Assert.False(o.DumpOnly);
     }
@@ -50,6 +52,8 @@ public class OptionsParserTests
     [InlineData("--seed 99999999999", "needs a whole number")]
     [InlineData("--verbose=yes", "takes no value")]
     [InlineData("--screenshot=", "non-empty path")]
+    [InlineData("--level 4", "option --level needs a value")]
+    [InlineData("--level four 1", "needs a whole number, not 'four'")]
     public void MistakesAreOneLineErrors(string args, string expected)
     {
         var e = Assert.Throws<UsageException>(() => OptionsParser.Parse(args.Split(' ')));
@@ -60,7 +64,7 @@ public class OptionsParserTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--frames", "--screenshot", "--store", "--input", "--seed", "--dump-art", "--dump-sounds", "--verbose", "--help", "--bench" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--store", "--input", "--seed", "--level", "--dump-art", "--dump-sounds", "--verbose", "--help", "--bench" })
             Assert.Contains(option, Options.Usage);
     }
 }

@@ -9,6 +9,7 @@ public static class OptionsParser
     {
         int? frames = null;
         int seed = 1;
+        (int, int)? level = null;
         string? screenshot = null, store = null, input = null, dumpArt = null, dumpSounds = null;
         bool verbose = false, help = false, bench = false;
 
@@ -27,6 +28,7 @@ public static class OptionsParser
             {
                 case "--frames": frames = PositiveInt(name, Value()); break;
                 case "--seed": seed = Int(name, Value()); break;
+                case "--level": level = (Int(name, Value()), Int(name, Value())); break;
                 case "--screenshot": screenshot = Path(name, Value()); break;
                 case "--store": store = Path(name, Value()); break;
                 case "--input": input = Path(name, Value()); break;
@@ -42,7 +44,7 @@ public static class OptionsParser
 
         return new Options
         {
-            Frames = frames, Seed = seed, ScreenshotPath = screenshot, StorePath = store, InputPath = input,
+            Frames = frames, Seed = seed, Level = level, ScreenshotPath = screenshot, StorePath = store, InputPath = input,
             DumpArtFolder = dumpArt, DumpSoundsFolder = dumpSounds, Verbose = verbose, Help = help, Bench = bench,
         };
     }

@@ -7,6 +7,7 @@ using Slingstorm.Desktop.Rendering;
 using Slingstorm.Engine;
 using Slingstorm.Game.Content.Art;
 using Slingstorm.Game.Content.Demo;
+using Slingstorm.Game.Content.Levels;
 using Slingstorm.Game.Content.Sound;
 using GameEngine = Slingstorm.Engine.Engine;
 
@@ -56,7 +57,7 @@ public sealed class DesktopHost
         foreach (var (atlas, pixels) in content.AtlasPixels) renderer.AddPreparedAtlas(atlas, pixels);
         var gui = new GuiDrawer(font);
         content.Register(engine.Assets);
-        DemoScene.Build(engine);
+        BuildScene(engine);
         phases.Done("assets and scene");
 
         log.Info($"slingstorm {Version}: renderer {window.RendererName} {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : "on")}, seed {_options.Seed}");
@@ -94,5 +95,22 @@ public sealed class DesktopHost
         engine.Store.Save();
         if (_options.Bench) Console.Out.WriteLine(figures.Summary());
         return 0;
+    }
+
+    private void BuildScene(GameEngine engine)
+    {
+        if (_options.Level is not { } start)
+        {
+            DemoScene.Build(engine);
+            return;
+        }
+        try
+        {
+            LevelScene.Start(engine, start.Episode, start.Level);
+        }
+        catch (ArgumentException e)
+        {
+            throw new UsageException(e.Message);
+        }
     }
 }

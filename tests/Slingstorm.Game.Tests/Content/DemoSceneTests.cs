@@ -45,13 +45,28 @@ public class DemoSceneTests
     {
         var host = BuildDemo();
         host.Step();
-        var target = host.Scene.FindByName("box 2")!;
+        // The top crate, free to rise.
+        var target = host.Scene.FindComponents<DemoBox>().MaxBy(b => b.Transform.Position.Y)!.Entity;
         var p = target.Transform.Position;
         host.ClickAt(new Vector2(p.X, p.Y));
         host.Step();
         Assert.Equal(1, target.GetComponent<DemoBox>()!.Clicks);
-        Assert.True(host.Engine.Log.Contains("demo: click hit box 2"));
+        Assert.True(host.Engine.Log.Contains($"demo: click hit {target.Name}"));
         Assert.All(host.Scene.FindComponents<DemoBox>().Where(b => b.Entity != target), b => Assert.Equal(0, b.Clicks));
+        host.Step(5);
+        Assert.True(target.Transform.Position.Y > p.Y + 0.1f, $"the crate stayed at {target.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void TheStackStandsUntilTheBallKnocksItAbout()
+    {
+        var host = BuildDemo();
+        var boxes = host.Scene.FindComponents<DemoBox>();
+        var start = boxes.Select(b => b.Transform.Position).ToList();
+        host.RunFor(0.7f);
+        Assert.All(boxes.Select((b, i) => Vector3.Distance(b.Transform.Position, start[i])), d => Assert.True(d < 0.02f, $"moved {d} before the throw"));
+        host.RunFor(2.5f);
+        Assert.Contains(boxes.Select((b, i) => Vector3.Distance(b.Transform.Position, start[i])), d => d > 0.2f);
     }
 
     [Fact]

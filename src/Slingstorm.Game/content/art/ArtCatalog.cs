@@ -6,5 +6,7 @@ public static class ArtCatalog
     public static IReadOnlyList<Func<CollectionRecipe>> Recipes { get; } = new Func<CollectionRecipe>[]
     {
         DemoArt.Recipe,
+        LevelFrameArt.Popups,
+        LevelFrameArt.Frame,
     };
 }

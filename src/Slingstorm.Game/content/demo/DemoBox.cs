@@ -7,7 +7,7 @@ namespace Slingstorm.Game.Content.Demo;
 public sealed class DemoBox : Component
 {
     /// <summary>Upward speed a click gives the crate, in units per second.</summary>
-    public float PushSpeed { get; set; } = 4f;
+    public float PushSpeed { get; set; } = 5f;
 
     public int Clicks { get; private set; }
 

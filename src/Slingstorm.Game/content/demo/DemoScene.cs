@@ -24,7 +24,7 @@ public static class DemoScene
         AddCamera(scene);
         AddClouds(scene, art);
         AddGround(scene, art);
-        AddStack(scene, art, baseX: 1.6f, columns: 3);
+        AddStack(scene, art, baseX: 1.8f, columns: 4);
         AddBall(scene, art);
         AddFrameText(scene);
     }
@@ -92,6 +92,13 @@ public static class DemoScene
         ball.AddComponent<RigidBody>().Mass = 3f;
         ball.AddComponent<AudioSource>();
         ball.AddComponent<DemoBall>();
+
+        var aim = scene.CreateEntity("aim line", ball.Transform);
+        var line = aim.AddComponent<LineRenderer>();
+        line.StartWidth = 0.08f;
+        line.EndWidth = 0.02f;
+        line.Color = new Color(1f, 1f, 1f, 0.7f);
+        aim.AddComponent<DemoAimLine>();
     }
 
     private static void AddFrameText(Scene scene)
@@ -103,6 +110,7 @@ public static class DemoScene
         text.Color = Color.White;
         text.Anchor = TextAnchor.UpperLeft;
         entity.AddComponent<DemoFrameCounter>();
+        entity.AddComponent<DemoHint>();
     }
 
     private static SpriteRenderer Sprite(Entity entity, SpriteCollection art, int id)

@@ -47,6 +47,9 @@ public sealed class LevelFrameSprites
         Frame = frame;
     }
 
+    /// <summary>The two collections from the engine's asset registry.</summary>
+    public static LevelFrameSprites FromAssets(AssetRegistry assets) => new(assets.GetCollection(PopupsName), assets.GetCollection(FrameName));
+
     public SpriteCollection Popups { get; }
     public SpriteCollection Frame { get; }
 

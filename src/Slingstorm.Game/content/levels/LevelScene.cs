@@ -12,6 +12,17 @@ public static class LevelScene
     /// <summary>Where the front end's main camera looks, far from the play area (world units).</summary>
     public static readonly Vector3 MainCameraPosition = new(0, 100, -LevelBuilder.CameraDistance);
 
+    /// <summary>
+    /// Builds the play side from the registered art and starts episode <paramref name="episode"/>,
+    /// level <paramref name="level"/>; numbers the loader refuses are an <see cref="ArgumentException"/>.
+    /// </summary>
+    public static SCENCE_MANAGER Start(Engine.Engine engine, int episode, int level)
+    {
+        var loader = Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets));
+        loader.LoadScenePlay(episode, level);
+        return loader;
+    }
+
     public static SCENCE_MANAGER Create(Scene scene, LevelFrameSprites sprites)
     {
         var cameraEntity = new Entity("CameraMain") { Tag = Camera.MainCameraTag };
