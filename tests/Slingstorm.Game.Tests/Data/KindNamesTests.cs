@@ -8,7 +8,7 @@ public class KindNamesTests
     public void Exact_member_names_give_their_kinds()
     {
         Assert.Equal(TypeBirds.BlackBird, KindNames.Bird("BlackBird", "season_1.json", "level 4, bird 2"));
-        Assert.Equal(Pigs.SmallPig, KindNames.Pig("SmallPig", "f", "e"));
+        Assert.Equal(ModelObjects.Pigs.SmallPig, KindNames.Pig("SmallPig", "f", "e"));
         Assert.Equal(IceObjects.RectangleIce_5, KindNames.Ice("RectangleIce_5", "f", "e"));
         Assert.Equal(WoodObjects.CircleWood_2, KindNames.Wood("CircleWood_2", "f", "e"));
         Assert.Equal(StoneObjects.SquareStone_1, KindNames.Stone("SquareStone_1", "f", "e"));

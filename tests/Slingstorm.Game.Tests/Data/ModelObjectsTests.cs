@@ -8,9 +8,9 @@ public class ModelObjectsTests
     public static TheoryData<TypeObjects, int, float> Thresholds => new()
     {
         { TypeObjects.Birds, 0, 0.4f }, { TypeObjects.Birds, 8, 0.4f },
-        { TypeObjects.Pigs, (int)Pigs.KingPig, 0.5f }, { TypeObjects.Pigs, (int)Pigs.LeaderPig, 0.3f },
-        { TypeObjects.Pigs, (int)Pigs.ElitePig, 0.35f }, { TypeObjects.Pigs, (int)Pigs.CommanderPig, 0.3f },
-        { TypeObjects.Pigs, (int)Pigs.BigPig, 0.2f }, { TypeObjects.Pigs, (int)Pigs.SmallPig, 0.1f },
+        { TypeObjects.Pigs, (int)ModelObjects.Pigs.KingPig, 0.5f }, { TypeObjects.Pigs, (int)ModelObjects.Pigs.LeaderPig, 0.3f },
+        { TypeObjects.Pigs, (int)ModelObjects.Pigs.ElitePig, 0.35f }, { TypeObjects.Pigs, (int)ModelObjects.Pigs.CommanderPig, 0.3f },
+        { TypeObjects.Pigs, (int)ModelObjects.Pigs.BigPig, 0.2f }, { TypeObjects.Pigs, (int)ModelObjects.Pigs.SmallPig, 0.1f },
         { TypeObjects.IceObjects, 0, 0.5f }, { TypeObjects.IceObjects, 3, 0.4f }, { TypeObjects.IceObjects, 4, 0.175f },
         { TypeObjects.IceObjects, 7, 0.35f }, { TypeObjects.IceObjects, 9, 0.25f }, { TypeObjects.IceObjects, 11, 0.1f },
         { TypeObjects.WoodObjects, 2, 0.625f }, { TypeObjects.WoodObjects, 4, 0.22f }, { TypeObjects.WoodObjects, 7, 0.44f },

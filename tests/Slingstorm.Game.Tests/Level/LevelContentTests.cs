@@ -49,6 +49,19 @@ public sealed class LevelContentTests
     }
 
     [Fact]
+    public void TheDrawnArtHasEverySpriteTheFrameNames()
+    {
+        static SpriteCollection Bake(Slingstorm.Game.Content.Art.CollectionRecipe recipe) => Slingstorm.Game.Content.Art.ArtLoader.ToCollection(Slingstorm.Game.Content.Art.AtlasBaker.Bake(recipe));
+
+        var sprites = new LevelFrameSprites(Bake(Slingstorm.Game.Content.Art.LevelFrameArt.Popups()), Bake(Slingstorm.Game.Content.Art.LevelFrameArt.Frame()));
+
+        var template = LevelBuilder.Build(LevelCatalog.Season(1)[0], sprites, "Level");
+        Assert.NotNull(template.GetComponent<ScenePlay>());
+        foreach (var id in new[] { 7, 16, 15 }) Assert.True(sprites.Frame.Contains(id));
+        Assert.All(LevelFrameSprites.PopupIds, id => Assert.True(sprites.Popups.Contains(id)));
+    }
+
+    [Fact]
     public void ALevelWithEmptyContainersIsWonAndCountsUpOnItsResultScreen()
     {
         var (host, loader) = Scene();
