@@ -24,6 +24,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private RaylibAudioBackend() { }
 
+    /// <summary>Voices started since the device opened.</summary>
+    public int VoicesStarted { get; private set; }
+
     /// <summary>Opens the audio device; null when this machine has none.</summary>
     public static RaylibAudioBackend? TryStart()
     {
@@ -40,6 +43,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.PlaySound(alias);
         var id = _nextVoice++;
         _voices[id] = new Voice { Alias = alias, Loop = loop };
+        VoicesStarted++;
         return id;
     }
 

@@ -92,6 +92,7 @@ public sealed class DesktopHost
         }
 
         log.Debug($"ran {frame} frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds");
+        if (audio is not null) log.Debug($"audio: {audio.VoicesStarted} voices started");
         engine.Store.Save();
         if (_options.Bench) Console.Out.WriteLine(figures.Summary());
         return 0;
