@@ -33,6 +33,11 @@ for i in $(seq "$runs"); do
   rss+=("$(echo "$line" | field peak_rss_mb)")
 done
 
+# Once more with an empty art cache: the start-up of a first run after a build.
+cold_cache="$(mktemp -d)"
+cold="$(XDG_CACHE_HOME="$cold_cache" "$game" --frames 2 --bench | grep '^bench:' | field startup_ms)"
+rm -rf "$cold_cache"
+
 g=$(printf '%s\n' "${game_start[@]}" | median)
 b=$(printf '%s\n' "${bare_start[@]}" | median)
 f=$(printf '%s\n' "${frame[@]}" | median)
@@ -41,5 +46,6 @@ echo "runs: $runs"
 echo "start-up to first frame, game:        $g ms (median)"
 echo "start-up to first frame, bare window: $b ms (median)"
 echo "start-up ratio game / bare:           $(awk -v g="$g" -v b="$b" 'BEGIN {printf "%.2f", g / b}') (target <= 1.5)"
+echo "start-up with an empty art cache:     $cold ms (one run)"
 echo "frame work, demo scene:               $f ms (median of per-run medians)"
 echo "peak resident memory:                 $m MB (median; limit 250)"
