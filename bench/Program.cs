@@ -1,6 +1,19 @@
 namespace Slingstorm.Bench;
 
+/// <summary>Benchmarks as subcommands: <c>dotnet run --project bench -c Release -- [name]</c> (physics when none is given).</summary>
 public static class Program
 {
-    public static int Main() => 0;
+    private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Commands = new()
+    {
+        ["physics"] = ("200 boxes and circles in towers, engine against bare Aether.Physics2D", PhysicsBench.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        var name = args.Length > 0 ? args[0] : "physics";
+        if (Commands.TryGetValue(name, out var command)) return command.Run(args.Skip(1).ToArray());
+        Console.Error.WriteLine($"Unknown benchmark '{name}'. Available:");
+        foreach (var (key, value) in Commands) Console.Error.WriteLine($"  {key,-10} {value.About}");
+        return 2;
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using nkast.Aether.Physics2D;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -39,6 +38,9 @@ public sealed class PhysicsWorld
     private readonly List<PhysicsEntity> _rebuild = new();
     private readonly List<ContactEvent> _contacts = new();
     private readonly List<TriggerEvent> _triggers = new();
+    private readonly List<RigidBody> _forced = new();
+    private readonly List<PhysicsEntity> _holders = new();
+    private bool _holdersChanged;
     private readonly RayCastReportFixtureDelegate _rayCallback;
     private SolverIterations _iterations = new()
     {
@@ -65,7 +67,6 @@ public sealed class PhysicsWorld
         _engine = engine;
         _world = new World(new AVector2(0f, -9.81f));
         _world.ContactManager.BeginContact = OnBeginContact;
-        _world.ContactManager.PreSolve = OnPreSolve;
         _rayCallback = OnRayHit;
     }
 
@@ -128,6 +129,17 @@ public sealed class PhysicsWorld
 
     internal void QueueRebuild(PhysicsEntity record) => _rebuild.Add(record);
 
+    /// <summary>Remembers a body that has an acceleration waiting for the next step.</summary>
+    internal void QueueForce(RigidBody body)
+    {
+        if (body.InForceList) return;
+        body.InForceList = true;
+        _forced.Add(body);
+    }
+
+    /// <summary>Frozen axes of some body changed: the list of bodies held in x or y is rebuilt before the next step.</summary>
+    internal void ConstraintsChanged() => _holdersChanged = true;
+
     private PhysicsEntity RecordOf(Entity entity)
     {
         if (_byEntity.TryGetValue(entity, out var record)) return record;
@@ -151,6 +163,7 @@ public sealed class PhysicsWorld
 
     private void Rebuild(PhysicsEntity record)
     {
+        _holdersChanged = true;
         RemoveAetherBody(record);
         if (record.IsEmpty)
         {
@@ -200,7 +213,7 @@ public sealed class PhysicsWorld
         if (type == BodyType.Dynamic && solidArea <= 0f) body.Mass = rb.Mass;
         // The component's stored velocities go on in the new body.
         body.LinearVelocity = new AVector2(v.X, v.Y);
-        body.AngularVelocity = body.FixedRotation ? 0f : w.Z * PlaneMath.DegToRad;
+        body.AngularVelocity = body.FixedRotation ? 0f : w.Z;
     }
 
     private void RemoveAetherBody(PhysicsEntity record)
@@ -228,17 +241,36 @@ public sealed class PhysicsWorld
     {
         ApplyChanges();
         SyncFromTransforms();
+        if (_holdersChanged) CollectHolders();
         var h = seconds / SubStepsPerStep;
         for (var i = 0; i < SubStepsPerStep; i++)
         {
-            ApplyPendingAccelerations(h);
+            if (_forced.Count > 0) ApplyPendingAccelerations(h);
             _world.Step(h, ref _iterations);
-            HoldFrozenPositions();
+            if (_holders.Count > 0) HoldFrozenPositions();
         }
+        FinishStep(seconds);
         ClearPendingAccelerations();
-        PutQuietBodiesToSleep(seconds);
-        MoveFreeBodies(seconds);
-        SyncToTransforms();
+    }
+
+    /// <summary>After the Aether sub-steps: quiet bodies sleep, moved bodies write their entities, free bodies move.</summary>
+    private void FinishStep(float seconds)
+    {
+        var gravity = Gravity;
+        for (var i = 0; i < _entities.Count; i++)
+        {
+            var record = _entities[i];
+            if (record.Aether is { } body)
+            {
+                if (body.BodyType == BodyType.Static) continue;
+                if (body.Awake && body.BodyType == BodyType.Dynamic) PutToSleepIfQuiet(record, body, seconds);
+                WriteTransform(record, body);
+            }
+            else if (record.Body is { } rb && record.Colliders.Count == 0)
+            {
+                rb.IntegrateFree(seconds, gravity);
+            }
+        }
     }
 
     /// <summary>Teleports bodies whose entity game code moved, re-parented or rescaled since the last step.</summary>
@@ -251,7 +283,9 @@ public sealed class PhysicsWorld
             var t = record.Entity.Transform;
             if (ChainVersion(t) == record.SyncedVersion && t.Parent == record.SyncedParent) continue;
             var s = t.LossyScale;
-            if (new Vector2(s.X, s.Y) != record.SyncedScale)
+            // A new scale needs new shapes; a new z needs the depth test of every contact again,
+            // which Aether only asks for when a contact begins: both rebuild the body.
+            if (new Vector2(s.X, s.Y) != record.SyncedScale || t.Position.Z != record.Z)
             {
                 Rebuild(record);
                 continue;
@@ -303,10 +337,10 @@ public sealed class PhysicsWorld
 
     private void ApplyPendingAccelerations(float h)
     {
-        for (var i = 0; i < _entities.Count; i++)
+        for (var i = 0; i < _forced.Count; i++)
         {
-            var record = _entities[i];
-            if (record.Aether is not { } body || record.AetherFor is not { } rb) continue;
+            var rb = _forced[i];
+            if (rb.Owner is not { } record || record.AetherFor != rb || record.Aether is not { } body) continue;
             var a = rb.PendingAcceleration;
             if (a.X == 0f && a.Y == 0f || body.BodyType != BodyType.Dynamic) continue;
             var v = body.LinearVelocity;
@@ -317,16 +351,32 @@ public sealed class PhysicsWorld
 
     private void ClearPendingAccelerations()
     {
+        for (var i = 0; i < _forced.Count; i++)
+        {
+            _forced[i].PendingAcceleration = Vector3.Zero;
+            _forced[i].InForceList = false;
+        }
+        _forced.Clear();
+    }
+
+    private void CollectHolders()
+    {
+        _holdersChanged = false;
+        _holders.Clear();
         for (var i = 0; i < _entities.Count; i++)
-            if (_entities[i].AetherFor is { } rb) rb.PendingAcceleration = Vector3.Zero;
+        {
+            var record = _entities[i];
+            if (record.Aether is not null && record.AetherFor is { } rb && (rb.Constraints & (FrozenAxes.PositionX | FrozenAxes.PositionY)) != 0)
+                _holders.Add(record);
+        }
     }
 
     /// <summary>Frozen x or y position: no speed along that axis, and the position it had before the step.</summary>
     private void HoldFrozenPositions()
     {
-        for (var i = 0; i < _entities.Count; i++)
+        for (var i = 0; i < _holders.Count; i++)
         {
-            var record = _entities[i];
+            var record = _holders[i];
             if (record.Aether is not { } body || record.AetherFor is not { } rb) continue;
             var frozen = rb.Constraints & (FrozenAxes.PositionX | FrozenAxes.PositionY);
             if (frozen == FrozenAxes.None) continue;
@@ -340,55 +390,35 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void PutQuietBodiesToSleep(float seconds)
+    private static void PutToSleepIfQuiet(PhysicsEntity record, Body body, float seconds)
     {
-        for (var i = 0; i < _entities.Count; i++)
+        var v = body.LinearVelocity;
+        if (v.X * v.X + v.Y * v.Y > SleepSpeed * SleepSpeed || MathF.Abs(body.AngularVelocity) > SleepTurnRate)
         {
-            var record = _entities[i];
-            if (record.Aether is not { } body || body.BodyType != BodyType.Dynamic || !body.Awake) continue;
-            var v = body.LinearVelocity;
-            if (v.X * v.X + v.Y * v.Y > SleepSpeed * SleepSpeed || MathF.Abs(body.AngularVelocity) > SleepTurnRate)
-            {
-                record.QuietSeconds = 0f;
-                continue;
-            }
-            record.QuietSeconds += seconds;
-            // A body put to sleep while it touches a moving one is woken again by Aether's island search.
-            if (record.QuietSeconds >= SleepSeconds && body.SleepingAllowed) body.Awake = false;
+            record.QuietSeconds = 0f;
+            return;
         }
+        record.QuietSeconds += seconds;
+        // A body put to sleep while it touches a moving one is woken again by Aether's island search.
+        if (record.QuietSeconds >= SleepSeconds && body.SleepingAllowed) body.Awake = false;
     }
 
-    private void MoveFreeBodies(float seconds)
+    /// <summary>Writes a moved body's plane position and z rotation to its entity, keeping z and the x/y tilt.</summary>
+    private static void WriteTransform(PhysicsEntity record, Body body)
     {
-        var gravity = Gravity;
-        for (var i = 0; i < _entities.Count; i++)
-        {
-            var record = _entities[i];
-            if (record.Aether is null && record.Colliders.Count == 0 && record.Body is { } rb) rb.IntegrateFree(seconds, gravity);
-        }
-    }
-
-    /// <summary>Writes each moved body's plane position and z rotation to its entity, keeping z and the x/y tilt.</summary>
-    private void SyncToTransforms()
-    {
-        for (var i = 0; i < _entities.Count; i++)
-        {
-            var record = _entities[i];
-            if (record.Aether is not { } body || body.BodyType == BodyType.Static) continue;
-            var p = body.Position;
-            var angle = body.Rotation;
-            if (p.X == record.LastX && p.Y == record.LastY && angle == record.LastAngle) continue;
-            var t = record.Entity.Transform;
-            t.Position = new Vector3(p.X, p.Y, record.Z);
-            var (sin, cos) = MathF.SinCos(angle * 0.5f);
-            var spin = new Quaternion(0f, 0f, sin, cos);
-            t.Rotation = record.HasTilt ? record.Tilt * spin : spin;
-            record.LastX = p.X;
-            record.LastY = p.Y;
-            record.LastAngle = angle;
-            record.SyncedVersion = ChainVersion(t);
-            record.SyncedParent = t.Parent;
-        }
+        var p = body.Position;
+        var angle = body.Rotation;
+        if (p.X == record.LastX && p.Y == record.LastY && angle == record.LastAngle) return;
+        var t = record.Entity.Transform;
+        t.Position = new Vector3(p.X, p.Y, record.Z);
+        var (sin, cos) = MathF.SinCos(angle * 0.5f);
+        var spin = new Quaternion(0f, 0f, sin, cos);
+        t.Rotation = record.HasTilt ? record.Tilt * spin : spin;
+        record.LastX = p.X;
+        record.LastY = p.Y;
+        record.LastAngle = angle;
+        record.SyncedVersion = ChainVersion(t);
+        record.SyncedParent = t.Parent;
     }
 
     // ---- contacts --------------------------------------------------------------------
@@ -414,13 +444,6 @@ public sealed class PhysicsWorld
             PlaneMath.FromAether(fa.Body.LinearVelocity), PlaneMath.FromAether(fb.Body.LinearVelocity),
             point, PlaneMath.FromAether(normal)));
         return true;
-    }
-
-    private static void OnPreSolve(AetherContact contact, ref Manifold oldManifold)
-    {
-        // A collider moved along z out of the other's depth stops touching it.
-        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && !DepthsOverlap(a, b))
-            contact.Enabled = false;
     }
 
     private static bool DepthsOverlap(Collider a, Collider b)

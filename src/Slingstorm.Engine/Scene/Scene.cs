@@ -9,7 +9,7 @@ public sealed class Scene
     private enum Hook { Update, LateUpdate, PhysicsStep }
 
     private readonly List<Component> _live = new();
-    private readonly List<Component> _snapshot = new();
+    private bool _anyRemoved;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Entity> _destroyQueue = new();
@@ -220,10 +220,12 @@ public sealed class Scene
     private void CallHook(Hook hook)
     {
         RunPendingStarts();
-        _snapshot.Clear();
-        _snapshot.AddRange(_live);
-        foreach (var c in _snapshot)
+        // Components only leave _live in FlushDestroyed, so its first n entries are this pass's
+        // snapshot; components created by a hook are appended and wait for the next pass.
+        var n = _live.Count;
+        for (var i = 0; i < n; i++)
         {
+            var c = _live[i];
             if (!c.Activated || !c.Started || c.IsRemoved) continue;
             try
             {
@@ -239,20 +241,20 @@ public sealed class Scene
                 ReportHookFailure(c, hook.ToString(), ex);
             }
         }
-        _snapshot.Clear();
     }
 
     internal void CallGui(Gui gui)
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_live);
-        foreach (var c in _snapshot)
+        // Components only leave _live in FlushDestroyed, so its first n entries are this pass's
+        // snapshot; components created by a hook are appended and wait for the next pass.
+        var n = _live.Count;
+        for (var i = 0; i < n; i++)
         {
+            var c = _live[i];
             if (!c.Activated || !c.Started || c.IsRemoved) continue;
             try { c.OnGui(gui); }
             catch (Exception ex) when (!Engine.ThrowHookExceptions) { ReportHookFailure(c, "Gui", ex); }
         }
-        _snapshot.Clear();
     }
 
     /// <summary>Calls a hook on every active, enabled component of one entity (contacts, triggers, pointer).</summary>
@@ -306,7 +308,8 @@ public sealed class Scene
                 }
             }
         }
-        if (_live.Count > 0) _live.RemoveAll(static c => c.IsRemoved);
+        if (_anyRemoved) _live.RemoveAll(static c => c.IsRemoved);
+        _anyRemoved = false;
     }
 
     private void RemoveComponent(Component c)
@@ -315,6 +318,7 @@ public sealed class Scene
         Deactivate(c, stopRoutines: true);
         if (c.Created) Run(c, static x => x.OnDestroyed());
         c.IsRemoved = true;
+        _anyRemoved = true;
         c.Entity.RemoveComponentRaw(c);
     }
 
@@ -326,6 +330,7 @@ public sealed class Scene
             Routines.StopAll(c);
             if (c.Created && !c.IsRemoved) Run(c, static x => x.OnDestroyed());
             c.IsRemoved = true;
+            _anyRemoved = true;
         }
         entity.IsDestroyed = true;
     }
