@@ -17,7 +17,11 @@ if [ -z "${DISPLAY:-}" ]; then
   xvfb_pid=$!
   trap 'kill "$xvfb_pid" 2>/dev/null || true' EXIT
   export DISPLAY="$display"
-  for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
+  if command -v xdpyinfo >/dev/null; then
+    for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
+  else
+    sleep 1
+  fi
 fi
 
 field() { sed -n "s/.*$1=\([0-9.]*\).*/\1/p"; }
