@@ -5,6 +5,7 @@ public static class ArtCatalog
 {
     public static IReadOnlyList<Func<CollectionRecipe>> Recipes { get; } = new Func<CollectionRecipe>[]
     {
+        GameIcon.Recipe,
         DemoArt.Recipe,
         LevelFrameArt.Popups,
         LevelFrameArt.Frame,
