@@ -17,7 +17,11 @@ if [ -z "${DISPLAY:-}" ]; then
   xvfb_pid=$!
   trap 'kill "$xvfb_pid" 2>/dev/null || true' EXIT
   export DISPLAY="$display"
-  for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
+  if command -v xdpyinfo >/dev/null; then
+    for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
+  else
+    sleep 1
+  fi
 fi
 
 field() { sed -n "s/.*$1=\([0-9.]*\).*/\1/p"; }
@@ -33,6 +37,11 @@ for i in $(seq "$runs"); do
   rss+=("$(echo "$line" | field peak_rss_mb)")
 done
 
+# Once more with an empty art cache: the start-up of a first run after a build.
+cold_cache="$(mktemp -d)"
+cold="$(XDG_CACHE_HOME="$cold_cache" "$game" --frames 2 --bench | grep '^bench:' | field startup_ms)"
+rm -rf "$cold_cache"
+
 g=$(printf '%s\n' "${game_start[@]}" | median)
 b=$(printf '%s\n' "${bare_start[@]}" | median)
 f=$(printf '%s\n' "${frame[@]}" | median)
@@ -41,5 +50,6 @@ echo "runs: $runs"
 echo "start-up to first frame, game:        $g ms (median)"
 echo "start-up to first frame, bare window: $b ms (median)"
 echo "start-up ratio game / bare:           $(awk -v g="$g" -v b="$b" 'BEGIN {printf "%.2f", g / b}') (target <= 1.5)"
+echo "start-up with an empty art cache:     $cold ms (one run)"
 echo "frame work, demo scene:               $f ms (median of per-run medians)"
 echo "peak resident memory:                 $m MB (median; limit 250)"

@@ -52,6 +52,7 @@ public class OptionsParserTests
     [InlineData("--seed 99999999999", "needs a whole number")]
     [InlineData("--verbose=yes", "takes no value")]
     [InlineData("--screenshot=", "non-empty path")]
+    [InlineData("--screenshot shot.jpg", "must end in .png")]
     [InlineData("--level 4", "option --level needs a value")]
     [InlineData("--level four 1", "needs a whole number, not 'four'")]
     public void MistakesAreOneLineErrors(string args, string expected)

@@ -29,7 +29,7 @@ public static class OptionsParser
                 case "--frames": frames = PositiveInt(name, Value()); break;
                 case "--seed": seed = Int(name, Value()); break;
                 case "--level": level = (Int(name, Value()), Int(name, Value())); break;
-                case "--screenshot": screenshot = Path(name, Value()); break;
+                case "--screenshot": screenshot = PngPath(name, Value()); break;
                 case "--store": store = Path(name, Value()); break;
                 case "--input": input = Path(name, Value()); break;
                 case "--dump-art": dumpArt = Path(name, Value()); break;
@@ -69,6 +69,9 @@ public static class OptionsParser
         var v = Int(name, text);
         return v >= 1 ? v : throw new UsageException($"option {name} needs a number of at least 1, not {v}");
     }
+
+    private static string PngPath(string name, string text) =>
+        Path(name, text).EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? text : throw new UsageException($"option {name} writes a PNG: the path must end in .png, not '{text}'");
 
     private static string Path(string name, string text) =>
         text.Length > 0 ? text : throw new UsageException($"option {name} needs a non-empty path");

@@ -38,13 +38,18 @@ public sealed class DesktopHost
     {
         var log = new Log();
         ConsoleLog.Attach(log, _options.Verbose);
-        var engine = new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(_options.StorePath, log) });
+        var phases = new StartupPhases(log);
+        var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder) : null;
+        var preparing = PreparedContent.StartPreparing(artCache);
+        // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
+        var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
         var figures = new RunFigures();
 
-        var phases = new StartupPhases(log);
-        var preparing = PreparedContent.StartPreparing();
         using var window = Window.Open(_options.Verbose);
         phases.Done("window");
+        var engine = creating.GetAwaiter().GetResult();
+        // Opened here, on the loop's thread, as it may log (a damaged file is moved aside).
+        engine.Store = new KeyValueStore(_options.StorePath ?? KeyValueStore.DefaultPath(), log);
         using var audio = RaylibAudioBackend.TryStart();
         engine.Audio.Backend = audio;
         phases.Done("audio");

@@ -12,11 +12,13 @@ namespace Slingstorm.Desktop.Hosting;
 /// </summary>
 public sealed class PreparedContent
 {
-    public const int IconSize = 64;
+    public const int IconSize = GameIcon.Size;
 
     private PreparedContent(byte[] icon, IReadOnlyList<SpriteCollection> collections, IReadOnlyList<AudioClip> clips, TextFont.Rasterized? font)
     {
-        AtlasPixels = collections.Select(c => (c.Atlas, TexturePixels.FromStraightRgba(c.Atlas.Rgba, c.Atlas.Width, c.Atlas.Height))).ToList();
+        var pixels = new TexturePixels[collections.Count];
+        Parallel.For(0, collections.Count, i => pixels[i] = TexturePixels.FromStraightRgba(collections[i].Atlas.Rgba, collections[i].Atlas.Width, collections[i].Atlas.Height));
+        AtlasPixels = collections.Select((c, i) => (c.Atlas, pixels[i])).ToList();
         Icon = icon;
         Collections = collections;
         Clips = clips;
@@ -31,13 +33,15 @@ public sealed class PreparedContent
     /// <summary>Each collection's atlas as texture data ready for upload.</summary>
     public IReadOnlyList<(SpriteAtlas Atlas, TexturePixels Pixels)> AtlasPixels { get; }
 
-    public static Task<PreparedContent> StartPreparing() => Task.Run(() =>
+    /// <summary>Starts the work; the pieces run side by side, the art through the on-disk cache when there is one.</summary>
+    public static Task<PreparedContent> StartPreparing(ArtCache? artCache) => Task.Run(async () =>
     {
-        var font = TextFont.Rasterize(Fonts.BoldPath());
-        var icon = GameIcon.Rgba(IconSize);
-        var collections = ArtLoader.LoadAll();
-        var clips = SoundSynthesizer.MakeAll().Select(s => s.ToClip()).ToList();
-        return new PreparedContent(icon, collections, clips, font);
+        var font = Task.Run(() => TextFont.Rasterize(Fonts.BoldPath()));
+        var collections = Task.Run(() => ArtLoader.LoadAll(artCache));
+        var clips = Task.Run(() => (IReadOnlyList<AudioClip>)SoundSynthesizer.MakeAll().Select(s => s.ToClip()).ToList());
+        var art = await collections;
+        var icon = GameIcon.Rgba(art.First(c => c.Name == GameIcon.CollectionName));
+        return new PreparedContent(icon, art, await clips, await font);
     });
 
     public void Register(AssetRegistry assets)

@@ -33,14 +33,7 @@ public sealed class SpriteBatcher
         var collection = renderer.Collection;
         if (sprite is null || collection is null || renderer.Color.A <= 0) return;
 
-        // Corners in the entity's space (y up), carried through its full 3D transform: a card
-        // tilted about x or y shows foreshortened, as an orthographic view of it would.
-        var bounds = sprite.LocalBounds;
-        var m = renderer.Transform.LocalToWorld;
-        var topLeft = view.ToScreen(Vector3.Transform(new Vector3(bounds.X, bounds.YMax, 0), m));
-        var bottomLeft = view.ToScreen(Vector3.Transform(new Vector3(bounds.X, bounds.Y, 0), m));
-        var bottomRight = view.ToScreen(Vector3.Transform(new Vector3(bounds.XMax, bounds.Y, 0), m));
-        var topRight = view.ToScreen(Vector3.Transform(new Vector3(bounds.XMax, bounds.YMax, 0), m));
+        var (topLeft, bottomLeft, bottomRight, topRight) = Corners(sprite, renderer.Transform.LocalToWorld, view);
         var min = Vector2.Min(Vector2.Min(topLeft, bottomLeft), Vector2.Min(bottomRight, topRight));
         var max = Vector2.Max(Vector2.Max(topLeft, bottomLeft), Vector2.Max(bottomRight, topRight));
         if (view.Misses(min, max)) return;
@@ -68,6 +61,21 @@ public sealed class SpriteBatcher
         Rlgl.Vertex2f(topRight.X, topRight.Y);
         Rlgl.End();
         SpritesDrawn++;
+    }
+
+    /// <summary>
+    /// The sprite's corners in window pixels: its rectangle in the entity's space (y up) carried
+    /// through the entity's full 3D transform and seen straight along z, so a card turned about
+    /// x or y shows foreshortened, as an orthographic view of it would.
+    /// </summary>
+    public static (Vector2 TopLeft, Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight) Corners(SpriteDefinition sprite, Matrix4x4 localToWorld, in ViewMapping view)
+    {
+        var b = sprite.LocalBounds;
+        return (
+            view.ToScreen(Vector3.Transform(new Vector3(b.X, b.YMax, 0), localToWorld)),
+            view.ToScreen(Vector3.Transform(new Vector3(b.X, b.Y, 0), localToWorld)),
+            view.ToScreen(Vector3.Transform(new Vector3(b.XMax, b.Y, 0), localToWorld)),
+            view.ToScreen(Vector3.Transform(new Vector3(b.XMax, b.YMax, 0), localToWorld)));
     }
 
     /// <summary>Ends the current run before something else (text, a line) binds its own texture.</summary>

@@ -7,11 +7,16 @@ namespace Slingstorm.Desktop.Rendering;
 public readonly struct ViewMapping
 {
     public ViewMapping(Camera camera)
+        : this(camera.GetViewport(), new Vector2(camera.Position.X, camera.Position.Y), camera.OrthographicSize)
     {
-        Viewport = camera.GetViewport();
-        var p = camera.Position;
-        Center = new Vector2(p.X, p.Y);
-        PixelsPerUnit = Viewport.Height / (2 * camera.OrthographicSize);
+    }
+
+    /// <param name="orthographicSize">Half the visible height in world units.</param>
+    public ViewMapping(Rect viewport, Vector2 center, float orthographicSize)
+    {
+        Viewport = viewport;
+        Center = center;
+        PixelsPerUnit = viewport.Height / (2 * orthographicSize);
     }
 
     public Rect Viewport { get; }

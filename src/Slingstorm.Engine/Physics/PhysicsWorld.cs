@@ -213,7 +213,7 @@ public sealed class PhysicsWorld
         if (type == BodyType.Dynamic && solidArea <= 0f) body.Mass = rb.Mass;
         // The component's stored velocities go on in the new body.
         body.LinearVelocity = new AVector2(v.X, v.Y);
-        body.AngularVelocity = body.FixedRotation ? 0f : w.Z * PlaneMath.DegToRad;
+        body.AngularVelocity = body.FixedRotation ? 0f : w.Z;
     }
 
     private void RemoveAetherBody(PhysicsEntity record)

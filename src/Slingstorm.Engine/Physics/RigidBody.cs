@@ -32,7 +32,7 @@ public enum FrozenAxes
 /// A rigid body. With a collider on its entity it lives in the physics world and moves in
 /// the x-y plane (rotating about z); without one the engine moves it itself in 3D, turning
 /// about all three axes (debris, falling objects). Velocities are in world units per second,
-/// angular velocities in degrees per second.
+/// angular velocities in radians per second.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -65,15 +65,15 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Degrees per second about x, y and z. In the plane only z turns the body.</summary>
+    /// <summary>Radians per second about x, y and z. In the plane only z turns the body.</summary>
     public Vector3 AngularVelocity
     {
-        get => Aether is { } b ? _angularVelocity with { Z = b.AngularVelocity * PlaneMath.RadToDeg } : _angularVelocity;
+        get => Aether is { } b ? _angularVelocity with { Z = b.AngularVelocity } : _angularVelocity;
         set
         {
             _angularVelocity = value;
             if (Aether is not { } b || b.BodyType == BodyType.Static) return;
-            b.AngularVelocity = b.FixedRotation ? 0f : value.Z * PlaneMath.DegToRad;
+            b.AngularVelocity = b.FixedRotation ? 0f : value.Z;
             b.Awake = true;
         }
     }
@@ -174,7 +174,7 @@ public sealed class RigidBody : Component
     internal void CaptureVelocities(Body body)
     {
         _velocity = new Vector3(body.LinearVelocity.X, body.LinearVelocity.Y, _velocity.Z);
-        _angularVelocity = _angularVelocity with { Z = body.AngularVelocity * PlaneMath.RadToDeg };
+        _angularVelocity = _angularVelocity with { Z = body.AngularVelocity };
     }
 
     /// <summary>Moves a body without a collider through one step of <paramref name="dt"/> seconds, in 3D.</summary>
@@ -203,7 +203,7 @@ public sealed class RigidBody : Component
         if (speed > 0f)
         {
             // Angular velocity about the world axes: the turn of this step is applied after the current rotation.
-            var turn = Quaternion.CreateFromAxisAngle(w / speed, speed * dt * PlaneMath.DegToRad);
+            var turn = Quaternion.CreateFromAxisAngle(w / speed, speed * dt);
             t.Rotation = turn * t.Rotation;
         }
     }

@@ -81,10 +81,15 @@ public abstract class DestructibleBlock : Component
         else BlockGotDamage(damage_);
     }
 
+    // A broken block whose removal was cut short by a deactivation goes once it is back.
+    protected override void OnActivate()
+    {
+        if (IsBroken) StartRoutine(WaitForDestoryBlock());
+    }
+
     protected override void OnDeactivate()
     {
-        // A broken block stays vanished: switching its collider back on while its entity is
-        // being destroyed would put it back into the physics world for good.
+        // A broken block stays vanished: shown again it would be a solid block that can no longer break.
         if (IsBroken) return;
         Entity.GetRequiredComponent<Collider>().Enabled = true;
         Entity.GetRequiredComponent<Renderer>().Enabled = true;

@@ -83,7 +83,7 @@ public class RigidBodyTests
         if (withCollider) e.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 0.2f);
         body.Constraints = frozen;
         body.Velocity = new Vector3(3, 3, 3);
-        body.AngularVelocity = new Vector3(90, 90, 90);
+        body.AngularVelocity = new Vector3(1.5f, 1.5f, 1.5f);
         f.Run(1f);
         var p = e.Transform.Position;
         var start = new Vector3(1, 2, 3);
@@ -103,9 +103,9 @@ public class RigidBodyTests
         body.UseGravity = false;
         body.Drag = 1f;
         body.Velocity = new Vector3(1, 0, 0);
-        body.AngularVelocity = new Vector3(90, 0, 0);
+        body.AngularVelocity = new Vector3(MathF.PI / 2f, 0, 0);
         f.Run(1f);
-        // 90 degrees per second about x for 1 s: the entity's up axis now points along z.
+        // A quarter turn per second about x for 1 s: the entity's up axis now points along z.
         var up = Vector3.Transform(Vector3.UnitY, e.Transform.Rotation);
         Assert.InRange(up.Z, 0.99f, 1.01f);
         // Drag 1/s over 50 steps of 0.02 s: (1 / 1.02)^50.

@@ -63,7 +63,7 @@ public class StabilityTests
             var debris = f.Scene.CreateEntity("debris");
             var free = debris.AddComponent<RigidBody>();
             free.Velocity = new Vector3(1, 3, -1);
-            free.AngularVelocity = new Vector3(200, 100, 50);
+            free.AngularVelocity = new Vector3(3.5f, 1.7f, 0.9f);
             f.Run(4f);
             return SceneHash.Of(f.Scene);
         }

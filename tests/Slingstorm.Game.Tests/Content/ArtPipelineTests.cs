@@ -126,8 +126,8 @@ public class ArtPipelineTests
     [Fact]
     public void IconHasOpaqueMiddleAndClearCorners()
     {
-        const int size = 64;
-        var rgba = GameIcon.Rgba(size);
+        const int size = GameIcon.Size;
+        var rgba = GameIcon.Rgba(ArtLoader.ToCollection(AtlasBaker.Bake(GameIcon.Recipe())));
         Assert.Equal(size * size * 4, rgba.Length);
         Assert.Equal(0, rgba[3]);
         Assert.Equal(255, rgba[(size / 2 * size + size / 2) * 4 + 3]);

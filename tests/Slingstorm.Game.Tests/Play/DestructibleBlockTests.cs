@@ -239,15 +239,20 @@ public class DestructibleBlockTests
     }
 
     [Fact]
-    public void A_broken_block_stays_vanished_through_deactivation()
+    public void A_broken_block_stays_vanished_through_deactivation_and_still_goes()
     {
         var f = new StructureFixture();
         var e = f.Block(Material.Stone);
         f.Hit(e, 9 * BlockOf(e).threshold_);
+        f.Host.RunFor(0.5f);
         e.SetActive(false);
+        f.Host.RunFor(2f);
+        Assert.False(e.IsDestroyed);   // its removal stopped with the deactivation
         e.SetActive(true);
         Assert.False(e.GetRequiredComponent<BoxCollider>().Enabled);
         Assert.False(e.GetRequiredComponent<SpriteRenderer>().Enabled);
+        Assert.True(f.Host.RunUntil(() => e.IsDestroyed, 1.1f));
+        Assert.Equal(500, f.Score.score_);
     }
 
     [Fact]
@@ -272,5 +277,50 @@ public class DestructibleBlockTests
         f.Hit(e, 5 * block.threshold_);
         Assert.Equal(500, f.Score.score_);
         Assert.Empty(f.Host.Engine.Audio.Played);
+    }
+
+    // Without gravity the bird meets the resting block at exactly 5 units/s: 8 limits of wood.
+    [Theory]
+    [InlineData(TypeBirds.YellowBird, true, 16)]
+    [InlineData(TypeBirds.RedBird, false, 8)]
+    public void A_real_bird_body_hitting_a_wood_block_damages_it_by_its_speed_and_kind(TypeBirds kind, bool broken, int damage)
+    {
+        var f = new StructureFixture();
+        f.Host.Engine.Physics.Gravity = Vector2.Zero;
+        f.Ground.Transform.Position = new Vector3(0, -5, 0);
+        var e = f.Block(Material.Wood, position: new Vector3(1f, 0f, 0f), dynamic: true);
+        var bird = f.FlyingBird(kind, new Vector3(-1f, 0f, 0f), new Vector3(5f, 0, 0));
+
+        Assert.True(f.Host.RunUntil(() => BlockOf(e).damage_ > 0, 2f));
+        Assert.Equal(damage, BlockOf(e).damage_);
+        Assert.Equal(broken, BlockOf(e).IsBroken);
+        Assert.Equal(broken ? 500 : 0, f.Score.score_);
+        Assert.Equal(StructureFixture.BlockLook + (broken ? 0 : 2), StructureFixture.SpriteId(e));
+        if (!broken) return;
+
+        // Broken: the bird flies on through where the block stood, and nothing is left there once it is gone.
+        f.Host.RunFor(1.1f);
+        Assert.True(e.IsDestroyed);
+        Assert.True(bird.Transform.Position.X > 3f, $"bird at x = {bird.Transform.Position.X}");
+        var ball = f.FlyingBird(TypeBirds.RedBird, new Vector3(-1f, 0f, 0f), new Vector3(5f, 0, 0));
+        f.Host.RunFor(1f);
+        Assert.True(ball.Transform.Position.X > 3f, $"second bird at x = {ball.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void Two_real_birds_breaking_a_block_in_the_same_step_score_it_once()
+    {
+        var f = new StructureFixture();
+        f.Host.Engine.Physics.Gravity = Vector2.Zero;
+        f.Ground.Transform.Position = new Vector3(0, -5, 0);
+        var e = f.Block(Material.Wood, position: new Vector3(1f, 0f, 0f), dynamic: true);
+        f.FlyingBird(TypeBirds.YellowBird, new Vector3(-1f, 0f, 0f), new Vector3(5f, 0, 0));
+        f.FlyingBird(TypeBirds.YellowBird, new Vector3(3f, 0f, 0f), new Vector3(-5f, 0, 0));
+
+        Assert.True(f.Host.RunUntil(() => BlockOf(e).IsBroken, 2f));
+        f.Host.RunFor(1.1f);
+        Assert.True(e.IsDestroyed);
+        Assert.Equal(500, f.Score.score_);
+        Assert.Equal(1, f.Plays(f.DestroyedClip));
     }
 }

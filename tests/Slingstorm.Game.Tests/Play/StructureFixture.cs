@@ -77,11 +77,12 @@ internal sealed class StructureFixture
         Ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
     }
 
-    public Entity Block(Material material, int kind = Square, Vector3? position = null)
+    public Entity Block(Material material, int kind = Square, Vector3? position = null, bool dynamic = false)
     {
         var entity = new Entity($"{material}Block");
         entity.Transform.Position = position ?? new Vector3(1f, 0.5f, 0f);
         entity.AddComponent<SpriteRenderer>().SpriteId = BlockLook;
+        if (dynamic) entity.AddComponent<RigidBody>();
         entity.AddComponent<BoxCollider>().Size = new Vector2(0.4f, 0.4f);
         DestructibleBlock block = material switch
         {
@@ -144,6 +145,23 @@ internal sealed class StructureFixture
         bird.AddComponent<BoxCollider>();
         bird.AddComponent<Birds>().type_bird_ = kind;
         return bird;
+    }
+
+    /// <summary>A bird of a kind in flight, as physics carries it: a body with gravity and no trail.</summary>
+    public Entity FlyingBird(TypeBirds kind, Vector3 position, Vector3 velocity)
+    {
+        var bird = new Entity("FlyingBird");
+        bird.Transform.Position = position;
+        bird.AddComponent<SpriteRenderer>();
+        var body = bird.AddComponent<RigidBody>();
+        body.Velocity = velocity;
+        bird.AddComponent<CircleCollider>().Radius = 0.1f;
+        var birds = bird.AddComponent<Birds>();
+        birds.type_bird_ = kind;
+        birds.audio_clip_music_ = [CollisionClip];
+        birds.audio_clip_collision_ = [CollisionClip];
+        birds.animation_clip_ = [new AnimationClip("flap", 0.4f)];
+        return Host.Scene.Add(bird);
     }
 
     /// <summary>Delivers one contact at a relative speed (world units per second), as the physics step would.</summary>

@@ -5,8 +5,18 @@ public static class ArtCatalog
 {
     public static IReadOnlyList<Func<CollectionRecipe>> Recipes { get; } = new Func<CollectionRecipe>[]
     {
+        GameIcon.Recipe,
         DemoArt.Recipe,
         LevelFrameArt.Popups,
         LevelFrameArt.Frame,
+        BirdArt.Recipe,
+        PigArt.Recipe,
+        BlockArt.Wood,
+        BlockArt.Stone,
+        BlockArt.Ice,
+        SlingshotArt.Recipe,
+        EffectsArt.Debris,
+        EffectsArt.Effects,
+        SceneryArt.Recipe,
     };
 }
