@@ -2,6 +2,7 @@ using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game.Content.Art;
 using Slingstorm.Game.Content.Levels;
+using Slingstorm.Game.Content.Sound;
 using Slingstorm.Game.Tests.Level;
 using static Slingstorm.Game.ModelObjects;
 
@@ -32,6 +33,29 @@ public sealed class LevelPlayContentTests
         Assert.Equal(2, pigs.Length);
         Assert.NotEqual(pigs[0].type_pig_, pigs[1].type_pig_);
         Assert.All(pigs, p => Assert.Equal(PlayArtIds.PigFirstId(p.type_pig_), p.sprite_id_awake_));
+    }
+
+    [Fact]
+    public void Level4_1IsBuiltFromTheDrawnArtAndTheSynthesisedClips()
+    {
+        var collections = ArtLoader.LoadAll();
+        SpriteCollection Named(string name) => collections.Single(c => c.Name == name);
+        var frame = new LevelFrameSprites(Named(LevelFrameSprites.PopupsName), Named(LevelFrameSprites.FrameName));
+        var made = SoundCatalog.Recipes.Select(r => r.Name).ToHashSet();
+        var asked = new List<string>();
+        var play = new PlayAssets(collections, name =>
+        {
+            asked.Add(name);
+            return made.Contains(name) ? new AudioClip(name, 0.1f) : throw new KeyNotFoundException($"no clip '{name}'");
+        });
+
+        var level = LevelBuilder.Build(LevelCatalog.Season(1)[0], frame, "Level_1_01", play);
+
+        var sprites = level.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        Assert.All(sprites, s => Assert.NotNull(s.Sprite));
+        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Birds));
+        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Scenery));
+        Assert.NotEmpty(asked);
     }
 
     private static Entity ScenePlayBirdContainer(PlayLevelFixture f) => f.ScenePlay.birds_;

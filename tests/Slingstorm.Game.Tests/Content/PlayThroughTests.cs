@@ -1,5 +1,6 @@
 using Slingstorm.Engine;
 using Slingstorm.Game.Content.Levels;
+using Slingstorm.Game.Content.Sound;
 using Slingstorm.Game.Tests.Level;
 
 namespace Slingstorm.Game.Tests.Content;
@@ -76,7 +77,7 @@ public sealed class PlayThroughTests
             Assert.Equal(pig.sprite_id_using_ + 2, pig.sprite_!.SpriteId);
         }
         f.Host.RunFor(2f);
-        Assert.Equal(2, f.Host.Engine.Audio.Played.Count(p => p.ClipName == PlayClips.PigLaugh[0]));
+        Assert.Equal(2, f.Host.Engine.Audio.Played.Count(p => PlaySoundNames.PigLaughs.Contains(p.ClipName)));
         Assert.False(f.Store.HasKey("0401_HighScore"));
         Assert.False(f.Store.HasKey("04_TotalStar"));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game.Content.Art;
+using Slingstorm.Game.Content.Sound;
 using static Slingstorm.Game.ModelObjects;
 using static Slingstorm.Game.Content.Levels.LevelBuilder;
 
@@ -69,13 +70,13 @@ public static class BirdBuilder
 
         var birds = bird.AddComponent<Birds>();
         birds.type_bird_ = kind;
-        birds.audio_clip_laugh_ = assets.Clips(PlayClips.BirdLaugh);
-        birds.audio_clip_music_ = assets.Clips(PlayClips.BirdIdle);
-        birds.audio_clip_select_ = assets.Clips(PlayClips.BirdSelect);
-        birds.audio_clip_flying_ = assets.Clips(PlayClips.BirdFlying);
-        birds.audio_clip_collision_ = assets.Clips(PlayClips.BirdCollision);
-        birds.audio_clip_destoryed_ = assets.Clips(PlayClips.BirdDestroyed);
-        birds.audio_clip_power_ = assets.Clips(PlayClips.BirdPower);
+        birds.audio_clip_laugh_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Laugh));
+        birds.audio_clip_music_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Squawk));
+        birds.audio_clip_select_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Select));
+        birds.audio_clip_flying_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Launch));
+        birds.audio_clip_collision_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Hit));
+        birds.audio_clip_destoryed_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Finish));
+        birds.audio_clip_power_ = assets.Clips(PlaySoundNames.BirdPower(kind));
         birds.animation_clip_ = [Hop, Tilt];
         return bird;
     }

@@ -29,9 +29,8 @@ public sealed class PlayAssets
         _clip = clip;
     }
 
-    /// <summary>The collections and clips from the engine's asset registry; a clip not made yet plays as silence.</summary>
-    public static PlayAssets FromAssets(AssetRegistry assets) =>
-        new(CollectionNames.Select(assets.GetCollection), name => assets.TryGetClip(name, out var clip) ? clip : Silence(name));
+    /// <summary>The collections and clips from the engine's asset registry; a missing one is an error naming it.</summary>
+    public static PlayAssets FromAssets(AssetRegistry assets) => new(CollectionNames.Select(assets.GetCollection), assets.GetClip);
 
     /// <summary>
     /// Collections that hold every id the play parts name, at the sizes the art gives, without

@@ -105,6 +105,8 @@ public static class PlayTuning
     /// <summary>Scale of a piece when thrown and the scale it shrinks toward, at 1.5 per second.</summary>
     public const float DebrisStartScale = 2f, DebrisEndScale = 0.5f, DebrisShrinkRate = 1.5f;
 
+    public static float PigMass(float radius) => PigDensity * MathF.PI * radius * radius;
+
     /// <summary>Mass of a block of a shape made of a material of some density.</summary>
     public static float BlockMass(BlockShape shape, float density) => density * Area(shape);
 

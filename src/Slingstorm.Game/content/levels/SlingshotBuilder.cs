@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game.Content.Art;
+using Slingstorm.Game.Content.Sound;
 using static Slingstorm.Game.Content.Levels.LevelBuilder;
 using static Slingstorm.Game.Content.Levels.PlayBuilder;
 
@@ -45,7 +46,7 @@ public static class SlingshotBuilder
         var shooter = handle.AddComponent<Shooter>();
         shooter.condition_space_ = space.Transform;
         shooter.position_center_ = center.Transform;
-        shooter.audio_drag_shooter_ = assets.Clips(PlayClips.SlingStretch)[0];
+        shooter.audio_drag_shooter_ = assets.Clips(PlaySoundNames.SlingshotStretch)[0];
         shooter.birds_ = birds.ToArray<Entity?>();
         shooter.shoe_ = shoe;
         shooter.camera_ = camera;

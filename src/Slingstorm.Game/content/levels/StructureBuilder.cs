@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game.Content.Art;
+using Slingstorm.Game.Content.Sound;
 using static Slingstorm.Game.Content.Levels.LevelBuilder;
 
 namespace Slingstorm.Game.Content.Levels;
@@ -31,9 +32,11 @@ public static class StructureBuilder
             StructureMaterial.Stone => Stone(entity, placed.Shape),
             _ => Ice(entity, placed.Shape),
         };
-        block.audio_clip_collision_ = assets.Clips(PlayClips.BlockCollision(placed.Material));
-        block.audio_clip_damage_ = assets.Clips(PlayClips.BlockDamage(placed.Material));
-        block.audio_clip_destroyed_ = assets.Clips(PlayClips.BlockDestroyed(placed.Material));
+        // The collection names double as the material names of the clips ("wood_hit").
+        var material = CollectionOf(placed.Material);
+        block.audio_clip_collision_ = assets.Clips(PlaySoundNames.BlockCollisions(material));
+        block.audio_clip_damage_ = assets.Clips(PlaySoundNames.BlockDamages(material));
+        block.audio_clip_destroyed_ = assets.Clips(PlaySoundNames.BlockBreaks(material));
         block.particle_destoryed_ = pools.Of(placed.Material);
         block.score_animation_ = numbers;
         return entity;
@@ -87,15 +90,15 @@ public static class StructureBuilder
         var collider = entity.AddComponent<CircleCollider>();
         collider.Radius = radius;
         collider.Friction = PlayTuning.PigFriction;
-        entity.AddComponent<RigidBody>().Mass = PlayTuning.PigDensity * MathF.PI * radius * radius;
+        entity.AddComponent<RigidBody>().Mass = PlayTuning.PigMass(radius);
 
         var pig = entity.AddComponent<Pigs>();
         pig.type_pig_ = placed.Kind;
-        pig.audio_clip_laugh_ = assets.Clips(PlayClips.PigLaugh);
-        pig.audio_clip_oink_ = assets.Clips(PlayClips.PigOink);
-        pig.audio_clip_collision_ = assets.Clips(PlayClips.PigCollision);
-        pig.audio_clip_damage_ = assets.Clips(PlayClips.PigDamage);
-        pig.audio_clip_destroyed_ = assets.Clips(PlayClips.PigDestroyed);
+        pig.audio_clip_laugh_ = assets.Clips(PlaySoundNames.PigLaughs);
+        pig.audio_clip_oink_ = assets.Clips(PlaySoundNames.PigOinks);
+        pig.audio_clip_collision_ = assets.Clips(PlaySoundNames.PigCollisions);
+        pig.audio_clip_damage_ = assets.Clips(PlaySoundNames.PigDamages);
+        pig.audio_clip_destroyed_ = assets.Clips(PlaySoundNames.PigDeaths);
         pig.min_duration_open_ = PlayTuning.PigOpenMin;
         pig.max_duration_open_ = PlayTuning.PigOpenMax;
         pig.min_duration_close_ = PlayTuning.PigClosedMin;
