@@ -12,7 +12,7 @@ public class SoundSynthesisTests
     {
         var sound = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == name));
         var s = sound.Samples;
-        Assert.InRange(sound.Length, 0.1f, 3f);
+        Assert.InRange(sound.Length, 0.1f, PlaySoundNames.IsMusic(name) ? 30f : 3f);
         var peak = s.Max(v => Math.Abs((int)v));
         Assert.True(peak <= PcmFinisher.PeakLimit * short.MaxValue + 1, $"peak {peak}");
         var rms = Math.Sqrt(s.Average(v => (double)v * v)) / short.MaxValue;

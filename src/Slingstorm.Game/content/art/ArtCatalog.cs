@@ -9,5 +9,14 @@ public static class ArtCatalog
         DemoArt.Recipe,
         LevelFrameArt.Popups,
         LevelFrameArt.Frame,
+        BirdArt.Recipe,
+        PigArt.Recipe,
+        BlockArt.Wood,
+        BlockArt.Stone,
+        BlockArt.Ice,
+        SlingshotArt.Recipe,
+        EffectsArt.Debris,
+        EffectsArt.Effects,
+        SceneryArt.Recipe,
     };
 }
