@@ -6,8 +6,8 @@ namespace Slingstorm.Desktop.Audio;
 /// <summary>
 /// Plays the engine's voices through Raylib's mixer: one Raylib sound per clip, made from its
 /// PCM through a wave, and one alias of it per voice, so voices of one clip keep their own
-/// volume. Raylib sounds do not loop, so a looping voice is started again when it ends.
-/// Without an audio device there is no backend at all and the game runs silently.
+/// volume. Looping voices (the music above all) are streams that run the clip round without a
+/// gap. Without an audio device there is no backend at all and the game runs silently.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -19,6 +19,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private sealed class Voice
     {
         public Sound Alias;
+        public StreamLoop? Stream;
         public bool Loop;
     }
 
@@ -38,11 +39,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {
         if (clip.Samples.Length == 0) return -1;
-        var alias = Raylib.LoadSoundAlias(SoundFor(clip));
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(alias);
+        volume = Math.Clamp(volume, 0f, 1f);
         var id = _nextVoice++;
-        _voices[id] = new Voice { Alias = alias, Loop = loop };
+        if (loop)
+        {
+            _voices[id] = new Voice { Stream = new StreamLoop(clip, volume), Loop = true };
+        }
+        else
+        {
+            var alias = Raylib.LoadSoundAlias(SoundFor(clip));
+            Raylib.SetSoundVolume(alias, volume);
+            Raylib.PlaySound(alias);
+            _voices[id] = new Voice { Alias = alias };
+        }
         VoicesStarted++;
         return id;
     }
@@ -50,26 +59,42 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void StopVoice(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
+        if (v.Stream is { } stream)
+        {
+            stream.Dispose();
+            return;
+        }
         Raylib.StopSound(v.Alias);
         Raylib.UnloadSoundAlias(v.Alias);
     }
 
     public void SetVoiceVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (v.Stream is { } stream) stream.SetVolume(volume);
+        else Raylib.SetSoundVolume(v.Alias, volume);
     }
 
     public void SetVoiceLoop(int voice, bool loop)
     {
-        if (_voices.TryGetValue(voice, out var v)) v.Loop = loop;
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Loop = loop;
+        if (v.Stream is { } stream) stream.Loop = loop;
     }
 
-    /// <summary>Once a frame: restarts looping voices that reached their end and lets finished ones go.</summary>
+    /// <summary>Once a frame: feeds the looping streams, restarts a sound switched to looping, lets finished ones go.</summary>
     public void Update()
     {
         _finished.Clear();
         foreach (var (id, v) in _voices)
         {
+            if (v.Stream is { } stream)
+            {
+                stream.Update();
+                if (stream.Finished) _finished.Add(id);
+                continue;
+            }
             if (Raylib.IsSoundPlaying(v.Alias)) continue;
             if (v.Loop) Raylib.PlaySound(v.Alias);
             else _finished.Add(id);

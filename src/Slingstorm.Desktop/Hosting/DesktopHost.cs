@@ -40,7 +40,7 @@ public sealed class DesktopHost
         ConsoleLog.Attach(log, _options.Verbose);
         var phases = new StartupPhases(log);
         var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder) : null;
-        var preparing = PreparedContent.StartPreparing(artCache);
+        var preparing = PreparedContent.StartPreparing(artCache, demo: _options.Level is null);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
         var figures = new RunFigures();

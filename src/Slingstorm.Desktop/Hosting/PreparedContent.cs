@@ -34,14 +34,16 @@ public sealed class PreparedContent
     public IReadOnlyList<(SpriteAtlas Atlas, TexturePixels Pixels)> AtlasPixels { get; }
 
     /// <summary>Starts the work; the pieces run side by side, the art through the on-disk cache when there is one.</summary>
-    public static Task<PreparedContent> StartPreparing(ArtCache? artCache) => Task.Run(async () =>
+    public static Task<PreparedContent> StartPreparing(ArtCache? artCache, bool demo) => Task.Run(async () =>
     {
         var font = Task.Run(() => TextFont.Rasterize(Fonts.BoldPath()));
         var collections = Task.Run(() => ArtLoader.LoadAll(artCache));
         var clips = Task.Run(() => (IReadOnlyList<AudioClip>)(SoundCache.Default()?.Load() ?? SoundSynthesizer.MakeAll()).Select(s => s.ToClip()).ToList());
         var art = await collections;
         var icon = GameIcon.Rgba(art.First(c => c.Name == GameIcon.CollectionName));
-        return new PreparedContent(icon, art, await clips, await font);
+        var content = new PreparedContent(icon, art, await clips, await font);
+        StartupWarmUp.Run(content, demo);
+        return content;
     });
 
     public void Register(AssetRegistry assets)

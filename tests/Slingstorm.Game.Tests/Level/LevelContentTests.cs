@@ -18,7 +18,7 @@ public sealed class LevelContentTests
     private static (HeadlessHost Host, SCENCE_MANAGER Loader) Scene(KeyValueStore? store = null)
     {
         var host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = store });
-        var loader = LevelScene.Create(host.Scene, BlankSprites());
+        var loader = LevelScene.Create(host.Scene, BlankSprites(), PlayAssets.Blank());
         return (host, loader);
     }
 
@@ -55,7 +55,7 @@ public sealed class LevelContentTests
 
         var sprites = new LevelFrameSprites(Bake(Slingstorm.Game.Content.Art.LevelFrameArt.Popups()), Bake(Slingstorm.Game.Content.Art.LevelFrameArt.Frame()));
 
-        var template = LevelBuilder.Build(LevelCatalog.Season(1)[0], sprites, "Level");
+        var template = LevelBuilder.Build(LevelCatalog.Season(1)[0], sprites, "Level", PlayAssets.Blank());
         Assert.NotNull(template.GetComponent<ScenePlay>());
         foreach (var id in new[] { 7, 16, 15 }) Assert.True(sprites.Frame.Contains(id));
         Assert.All(LevelFrameSprites.PopupIds, id => Assert.True(sprites.Popups.Contains(id)));
@@ -65,19 +65,19 @@ public sealed class LevelContentTests
     public void ALevelWithEmptyContainersIsWonAndCountsUpOnItsResultScreen()
     {
         var (host, loader) = Scene();
-        loader.LoadScenePlay(4, 1);
+        loader.LoadScenePlay(4, 2);
         var level = loader.destory!;
         var scenePlay = level.GetRequiredComponent<ScenePlay>();
         var score = scenePlay.text_score_.GetRequiredComponent<TextMesh>();
         Assert.Equal("Score :\n0", score.Text);
-        Assert.Equal("Level_1_01", level.Name);
+        Assert.Equal("Level_1_02", level.Name);
 
         host.RunFor(13.1f);
         var menu = scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>();
         var win = menu.win_screen_.GetRequiredComponent<ScreenWin>();
         Assert.True(menu.gray_screen_.ActiveSelf);
         Assert.True(menu.btns_win_.ActiveSelf);
-        Assert.Equal("1-1", menu.win_screen_.Transform.Find("TextLevel")!.Entity.GetRequiredComponent<TextMesh>().Text);
+        Assert.Equal("1-2", menu.win_screen_.Transform.Find("TextLevel")!.Entity.GetRequiredComponent<TextMesh>().Text);
         host.RunFor(1.0f);
 
         Assert.True(win.star1_.ActiveSelf);
@@ -89,10 +89,10 @@ public sealed class LevelContentTests
     public void TheStoredBestIsShownOnTheNextRun()
     {
         var store = new KeyValueStore(null, new Log());
-        store.SetInt("0401_HighScore", 21000);
-        store.SetInt("0401_HighStar", 2);
+        store.SetInt("0402_HighScore", 21000);
+        store.SetInt("0402_HighStar", 2);
         var (host, loader) = Scene(store);
-        loader.LoadScenePlay(4, 1);
+        loader.LoadScenePlay(4, 2);
         var scenePlay = loader.destory!.GetRequiredComponent<ScenePlay>();
         Assert.Equal("HighScore :\n21000\nScore :\n0", scenePlay.text_score_.GetRequiredComponent<TextMesh>().Text);
 

@@ -19,7 +19,11 @@ public static class LevelBuilder
     /// <summary>Half the visible height of the play and HUD cameras (world units).</summary>
     public const float ViewSize = 2.5f;
 
-    public static Entity Build(LevelLayout layout, LevelFrameSprites sprites, string name)
+    /// <summary>
+    /// Builds the level's template. A level with play (<see cref="LevelLayout.Stage"/>) needs
+    /// <paramref name="play"/>, the pictures and sounds its play parts are built with.
+    /// </summary>
+    public static Entity Build(LevelLayout layout, LevelFrameSprites sprites, string name, PlayAssets? play = null)
     {
         var root = new Entity(name);
         var scenePlay = root.AddComponent<ScenePlay>();
@@ -43,7 +47,12 @@ public static class LevelBuilder
         hudCamera.AudioListenerEnabled = false;
 
         var textScore = ScoreText(hud);
-        AddPools(root, textScore, sprites);
+        var (pictures, numbers) = AddPools(root, textScore, sprites);
+        if (layout.Stage is { } stage)
+        {
+            if (play is null) throw new ArgumentException($"Level '{name}' has play ({layout.play}) but no play pictures and sounds were given.", nameof(play));
+            PlayBuilder.Build(root, stage, play, new PlayLinks(birds, pigs, pictures, numbers, playCamera));
+        }
 
         scenePlay.birds_ = birds;
         scenePlay.pigs_ = pigs;
@@ -66,7 +75,7 @@ public static class LevelBuilder
         return entity;
     }
 
-    private static void AddPools(Entity root, Entity textScore, LevelFrameSprites sprites)
+    private static (Entity Pictures, Entity Numbers) AddPools(Entity root, Entity textScore, LevelFrameSprites sprites)
     {
         var pictures = Child(root, "ScoreController").AddComponent<ScoreController>();
         pictures.cloner_ = PicturePopup(sprites);
@@ -75,6 +84,7 @@ public static class LevelBuilder
         var numbers = Child(root, "ScoreController_2").AddComponent<ScoreController_2>();
         numbers.cloner_ = NumberPopup();
         numbers.score_text_ = textScore;
+        return (pictures.Entity, numbers.Entity);
     }
 
     /// <summary>A popup template starts idle: switched off and at the scale it shrinks back to.</summary>

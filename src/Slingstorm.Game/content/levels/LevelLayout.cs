@@ -3,9 +3,16 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game.Content.Levels;
 
-/// <summary>What sets one level apart from the others: its star thresholds and its look.</summary>
-public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, string theme)
+/// <summary>
+/// What sets one level apart from the others: its star thresholds, its look and, when it has
+/// one, the level file of its play (slingshot, birds, structures and pigs), read into <see cref="Stage"/>.
+/// </summary>
+public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, string theme, string? play = null)
 {
+    /// <summary>The play read from the level file <see cref="play"/> names; none for a level that is only its frame.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public PlayLayout? Stage { get; init; }
+
     /// <summary>Sky colours of the level themes.</summary>
     public static readonly IReadOnlyDictionary<string, Color> Themes = new Dictionary<string, Color>(StringComparer.Ordinal)
     {

@@ -18,12 +18,12 @@ public static class LevelScene
     /// </summary>
     public static SCENCE_MANAGER Start(Engine.Engine engine, int episode, int level)
     {
-        var loader = Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets));
+        var loader = Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets));
         loader.LoadScenePlay(episode, level);
         return loader;
     }
 
-    public static SCENCE_MANAGER Create(Scene scene, LevelFrameSprites sprites)
+    public static SCENCE_MANAGER Create(Scene scene, LevelFrameSprites sprites, PlayAssets play)
     {
         var cameraEntity = new Entity("CameraMain") { Tag = Camera.MainCameraTag };
         cameraEntity.Transform.LocalPosition = MainCameraPosition;
@@ -32,9 +32,9 @@ public static class LevelScene
 
         var loaderEntity = new Entity("SCENCE_MANAGER");
         var loader = loaderEntity.AddComponent<SCENCE_MANAGER>();
-        loader.season_1_levelselection_ = LevelCatalog.Templates(1, sprites);
-        loader.season_2_levelselection_ = LevelCatalog.Templates(2, sprites);
-        loader.season_3_levelselection_ = LevelCatalog.Templates(3, sprites);
+        loader.season_1_levelselection_ = LevelCatalog.Templates(1, sprites, play);
+        loader.season_2_levelselection_ = LevelCatalog.Templates(2, sprites, play);
+        loader.season_3_levelselection_ = LevelCatalog.Templates(3, sprites, play);
         scene.Add(loaderEntity);
         return loader;
     }

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using Slingstorm.Game.Content.Art;
+using Slingstorm.Game.Content.Levels;
+using Slingstorm.Game.Content.Sound;
+using Slingstorm.Game.Tests.Level;
+using static Slingstorm.Game.ModelObjects;
+
+namespace Slingstorm.Game.Tests.Content;
+
+[Collection(LevelStatics.Name)]
+public sealed class LevelPlayContentTests
+{
+    [Fact]
+    public void Level4_1HasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
+    {
+        var f = new PlayLevelFixture();
+
+        var birds = f.Shooter.birds_.Select(b => b!.GetRequiredComponent<Birds>()).ToArray();
+        Assert.Equal(3, birds.Length);
+        Assert.True(birds.Select(b => b.type_bird_).Distinct().Count() >= 2);
+        Assert.All(birds, b => Assert.Equal(ScenePlayBirdContainer(f), b.Entity.Parent!.Parent));
+
+        var blocks = f.Blocks;
+        Assert.Equal(new[] { "IceObject", "StoneObject", "WoodObject" }, blocks.Select(b => b.GetType().Name).Distinct().Order());
+        var outlines = blocks.Select(b => b.Entity.GetRequiredComponent<Collider>().GetType().Name).ToHashSet();
+        Assert.Equal(new HashSet<string> { "BoxCollider", "CircleCollider", "PolygonCollider" }, outlines);
+        var boxes = blocks.Select(b => b.Entity.GetComponent<BoxCollider>()).OfType<BoxCollider>().ToArray();
+        Assert.Contains(boxes, b => b.Size.X == b.Size.Y);
+        Assert.Contains(boxes, b => b.Size.X != b.Size.Y);
+
+        var pigs = f.Pigs.Select(p => p.GetRequiredComponent<Pigs>()).ToArray();
+        Assert.Equal(2, pigs.Length);
+        Assert.NotEqual(pigs[0].type_pig_, pigs[1].type_pig_);
+        Assert.All(pigs, p => Assert.Equal(PlayArtIds.PigFirstId(p.type_pig_), p.sprite_id_awake_));
+    }
+
+    [Fact]
+    public void Level4_1IsBuiltFromTheDrawnArtAndTheSynthesisedClips()
+    {
+        var collections = ArtLoader.LoadAll();
+        SpriteCollection Named(string name) => collections.Single(c => c.Name == name);
+        var frame = new LevelFrameSprites(Named(LevelFrameSprites.PopupsName), Named(LevelFrameSprites.FrameName));
+        var made = SoundCatalog.Recipes.Select(r => r.Name).ToHashSet();
+        var asked = new List<string>();
+        var play = new PlayAssets(collections, name =>
+        {
+            asked.Add(name);
+            return made.Contains(name) ? new AudioClip(name, 0.1f) : throw new KeyNotFoundException($"no clip '{name}'");
+        });
+
+        var level = LevelBuilder.Build(LevelCatalog.Season(1)[0], frame, "Level_1_01", play);
+
+        var sprites = level.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        Assert.All(sprites, s => Assert.NotNull(s.Sprite));
+        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Birds));
+        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Scenery));
+        Assert.NotEmpty(asked);
+    }
+
+    private static Entity ScenePlayBirdContainer(PlayLevelFixture f) => f.ScenePlay.birds_;
+
+    [Fact]
+    public void EveryBlockBirdAndPigCarriesItsKindLooksClipsAndPoolsAndTheCatalogueLimit()
+    {
+        var f = new PlayLevelFixture();
+        f.Host.Step();
+
+        foreach (var block in f.Blocks)
+        {
+            Assert.Equal(PlayArtIds.BlockFirstId(KindOf(block)), block.sprite_id_awake_);
+            Assert.Equal(GetThreshold(block.Material.Group, KindOf(block)), block.threshold_);
+            Assert.NotEmpty(block.audio_clip_collision_);
+            Assert.NotEmpty(block.audio_clip_damage_);
+            Assert.NotEmpty(block.audio_clip_destroyed_);
+            Assert.NotNull(block.particle_destoryed_!.GetComponent<ControllerBreakingParticle>());
+            Assert.NotNull(block.score_animation_!.GetComponent<ScoreController_2>());
+            Assert.Equal(250, block.Entity.GetRequiredComponent<AudioSource>().Priority);
+        }
+        foreach (var pig in f.Pigs.Select(p => p.GetRequiredComponent<Pigs>()))
+        {
+            Assert.Equal(GetThreshold(TypeObjects.Pigs, (int)pig.type_pig_), pig.threshold_);
+            Assert.NotNull(pig.score_animation_!.GetComponent<ScoreController>());
+            Assert.True(pig.min_duration_open_ > 0 && pig.max_duration_open_ >= pig.min_duration_open_);
+        }
+        foreach (var bird in f.Shooter.birds_.Select(b => b!.GetRequiredComponent<Birds>()))
+        {
+            Assert.Same(GetArraySpriteId(bird.type_bird_), bird.sprite_id_);
+            Assert.Same(bird.Entity.Parent, bird.track_[0]!.Parent);
+            Assert.Equal(3, bird.track_.Length);
+            Assert.NotNull(bird.particle_destoryed_!.GetComponent<ControllerBreakingParticle>());
+            var body = bird.Entity.GetRequiredComponent<RigidBody>();
+            Assert.True(body.IsKinematic);
+            Assert.False(body.UseGravity);
+        }
+        Assert.Equal(new Vector2(0, -PlayTuning.Gravity), f.Host.Engine.Physics.Gravity);
+    }
+
+    private static int KindOf(DestructibleBlock block) => block switch
+    {
+        WoodObject w => (int)w.type_wood_,
+        StoneObject s => (int)s.type_stone_,
+        IceObject i => (int)i.type_ice_,
+        _ => throw new InvalidOperationException(),
+    };
+
+    [Fact]
+    public void TheStructureLeftAloneFor60SecondsStaysPutAndUndamaged()
+    {
+        var f = new PlayLevelFixture();
+        var bodies = f.Blocks.Select(b => b.Entity).Concat(f.Pigs).ToArray();
+        var placed = bodies.Select(e => (e.Transform.Position, Angle: e.Transform.LocalEulerAngles.Z)).ToArray();
+
+        f.Host.RunFor(60f);
+
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            Assert.True(Vector3.Distance(placed[i].Position, bodies[i].Transform.Position) < 0.01f, $"{bodies[i].Name} moved from {placed[i].Position} to {bodies[i].Transform.Position}");
+            var turn = ((placed[i].Angle - bodies[i].Transform.LocalEulerAngles.Z) % 360f + 540f) % 360f - 180f;
+            Assert.True(MathF.Abs(turn) < 1f, $"{bodies[i].Name} turned by {turn} degrees");
+        }
+        Assert.All(f.Blocks, b => Assert.Equal(0, b.damage_));
+        Assert.All(f.Pigs, p => Assert.Equal(0, p.GetRequiredComponent<Pigs>().damage_));
+        Assert.Equal(0, f.Host.Engine.Physics.AwakeBodyCount);
+    }
+
+    [Fact]
+    public void AFullPullAt45DegreesCarriesTheBirdToTheStructureWhereItBreaksBlocksAndKillsAPig()
+    {
+        var f = new PlayLevelFixture();
+        var bird = f.Shooter.birds_[0]!;
+        var blocksBefore = f.Blocks.Count;
+        var structureLeft = f.Blocks.Min(b => b.Transform.Position.X) - 0.5f;
+        var structureRight = f.Blocks.Max(b => b.Transform.Position.X) + 0.5f;
+
+        f.Pull(45f, 1f);
+        var launch = bird.GetRequiredComponent<RigidBody>().Velocity;
+        Assert.Equal(PlayTuning.Force * PlayTuning.MaxPull, launch.Length(), 0.05f);
+        Assert.Equal(45f, MathF.Atan2(launch.Y, launch.X) * 180f / MathF.PI, 1f);
+
+        Assert.True(f.Host.RunUntil(() => bird.GetRequiredComponent<Birds>().collided_, 3f), "the bird never hit anything");
+        Assert.InRange(bird.Transform.Position.X, structureLeft, structureRight);
+
+        f.Host.RunFor(4f);
+        Assert.True(f.Blocks.Count < blocksBefore, "no block broke");
+        Assert.True(f.LivePigs < 2, "no pig died");
+    }
+
+    [Theory]
+    [InlineData("ice", "SquareIce_3", 15f)]
+    [InlineData("stone", "RectangleStone_5", 15f)]
+    [InlineData("wood", "RectangleWood_2", 12f)]
+    public void AFastBirdDoesNotPassThroughAThinBlockUnhit(string material, string shape, float speed)
+    {
+        var size = PlayArtIds.BlockShapes[(int)Enum.Parse<WoodObjects>(shape.Replace("Ice", "Wood").Replace("Stone", "Wood"))].Size;
+        var y = PlayTuning.GroundTop + size.X / 2;
+        // A thin upright block on the ground in the bird's way, and a pig far behind it so the level is playable.
+        var json = $$"""
+            {"slingshot": [-3, -1.9], "birds": ["BlueBird"],
+             "blocks": [{"material": "{{material}}", "shape": "{{shape}}", "at": [-1, {{y}}], "angle": 90}],
+             "pigs": [{"kind": "KingPig", "at": [3, -1.75]}]}
+            """;
+        var layout = new LevelLayout(1, 2, "meadow") { Stage = PlayLayout.Parse(json, "thin.json") };
+        var template = LevelBuilder.Build(layout, LevelContentTests.BlankSprites(), "Thin", PlayAssets.Blank());
+        var f = new LoaderFixture([template]).Load(4, 1);
+        var block = f.Level.Transform.Find("Structure")!.GetChild(0).Entity;
+        // Lifted off the ground, level with the middle of the block.
+        var bird = f.Bird(0);
+        f.Host.Step();
+        bird.SelectBird();
+        bird.Transform.Position = new Vector3(-2f, block.Transform.Position.Y, 0);
+        bird.StartFlying(new Vector3(speed, 0, 0));
+
+        f.Host.RunFor(0.5f);
+
+        var damage = block.GetRequiredComponent<DestructibleBlock>().damage_;
+        Assert.True(damage > 0, "the bird passed through the block without touching it");
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using Slingstorm.Game.Content.Levels;
+using Slingstorm.Game.Tests.Level;
+
+namespace Slingstorm.Game.Tests.Content;
+
+/// <summary>
+/// A level of the game's own content, built by the level builder with pictures that have no
+/// pixels and silent clips, played headless through the pointer as a player would.
+/// </summary>
+internal sealed class PlayLevelFixture
+{
+    public readonly HeadlessHost Host;
+    public readonly SCENCE_MANAGER Loader;
+    public readonly KeyValueStore Store;
+
+    public PlayLevelFixture(int episode = 4, int level = 1, KeyValueStore? store = null, int seed = 1)
+    {
+        Store = store ?? new KeyValueStore(null, new Log());
+        Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = Store, Seed = seed });
+        Loader = LevelScene.Create(Host.Scene, LevelContentTests.BlankSprites(), PlayAssets.Blank());
+        Loader.LoadScenePlay(episode, level);
+    }
+
+    public Entity Level => Loader.destory!;
+    public ScenePlay ScenePlay => Level.GetRequiredComponent<ScenePlay>();
+    public Shooter Shooter => Level.Transform.Find("Slingshot")!.Find("PullHandle")!.Entity.GetRequiredComponent<Shooter>();
+    public Camera PlayCamera => Level.Transform.Find("CameraPlay")!.Entity.GetRequiredComponent<Camera>();
+    public int Score => ScenePlay.text_score_.GetRequiredComponent<AddScores>().score_;
+    public MenuOfMap Overlay => ScenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>();
+    public bool WinShown => Overlay.win_screen_.ActiveSelf;
+    public bool LoseShown => Overlay.lose_screen_.ActiveSelf;
+
+    public IReadOnlyList<Entity> Pigs => ScenePlay.pigs_.Transform.Children.Select(t => t.Entity).ToList();
+    public int LivePigs => Pigs.Count(p => !p.GetRequiredComponent<Pigs>().IsDead);
+    public IReadOnlyList<DestructibleBlock> Blocks =>
+        Level.Transform.Find("Structure")!.Children.Select(t => t.Entity.GetRequiredComponent<DestructibleBlock>()).ToList();
+    public int BirdHolders => ScenePlay.birds_.Transform.ChildCount;
+
+    /// <summary>Runs until the slingshot holds a bird ready to pull; false if none comes within 5 s.</summary>
+    public bool WaitUntilReady() => Host.RunUntil(() => Shooter.on_off_mouse_drag_, 5f);
+
+    /// <summary>
+    /// Presses the bird in the pouch, drags back by a share of the full pull so that it is
+    /// launched at an angle above the horizon (degrees, toward the structures), and lets go.
+    /// </summary>
+    public void Pull(float angleDegrees, float strength)
+    {
+        Assert.True(WaitUntilReady(), "the slingshot never got ready");
+        var center = Shooter.position_center_!.Position;
+        var c = new Vector2(center.X, center.Y);
+        var a = angleDegrees * MathF.PI / 180f;
+        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * strength);
+        Host.PressAt(c, PlayCamera);
+        Host.DragTo(c + back * 0.5f, 3, PlayCamera);
+        Host.DragTo(c + back, 3, PlayCamera);
+        Host.Release();
+    }
+
+    /// <summary>Runs until the result overlay shows, at most <paramref name="seconds"/> of game time.</summary>
+    public bool RunUntilResult(float seconds = 40f) => Host.RunUntil(() => WinShown || LoseShown, seconds);
+}

@@ -1,0 +1,110 @@
+using Slingstorm.Engine;
+using Slingstorm.Game.Content.Levels;
+using Slingstorm.Game.Content.Sound;
+using Slingstorm.Game.Tests.Level;
+
+namespace Slingstorm.Game.Tests.Content;
+
+/// <summary>Level 4-1 played to its end through the pointer, with real physics for every contact.</summary>
+[Collection(LevelStatics.Name)]
+public sealed class PlayThroughTests
+{
+    /// <summary>A full pull 30 degrees up: the bird goes through the upper floor and takes both pigs.</summary>
+    private const float WinningAngle = 30f, WinningStrength = 1f;
+
+    /// <summary>A short pull that drops the bird on the ground well before the structure.</summary>
+    private static void Miss(PlayLevelFixture f) => f.Pull(45f, 0.4f);
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    public void WinningWithSpareBirdsLeftEarnsItsStarsAndStoresTheRecords(int misses, int stars)
+    {
+        var f = new PlayLevelFixture();
+        for (var i = 0; i < misses; i++) Miss(f);
+        f.Pull(WinningAngle, WinningStrength);
+
+        Assert.True(f.RunUntilResult(), "no result screen");
+        Assert.True(f.WinShown);
+        Assert.Empty(f.Pigs);
+        var score = f.Score;
+        // Both pigs, some blocks, and 10000 for every bird still waiting.
+        Assert.InRange(score - 10000 - 10000 * (2 - misses), 0, 500 * 10);
+        Assert.Equal(stars, f.Store.GetInt("0401_HighStar"));
+        Assert.Equal(score, f.Store.GetInt("0401_HighScore"));
+        Assert.Equal(stars, f.Store.GetInt("04_TotalStar"));
+        Assert.Equal(score, f.Store.GetInt("04_TotalScore"));
+    }
+
+    [Fact]
+    public void TheStoredRecordsOfAWinAreShownAsTheBestOnTheNextRun()
+    {
+        var folder = Directory.CreateTempSubdirectory("slingstorm-play");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "store.txt");
+            var first = new PlayLevelFixture(store: new KeyValueStore(path, new Log()));
+            first.Pull(WinningAngle, WinningStrength);
+            Assert.True(first.RunUntilResult() && first.WinShown);
+            var score = first.Score;
+
+            var second = new PlayLevelFixture(store: new KeyValueStore(path, new Log()));
+
+            Assert.Equal(score, second.ScenePlay.oldScore_);
+            Assert.Equal(3, second.ScenePlay.oldStar_);
+            Assert.Equal($"HighScore :\n{score}\nScore :\n0", second.ScenePlay.text_score_.GetRequiredComponent<TextMesh>().Text);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void MissingWithEveryBirdLosesThePigsLaughAndNothingIsStored()
+    {
+        var f = new PlayLevelFixture();
+        for (var i = 0; i < 3; i++) Miss(f);
+
+        Assert.True(f.RunUntilResult(), "no result screen");
+        Assert.True(f.LoseShown);
+        Assert.False(f.WinShown);
+        Assert.Equal(2, f.Pigs.Count);
+        foreach (var pig in f.Pigs.Select(p => p.GetRequiredComponent<Pigs>()))
+        {
+            Assert.False(pig.on_update_);
+            Assert.Equal(pig.sprite_id_using_ + 2, pig.sprite_!.SpriteId);
+        }
+        f.Host.RunFor(2f);
+        Assert.Equal(2, f.Host.Engine.Audio.Played.Count(p => PlaySoundNames.PigLaughs.Contains(p.ClipName)));
+        Assert.False(f.Store.HasKey("0401_HighScore"));
+        Assert.False(f.Store.HasKey("04_TotalStar"));
+    }
+
+    /// <summary>
+    /// Proves the level can be won: tries first shots over a grid of angles and pull strengths,
+    /// each in a fresh level, and keeps those after which no pig is left; one of them is then
+    /// played through to the win screen.
+    /// </summary>
+    [Fact]
+    public void ASearchOverPullsFindsShotsThatWinTheLevel()
+    {
+        var winning = new List<(float Angle, float Strength)>();
+        for (var angle = 10f; angle <= 70f; angle += 10f)
+        {
+            foreach (var strength in new[] { 0.6f, 0.8f, 1f })
+            {
+                var trial = new PlayLevelFixture();
+                trial.Pull(angle, strength);
+                if (trial.Host.RunUntil(() => trial.LivePigs == 0, 6f)) winning.Add((angle, strength));
+            }
+        }
+
+        Assert.NotEmpty(winning);
+        var (bestAngle, bestStrength) = winning[winning.Count / 2];
+        var f = new PlayLevelFixture();
+        f.Pull(bestAngle, bestStrength);
+        Assert.True(f.RunUntilResult() && f.WinShown, $"the shot at {bestAngle} degrees, strength {bestStrength}, did not win when played through");
+    }
+}
