@@ -67,6 +67,7 @@ public class PlayContentTests
                 .. PlayArtIds.DebrisIds(PlayArtIds.DebrisIce, PlayArtIds.DebrisPieces), .. PlayArtIds.DebrisIds(PlayArtIds.EggShellFirst, PlayArtIds.EggShellPieces),
                 .. Enum.GetValues<ModelObjects.TypeBirds>().Select(PlayArtIds.Feather),
             ],
+            [PauseArt.CollectionName] = [PauseArt.PauseButton, PauseArt.ListPanel, PauseArt.ResumeButton, PauseArt.SoundOn, PauseArt.SoundOff],
             [PlayArtIds.Scenery] = [PlayArtIds.Ground, PlayArtIds.Sky, PlayArtIds.HillsFar, PlayArtIds.HillsNear, PlayArtIds.CloudBig, PlayArtIds.CloudSmall, PlayArtIds.Bush, PlayArtIds.Sun],
         };
         foreach (var (name, ids) in expected)

@@ -18,5 +18,6 @@ public static class ArtCatalog
         EffectsArt.Debris,
         EffectsArt.Effects,
         SceneryArt.Recipe,
+        PauseArt.Recipe,
     };
 }

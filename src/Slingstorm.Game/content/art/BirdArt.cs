@@ -116,10 +116,11 @@ public static class BirdArt
     {
         var style = StyleOf(kind);
         var r = w / 2f / 1.4f;
-        if (kind == TypeBirds.OrangeBird && look == BirdLook.Power) r *= 1.3f;
+        var bloated = kind == TypeBirds.OrangeBird && look == BirdLook.Power;
+        if (bloated) r *= 1.2f;
         if (look == BirdLook.AfterEgg) r *= 0.92f;
         var cx = w * 0.5f;
-        var cy = h * 0.54f;
+        var cy = bloated ? h * 0.6f : h * 0.54f;
         var line = MathF.Max(2f, w * 0.03f);
         var bodyColor = look == BirdLook.Fuse ? CartoonPaint.Mix(style.Body, new SKColor(0xe8, 0x30, 0x18), 0.25f * (stage - 1)) : style.Body;
 

@@ -184,7 +184,7 @@ public static class EffectsArt
         canvas.Save();
         canvas.RotateDegrees(k * 47 - 30, w / 2, h / 2);
         using var piece = new SKPath();
-        var len = w * (0.38f + 0.06f * k);
+        var len = w * (0.36f + 0.03f * k);
         var thick = w * (0.12f + 0.03f * (k % 2));
         piece.MoveTo(w / 2 - len, h / 2 - thick * 0.3f);
         piece.LineTo(w / 2 + len * 0.6f, h / 2 - thick);
