@@ -38,7 +38,7 @@ public sealed class PreparedContent
     {
         var font = Task.Run(() => TextFont.Rasterize(Fonts.BoldPath()));
         var collections = Task.Run(() => ArtLoader.LoadAll(artCache));
-        var clips = Task.Run(() => (IReadOnlyList<AudioClip>)SoundSynthesizer.MakeAll().Select(s => s.ToClip()).ToList());
+        var clips = Task.Run(() => (IReadOnlyList<AudioClip>)(SoundCache.Default()?.Load() ?? SoundSynthesizer.MakeAll()).Select(s => s.ToClip()).ToList());
         var art = await collections;
         var icon = GameIcon.Rgba(art.First(c => c.Name == GameIcon.CollectionName));
         var content = new PreparedContent(icon, art, await clips, await font);

@@ -25,7 +25,7 @@ public enum BirdLook
 public static class BirdArt
 {
     /// <summary>Atlas pixels per world unit for the birds: sharp at the closest zoom on a 1080p screen.</summary>
-    public const float PixelsPerUnit = 560f;
+    public const float PixelsPerUnit = 380f;
 
     private enum BodyShape { Round, Triangle, Egg, Wide }
 

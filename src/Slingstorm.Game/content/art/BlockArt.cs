@@ -18,7 +18,7 @@ public enum BuildingMaterial
 public static class BlockArt
 {
     /// <summary>Atlas pixels per world unit for the blocks.</summary>
-    public const float PixelsPerUnit = 512f;
+    public const float PixelsPerUnit = 340f;
     /// <summary>Outline width in world units, the same on every block so thin planks and big squares match.</summary>
     private const float OutlineWorld = 0.008f;
 

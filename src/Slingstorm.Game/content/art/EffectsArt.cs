@@ -18,13 +18,13 @@ public static class EffectsArt
         for (var f = 0; f < PlayArtIds.SmokeFrames; f++)
         {
             var frame = f;
-            recipe.Add(PlayArtIds.SmokeFirst + f, $"smoke_{f}", 160, 160, smoke, (c, w, h) => DrawSmoke(c, w, h, frame));
+            recipe.Add(PlayArtIds.SmokeFirst + f, $"smoke_{f}", 128, 128, smoke, (c, w, h) => DrawSmoke(c, w, h, frame));
         }
         var blast = new Vector2(PlayArtIds.BlastSize, PlayArtIds.BlastSize);
         for (var f = 0; f < PlayArtIds.BlastFrames; f++)
         {
             var frame = f;
-            recipe.Add(PlayArtIds.BlastFirst + f, $"blast_{f}", 256, 256, blast, (c, w, h) => DrawBlast(c, w, h, frame));
+            recipe.Add(PlayArtIds.BlastFirst + f, $"blast_{f}", 200, 200, blast, (c, w, h) => DrawBlast(c, w, h, frame));
         }
         recipe.Add(PlayArtIds.Egg, "egg", 72, 90, PlayArtIds.EggSize, DrawEgg);
         return recipe;

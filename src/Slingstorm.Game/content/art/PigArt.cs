@@ -12,7 +12,7 @@ namespace Slingstorm.Game.Content.Art;
 /// </summary>
 public static class PigArt
 {
-    public const float PixelsPerUnit = 560f;
+    public const float PixelsPerUnit = 380f;
 
     private static readonly SKColor Skin = new(0x7c, 0xc8, 0x3e);
     private static readonly SKColor SnoutSkin = new(0x9c, 0xdc, 0x5a);

@@ -14,9 +14,9 @@ public static class SceneryArt
 
     public static CollectionRecipe Recipe() => new CollectionRecipe(PlayArtIds.Scenery)
         .Add(PlayArtIds.Ground, "ground", 512, 256, PlayArtIds.GroundSize, DrawGround, new Vector2(0.5f, 1f))
-        .Add(PlayArtIds.Sky, "sky", 16, 256, PlayArtIds.SkySize, DrawSky)
-        .Add(PlayArtIds.HillsFar, "hills_far", 1024, 256, PlayArtIds.HillsSize, (c, w, h) => DrawHills(c, w, h, far: true), new Vector2(0.5f, 0f))
-        .Add(PlayArtIds.HillsNear, "hills_near", 1024, 256, PlayArtIds.HillsSize, (c, w, h) => DrawHills(c, w, h, far: false), new Vector2(0.5f, 0f))
+        .Add(PlayArtIds.Sky, "sky", 8, 128, PlayArtIds.SkySize, DrawSky)
+        .Add(PlayArtIds.HillsFar, "hills_far", 1008, 192, PlayArtIds.HillsSize, (c, w, h) => DrawHills(c, w, h, far: true), new Vector2(0.5f, 0f))
+        .Add(PlayArtIds.HillsNear, "hills_near", 1008, 192, PlayArtIds.HillsSize, (c, w, h) => DrawHills(c, w, h, far: false), new Vector2(0.5f, 0f))
         .Add(PlayArtIds.CloudBig, "cloud_big", 320, 160, PlayArtIds.CloudBigSize, (c, w, h) => DrawCloud(c, w, h, 3))
         .Add(PlayArtIds.CloudSmall, "cloud_small", 200, 100, PlayArtIds.CloudSmallSize, (c, w, h) => DrawCloud(c, w, h, 2))
         .Add(PlayArtIds.Bush, "bush", 240, 140, PlayArtIds.BushSize, DrawBush, new Vector2(0.5f, 0f))

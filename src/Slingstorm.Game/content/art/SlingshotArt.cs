@@ -10,7 +10,7 @@ namespace Slingstorm.Game.Content.Art;
 /// </summary>
 public static class SlingshotArt
 {
-    public const float PixelsPerUnit = 512f;
+    public const float PixelsPerUnit = 400f;
 
     private static readonly SKColor Wood = new(0xa8, 0x64, 0x2c);
     private static readonly SKColor Leather = new(0x6e, 0x3c, 0x1c);

@@ -39,8 +39,6 @@ public static class Music
             }
             song.Note(t0, beat * 1.8f, root - 12, 0.32f, SynthKit.Wave.Sine, decay: 1.2f);
             song.Note(t0 + 2 * beat, beat * 1.8f, root - 12 + chord[2], 0.26f, SynthKit.Wave.Sine, decay: 1.2f);
-            // A soft pad holding the chord.
-            foreach (var tone in chord) song.Note(t0, 4 * beat - 0.05f, root + tone, 0.05f, SynthKit.Wave.Sine, attack: 0.3f, decay: 0.3f);
         }
         int[] melody = [76, 74, 72, -1, 72, 74, 76, 79, 76, -1, 74, 72, 74, -1, -1, -1, 76, 77, 79, -1, 81, 79, 76, 74, 72, 74, 76, -1, 74, -1, -1, -1];
         for (var i = 0; i < melody.Length; i++)

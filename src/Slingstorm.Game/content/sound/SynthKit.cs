@@ -37,17 +37,58 @@ public sealed class SynthKit
         float grit = 0f, float vibratoHz = 0f, float vibratoDepth = 0f, Wave wave = Wave.Sine)
     {
         var first = (int)(start * Rate);
-        var count = (int)(length * Rate);
+        var count = Math.Min((int)(length * Rate), _buffer.Length - first);
+        var envelope = new EnvelopeRun(Rate, length, attack, decay);
+        const double turn = 2 * Math.PI;
         double phase = 0, modPhase = 0;
-        for (var i = 0; i < count && first + i < _buffer.Length; i++)
+        var vibratoStep = 2 * MathF.PI * vibratoHz / Rate;
+        for (var i = 0; i < count; i++)
         {
+            var e = envelope.Next();
             if (first + i < 0) continue;
             var t = i / (float)Rate;
-            var f = hertz(t) * (1f + vibratoDepth * MathF.Sin(2 * MathF.PI * vibratoHz * t));
-            modPhase += 2 * Math.PI * f * 2.01 / Rate;
-            phase += 2 * Math.PI * f / Rate;
-            var p = phase + grit * Math.Sin(modPhase);
-            _buffer[first + i] += amplitude * Envelope(t, length, attack, decay) * Shape(wave, p);
+            var f = hertz(t);
+            if (vibratoDepth != 0) f *= 1f + vibratoDepth * MathF.Sin(vibratoStep * i);
+            phase += turn * f / Rate;
+            if (phase > turn) phase -= turn;
+            var p = phase;
+            if (grit != 0)
+            {
+                modPhase += turn * f * 2.01 / Rate;
+                if (modPhase > turn) modPhase -= turn;
+                p += grit * MathF.Sin((float)modPhase);
+            }
+            _buffer[first + i] += amplitude * e * Shape(wave, (float)p);
+        }
+    }
+
+    /// <summary><see cref="Envelope"/> sample by sample, with the exponential fall kept as a running product.</summary>
+    private struct EnvelopeRun
+    {
+        private readonly float _attackSamples, _tailSamples, _fallStep;
+        private readonly int _count;
+        private float _fall;
+        private int _i;
+
+        public EnvelopeRun(int rate, float length, float attack, float decay)
+        {
+            _count = (int)(length * rate);
+            _attackSamples = attack * rate;
+            _tailSamples = MathF.Max(1f, MathF.Min(0.02f, length * 0.3f) * rate);
+            _fallStep = MathF.Exp(-decay / rate);
+            _fall = 1f;
+            _i = 0;
+        }
+
+        public float Next()
+        {
+            var i = _i++;
+            if (i >= _count) return 0;
+            var rise = _attackSamples <= 0 ? 1f : MathF.Min(1f, i / _attackSamples);
+            var tail = MathF.Min(1f, (_count - i) / _tailSamples);
+            var value = rise * _fall * tail;
+            _fall *= _fallStep;
+            return value;
         }
     }
 
@@ -58,12 +99,14 @@ public sealed class SynthKit
         var count = (int)(length * Rate);
         var noise = new Noise(seed);
         var filter = new BandPass(Rate, q);
+        var envelope = new EnvelopeRun(Rate, length, attack, decay);
         for (var i = 0; i < count && first + i < _buffer.Length; i++)
         {
+            var e = envelope.Next();
             if (first + i < 0) continue;
             var t = i / (float)Rate;
             var (band, low, _) = filter.Process(noise.Next(), hertz(t));
-            _buffer[first + i] += amplitude * Envelope(t, length, attack, decay) * (lowPass ? low : band);
+            _buffer[first + i] += amplitude * e * (lowPass ? low : band);
         }
     }
 
@@ -94,21 +137,27 @@ public sealed class SynthKit
         Buzz,
     }
 
-    private static float Shape(Wave wave, double phase)
+    private static float Shape(Wave wave, float phase)
     {
-        var s = (float)Math.Sin(phase);
         switch (wave)
         {
             case Wave.Triangle:
-                var u = (float)(phase / (2 * Math.PI));
+                var u = phase / (2 * MathF.PI);
                 u -= MathF.Floor(u);
                 return 4f * MathF.Abs(u - 0.5f) - 1f;
             case Wave.Reed:
-                return MathF.Tanh(3f * s);
+                return MathF.Tanh(3f * MathF.Sin(phase));
             case Wave.Buzz:
-                return s + 0.5f * (float)Math.Sin(2 * phase) + 0.33f * (float)Math.Sin(3 * phase) + 0.25f * (float)Math.Sin(4 * phase);
+                var s = MathF.Sin(phase);
+                var c = MathF.Cos(phase);
+                // sin 2p, sin 3p and sin 4p from sin p and cos p.
+                var s2 = 2 * s * c;
+                var c2 = c * c - s * s;
+                var s3 = s2 * c + c2 * s;
+                var s4 = 2 * s2 * c2;
+                return s + 0.5f * s2 + 0.33f * s3 + 0.25f * s4;
             default:
-                return s;
+                return MathF.Sin(phase);
         }
     }
 }
