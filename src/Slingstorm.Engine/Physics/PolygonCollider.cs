@@ -58,7 +58,54 @@ public sealed class PolygonCollider : Collider
         }
         var hull = vertices.Count > 3 ? GiftWrap.GetConvexHull(vertices) : vertices;
         if (hull.Count > Settings.MaxPolygonVertices) hull = EvenlyPicked(hull, Settings.MaxPolygonVertices);
-        return new PolygonShape(hull, density);
+        return new PolygonShape(Inset(hull), density);
+    }
+
+    /// <summary>
+    /// Moves every edge of a convex outline inward by the skin Aether keeps round polygons, as
+    /// <see cref="BoxCollider"/> does, so a wedge rests on its support instead of 0.015 above it.
+    /// An outline too small to give up the skin keeps its size.
+    /// </summary>
+    private static Vertices Inset(Vertices hull)
+    {
+        const float inset = Settings.PolygonRadius - Settings.LinearSlop * 0.5f;
+        var n = hull.Count;
+        var signedArea = 0f;
+        for (int i = 0, j = n - 1; i < n; j = i++) signedArea += hull[j].X * hull[i].Y - hull[i].X * hull[j].Y;
+        var turn = signedArea >= 0f ? 1f : -1f;
+        var inward = new System.Numerics.Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var a = hull[i];
+            var b = hull[(i + 1) % n];
+            var edge = Vector2.Normalize(new Vector2(b.X - a.X, b.Y - a.Y));
+            // Left of the edge is inside for a counter-clockwise outline.
+            inward[i] = new Vector2(-edge.Y, edge.X) * turn;
+        }
+        var result = new Vertices(n);
+        for (var i = 0; i < n; i++)
+        {
+            var before = inward[(i + n - 1) % n];
+            var after = inward[i];
+            var cos = Vector2.Dot(before, after);
+            // The corner moves along the bisector far enough that both edges move by the inset.
+            var shift = (before + after) * (inset / (1f + cos));
+            if (shift.Length() > InsetLimit(hull)) return hull;
+            result.Add(new nkast.Aether.Physics2D.Common.Vector2(hull[i].X + shift.X, hull[i].Y + shift.Y));
+        }
+        return result;
+    }
+
+    // No corner may move further than a quarter of the outline's smallest extent.
+    private static float InsetLimit(Vertices hull)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var v in hull)
+        {
+            minX = MathF.Min(minX, v.X); maxX = MathF.Max(maxX, v.X);
+            minY = MathF.Min(minY, v.Y); maxY = MathF.Max(maxY, v.Y);
+        }
+        return MathF.Min(maxX - minX, maxY - minY) * 0.25f;
     }
 
     // Corners picked evenly round a convex hull still make a convex outline.

@@ -29,6 +29,24 @@ public class StabilityTests
         Assert.True(drift < 0.01f, $"drift {drift}");
     }
 
+    [Theory]
+    [InlineData("box")]
+    [InlineData("wedge")]
+    public void ShapesRestOnTheirDrawnOutline(string shape)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var e = f.Scene.CreateEntity(shape);
+        // Bottom edge at y = -0.1 in the entity's frame, placed just touching the ground.
+        e.Transform.Position = new Vector3(0, 0.1f, 0);
+        e.AddComponent<RigidBody>();
+        if (shape == "box") e.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 0.2f);
+        else e.AddComponent<PolygonCollider>().Points = [new(-0.1f, -0.1f), new(0.1f, -0.1f), new(-0.1f, 0.1f)];
+        f.Run(2f);
+        var gap = e.Transform.Position.Y - 0.1f;
+        Assert.True(MathF.Abs(gap) < 0.004f, $"{shape} rests {gap} units off the ground");
+    }
+
     [Fact]
     public void SleepingStackWakesWhenHit()
     {
