@@ -36,6 +36,48 @@ public class DebrisTests
     }
 
     [Fact]
+    public void A_burst_in_use_at_the_cursor_adds_a_last_burst_and_the_cursor_steps_past_it()
+    {
+        var f = new DebrisFixture();
+        var cursors = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            f.Show(i, 0);
+            cursors.Add(f.Pool.breaking_particle_id_);
+        }
+        // One burst, then each show meets a burst in use: the new one is last, the cursor moves
+        // one on for it and one more, modulo the grown count: 0, (1+1)%2, (1+1)%3, (3+1)%4.
+        Assert.Equal(new[] { 0, 0, 2, 0 }, cursors);
+        Assert.Equal(4, f.PoolEntity.Transform.ChildCount);
+        for (var i = 0; i < 4; i++) Assert.Equal(new Vector3(i, 0, -1), f.Burst(i).Transform.Position);
+    }
+
+    [Fact]
+    public void A_piece_without_a_body_gets_one_that_leaves_the_fall_to_the_pieces_own_gravity()
+    {
+        var host = new HeadlessHost();
+        var burst = new Entity("Burst");
+        var piece = new Entity("Piece");
+        piece.AddComponent<BreakingParticle>();
+        piece.Transform.SetParent(burst.Transform);
+        burst.SetActive(false);
+        var pool = new Entity("Debris");
+        pool.AddComponent<ControllerBreakingParticle>().original_object_ = burst;
+        var poolEntity = host.Scene.Add(pool);
+
+        poolEntity.GetRequiredComponent<ControllerBreakingParticle>().ShowBreakingParticle(new Vector3(1, 2, -1));
+        var shown = poolEntity.Transform.GetChild(0).Entity.Transform.GetChild(0).Entity;
+        var body = shown.GetRequiredComponent<RigidBody>();
+        Assert.False(body.UseGravity);
+        var v0 = body.Velocity;
+        Assert.True((v0 - new Vector3(0, 5, 0)).Length() <= 2f + 1e-5f, $"throw {v0}");
+        var steps0 = host.Time.PhysicsStepCount;
+        host.Step(6);
+        var n = (int)(host.Time.PhysicsStepCount - steps0);
+        Assert.Equal(v0.Y - 10f * 0.02f * n, body.Velocity.Y, 4);
+    }
+
+    [Fact]
     public void Cursor_cycles_through_free_bursts()
     {
         var f = new DebrisFixture(contentBursts: 2, duration: 0.1f);

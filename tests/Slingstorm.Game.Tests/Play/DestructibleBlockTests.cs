@@ -255,12 +255,22 @@ public class DestructibleBlockTests
         Assert.Equal(500, f.Score.score_);
     }
 
-    [Fact]
-    public void The_light_contact_sound_plays_only_when_asked_for()
+    [Theory]
+    [InlineData(Material.Wood)]
+    [InlineData(Material.Stone)]
+    [InlineData(Material.Ice)]
+    public void The_light_contact_sound_plays_only_when_asked_for(Material material)
     {
         var f = new StructureFixture();
-        var e = f.Block(Material.Wood);
-        e.GetRequiredComponent<WoodObject>().WoodGotCollision();
+        var e = f.Block(material);
+        Action lightContact = material switch
+        {
+            Material.Wood => e.GetRequiredComponent<WoodObject>().WoodGotCollision,
+            Material.Stone => e.GetRequiredComponent<StoneObject>().StoneGotCollision,
+            _ => e.GetRequiredComponent<IceObject>().IceGotCollision,
+        };
+        lightContact();
+        Assert.Equal(1, f.Plays(f.CollisionClip));
         Assert.Equal(f.CollisionClip, e.GetRequiredComponent<AudioSource>().Clip);
         Assert.Equal(0, BlockOf(e).damage_);
     }
