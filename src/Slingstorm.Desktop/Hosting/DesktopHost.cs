@@ -59,7 +59,7 @@ public sealed class DesktopHost
         using var font = TextFont.Upload(content.Font);
         phases.Done("font");
         using var renderer = new SceneRenderer(engine, font);
-        foreach (var (atlas, pixels) in content.AtlasPixels) renderer.AddPreparedAtlas(atlas, pixels);
+        foreach (var (atlas, pixels) in content.TakeAtlasPixels()) renderer.AddPreparedAtlas(atlas, pixels);
         var gui = new GuiDrawer(font);
         content.Register(engine.Assets);
         BuildScene(engine);

@@ -17,8 +17,15 @@ public sealed class PreparedContent
     private PreparedContent(byte[] icon, IReadOnlyList<SpriteCollection> collections, IReadOnlyList<AudioClip> clips, TextFont.Rasterized? font)
     {
         var pixels = new TexturePixels[collections.Count];
-        Parallel.For(0, collections.Count, i => pixels[i] = TexturePixels.FromStraightRgba(collections[i].Atlas.Rgba, collections[i].Atlas.Width, collections[i].Atlas.Height));
-        AtlasPixels = collections.Select((c, i) => (c.Atlas, pixels[i])).ToList();
+        // The atlases' own pixels become the texture data: the window needs nothing else, and a
+        // second copy of every picture would cost tens of megabytes.
+        Parallel.For(0, collections.Count, i =>
+        {
+            var atlas = collections[i].Atlas;
+            pixels[i] = TexturePixels.PremultipliedInPlace(atlas.Rgba, atlas.Width, atlas.Height);
+            atlas.ReleasePixels();
+        });
+        _atlasPixels = collections.Select((c, i) => (c.Atlas, pixels[i])).ToList();
         Icon = icon;
         Collections = collections;
         Clips = clips;
@@ -30,8 +37,18 @@ public sealed class PreparedContent
     public IReadOnlyList<AudioClip> Clips { get; }
     public TextFont.Rasterized? Font { get; }
 
-    /// <summary>Each collection's atlas as texture data ready for upload.</summary>
-    public IReadOnlyList<(SpriteAtlas Atlas, TexturePixels Pixels)> AtlasPixels { get; }
+    private List<(SpriteAtlas Atlas, TexturePixels Pixels)>? _atlasPixels;
+
+    /// <summary>
+    /// Hands over each collection's atlas as texture data ready for upload, once: the renderer
+    /// drops the data after uploading it, and nothing here keeps a second hold on it.
+    /// </summary>
+    public IReadOnlyList<(SpriteAtlas Atlas, TexturePixels Pixels)> TakeAtlasPixels()
+    {
+        var pixels = _atlasPixels ?? [];
+        _atlasPixels = null;
+        return pixels;
+    }
 
     /// <summary>Starts the work; the pieces run side by side, the art through the on-disk cache when there is one.</summary>
     public static Task<PreparedContent> StartPreparing(ArtCache? artCache, bool demo) => Task.Run(async () =>

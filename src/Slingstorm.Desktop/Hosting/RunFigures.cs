@@ -52,6 +52,6 @@ public sealed class RunFigures
     {
         var steady = _frameWorkMs.Count > 30 ? _frameWorkMs.Skip(30).ToList() : _frameWorkMs;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: startup_ms={StartupMs:F1} frame_work_ms_median={Median(steady):F3} frames={_frameWorkMs.Count} peak_rss_mb={PeakResidentMb():F1}");
+            $"bench: startup_ms={StartupMs:F1} frame_work_ms_median={Median(steady):F3} frames={_frameWorkMs.Count} peak_rss_mb={PeakResidentMb():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1}");
     }
 }

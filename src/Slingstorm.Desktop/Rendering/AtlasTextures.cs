@@ -25,7 +25,10 @@ public sealed class AtlasTextures : IDisposable
             Raylib.UnloadTexture(entry.Texture);
         }
         if (!_prepared.Remove(atlas, out var pixels) || entry.Texture.Id != 0)
+        {
+            if (!atlas.HasPixels) throw new InvalidOperationException($"A {atlas.Width}x{atlas.Height} atlas was redrawn after its pixels were released.");
             pixels = TexturePixels.FromStraightRgba(atlas.Rgba, atlas.Width, atlas.Height);
+        }
         var texture = Upload(pixels);
         _textures[atlas] = (texture, atlas.Version);
         return texture;
@@ -39,6 +42,7 @@ public sealed class AtlasTextures : IDisposable
             var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
+        if (pixels.Levels == 1 && (pixels.Width > 1 || pixels.Height > 1)) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -21,49 +21,74 @@ public sealed class TexturePixels
     public int Height { get; }
     public int Levels { get; }
 
-    public static TexturePixels FromStraightRgba(byte[] rgba, int width, int height) =>
-        WithMipmaps(Premultiply(rgba), width, height);
-
-    /// <summary>Premultiplied pixels with levels halving down to 1x1, each a 2x2 box average of the one above.</summary>
-    public static TexturePixels WithMipmaps(byte[] premultiplied, int width, int height)
+    /// <summary>
+    /// Premultiplies straight-alpha pixels and builds their mipmap chain in one buffer, each level
+    /// halved from the one before it in place, so no level is held twice.
+    /// </summary>
+    public static TexturePixels FromStraightRgba(byte[] rgba, int width, int height)
     {
-        var levels = new List<byte[]> { premultiplied };
-        int w = width, h = height;
-        while (w > 1 || h > 1)
+        var (total, levels) = ChainSize(width, height);
+        var data = new byte[total];
+        Premultiply(rgba, data);
+        int at = 0, w = width, h = height;
+        for (var level = 1; level < levels; level++)
         {
-            var (next, nw, nh) = Halve(levels[^1], w, h);
-            levels.Add(next);
-            w = nw;
-            h = nh;
+            var next = at + w * h * 4;
+            HalveInto(data, at, w, h, next);
+            at = next;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
         }
-        var data = new byte[levels.Sum(l => l.Length)];
-        var at = 0;
-        foreach (var level in levels)
-        {
-            Buffer.BlockCopy(level, 0, data, at, level.Length);
-            at += level.Length;
-        }
-        return new TexturePixels(data, width, height, levels.Count);
+        return new TexturePixels(data, width, height, levels);
+    }
+
+    /// <summary>
+    /// Premultiplies the pixels where they lie, for an atlas whose straight pixels are not needed
+    /// again: no second copy is made, and the texture's smaller levels are left to the GPU.
+    /// </summary>
+    public static TexturePixels PremultipliedInPlace(byte[] rgba, int width, int height)
+    {
+        Premultiply(rgba, rgba);
+        return new TexturePixels(rgba, width, height, 1);
     }
 
     public static byte[] Premultiply(byte[] rgba)
     {
         var result = new byte[rgba.Length];
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            var a = rgba[i + 3];
-            result[i] = (byte)((rgba[i] * a + 127) / 255);
-            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            result[i + 3] = a;
-        }
+        Premultiply(rgba, result);
         return result;
     }
 
-    internal static (byte[] Pixels, int Width, int Height) Halve(byte[] src, int w, int h)
+    private static void Premultiply(byte[] rgba, byte[] into)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            into[i] = (byte)((rgba[i] * a + 127) / 255);
+            into[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            into[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            into[i + 3] = a;
+        }
+    }
+
+    /// <summary>Bytes of a whole chain of levels halving down to 1x1, and how many levels it has.</summary>
+    private static (int Bytes, int Levels) ChainSize(int width, int height)
+    {
+        int bytes = 0, levels = 0, w = width, h = height;
+        while (true)
+        {
+            bytes += w * h * 4;
+            levels++;
+            if (w == 1 && h == 1) return (bytes, levels);
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+    }
+
+    /// <summary>Writes the 2x2 box average of the w x h level at <paramref name="from"/> as the next level at <paramref name="to"/>.</summary>
+    private static void HalveInto(byte[] data, int from, int w, int h, int to)
     {
         int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-        var dst = new byte[nw * nh * 4];
         for (var y = 0; y < nh; y++)
         {
             int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
@@ -72,11 +97,11 @@ public sealed class TexturePixels
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
                 for (var c = 0; c < 4; c++)
                 {
-                    var sum = src[(y0 * w + x0) * 4 + c] + src[(y0 * w + x1) * 4 + c] + src[(y1 * w + x0) * 4 + c] + src[(y1 * w + x1) * 4 + c];
-                    dst[(y * nw + x) * 4 + c] = (byte)((sum + 2) / 4);
+                    var sum = data[from + (y0 * w + x0) * 4 + c] + data[from + (y0 * w + x1) * 4 + c]
+                            + data[from + (y1 * w + x0) * 4 + c] + data[from + (y1 * w + x1) * 4 + c];
+                    data[to + (y * nw + x) * 4 + c] = (byte)((sum + 2) / 4);
                 }
             }
         }
-        return (dst, nw, nh);
     }
 }

@@ -19,7 +19,20 @@ public sealed class SpriteAtlas
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Rgba { get; }
+    public byte[] Rgba { get; private set; }
+
+    /// <summary>False once <see cref="ReleasePixels"/> has dropped the pixels.</summary>
+    public bool HasPixels { get; private set; } = true;
+
+    /// <summary>
+    /// Drops the pixels once a host holds them in its own form (a texture), so the picture is not
+    /// kept twice; sizes and sprite rectangles stay. Nothing can be drawn from it again afterwards.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        Rgba = [];
+        HasPixels = false;
+    }
 
     /// <summary>Bumped by whoever rewrites the pixels, so a host can upload the texture again.</summary>
     public int Version { get; set; }

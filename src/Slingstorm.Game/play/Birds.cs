@@ -166,10 +166,10 @@ public sealed class Birds : Component
         if (screen_touch_ is not null) WakeScreenToucher();
     }
 
-    // The toucher's own OpenScreenToucher(bird) is called here once the in-play menu's toucher exists.
     private void WakeScreenToucher()
     {
         screen_touch_!.SetActive(true);
+        screen_touch_.GetRequiredComponent<ScreenTouch>().OpenScreenToucher(Entity);
     }
 
     /// <summary>The in-flight tap.</summary>

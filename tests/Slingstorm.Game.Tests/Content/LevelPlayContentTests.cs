@@ -40,7 +40,7 @@ public sealed class LevelPlayContentTests
     {
         var collections = ArtLoader.LoadAll();
         SpriteCollection Named(string name) => collections.Single(c => c.Name == name);
-        var frame = new LevelFrameSprites(Named(LevelFrameSprites.PopupsName), Named(LevelFrameSprites.FrameName));
+        var frame = new LevelFrameSprites(Named(LevelFrameSprites.PopupsName), Named(LevelFrameSprites.FrameName), Named(LevelFrameSprites.PauseName));
         var made = SoundCatalog.Recipes.Select(r => r.Name).ToHashSet();
         var asked = new List<string>();
         var play = new PlayAssets(collections, name =>

@@ -12,7 +12,8 @@ public sealed class LevelContentTests
     {
         static SpriteCollection Blank(string name, int[] ids) =>
             new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, "s" + id, 0, 0, 1, 1, Vector2.One)));
-        return new LevelFrameSprites(Blank(LevelFrameSprites.PopupsName, LevelFrameSprites.PopupIds), Blank(LevelFrameSprites.FrameName, LevelFrameSprites.FrameIds));
+        return new LevelFrameSprites(Blank(LevelFrameSprites.PopupsName, LevelFrameSprites.PopupIds), Blank(LevelFrameSprites.FrameName, LevelFrameSprites.FrameIds),
+            Blank(LevelFrameSprites.PauseName, LevelFrameSprites.PauseIds));
     }
 
     private static (HeadlessHost Host, SCENCE_MANAGER Loader) Scene(KeyValueStore? store = null)
@@ -53,7 +54,8 @@ public sealed class LevelContentTests
     {
         static SpriteCollection Bake(Slingstorm.Game.Content.Art.CollectionRecipe recipe) => Slingstorm.Game.Content.Art.ArtLoader.ToCollection(Slingstorm.Game.Content.Art.AtlasBaker.Bake(recipe));
 
-        var sprites = new LevelFrameSprites(Bake(Slingstorm.Game.Content.Art.LevelFrameArt.Popups()), Bake(Slingstorm.Game.Content.Art.LevelFrameArt.Frame()));
+        var sprites = new LevelFrameSprites(Bake(Slingstorm.Game.Content.Art.LevelFrameArt.Popups()), Bake(Slingstorm.Game.Content.Art.LevelFrameArt.Frame()),
+            Bake(Slingstorm.Game.Content.Art.PauseArt.Recipe()));
 
         var template = LevelBuilder.Build(LevelCatalog.Season(1)[0], sprites, "Level", PlayAssets.Blank());
         Assert.NotNull(template.GetComponent<ScenePlay>());

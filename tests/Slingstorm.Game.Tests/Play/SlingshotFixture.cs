@@ -61,7 +61,11 @@ internal sealed class SlingshotFixture
         pictures.score_text_ = scoreText;
         ScorePool = scene.Add(pool);
 
+        // The tap catcher sits far off the play area, so pointer presses of these tests never reach it.
         Toucher = scene.CreateEntity("ScreenTouch");
+        Toucher.Transform.Position = new Vector3(0, 50, -5);
+        Toucher.AddComponent<BoxCollider>().IsTrigger = true;
+        Toucher.AddComponent<ScreenTouch>();
         Toucher.SetActive(false);
         Ground = scene.CreateEntity("Ground");
         Ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);

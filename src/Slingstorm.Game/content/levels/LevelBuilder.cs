@@ -6,7 +6,7 @@ namespace Slingstorm.Game.Content.Levels;
 /// <summary>
 /// Turns a level layout into a full level template: the referee, the bird and pig containers,
 /// the two popup pools, the play camera and, on a camera of its own far below the play area,
-/// the score text and the result overlay.
+/// the score text, the pause menu and the result overlay.
 /// </summary>
 public static class LevelBuilder
 {
@@ -57,7 +57,8 @@ public static class LevelBuilder
         scenePlay.birds_ = birds;
         scenePlay.pigs_ = pigs;
         scenePlay.text_score_ = textScore;
-        scenePlay.menu_of_map_ = ResultOverlay.Build(hud, sprites);
+        scenePlay.menu_of_map_ = ResultOverlay.Build(hud, sprites, root);
+        scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>().menu_on_play_ = PauseMenuBuilder.Build(hud, sprites, root);
         return root;
     }
 

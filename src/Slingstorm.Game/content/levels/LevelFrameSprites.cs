@@ -1,15 +1,18 @@
 using Slingstorm.Engine;
+using Slingstorm.Game.Content.Art;
 
 namespace Slingstorm.Game.Content.Levels;
 
 /// <summary>
-/// The two sprite collections every level's frame draws with: the point popups (one picture per
-/// bird kind and one for a pig, ids 0 to 9) and the result screens (stars, panel, buttons).
+/// The sprite collections every level's frame draws with: the point popups (one picture per
+/// bird kind and one for a pig, ids 0 to 9), the result screens (stars, panel, buttons) and the
+/// pause menu (pause and resume buttons, the list's board).
 /// </summary>
 public sealed class LevelFrameSprites
 {
     public const string PopupsName = "score_popups";
     public const string FrameName = "level_frame";
+    public const string PauseName = PauseArt.CollectionName;
 
     // Picture popups, by what scored: the ids the birds and pigs hand to the picture pool.
     public const int PopupBlackBird = 0;
@@ -38,20 +41,25 @@ public sealed class LevelFrameSprites
 
     public static readonly int[] PopupIds = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
     public static readonly int[] FrameIds = [BigStar, StarSocket, Panel, Dim, ButtonMenu, ButtonRestart, ButtonNext, OneStar, BrokenStar, ThreeStars, TwoStars];
+    public static readonly int[] PauseIds = [PauseArt.PauseButton, PauseArt.ListPanel, PauseArt.ResumeButton];
 
-    public LevelFrameSprites(SpriteCollection popups, SpriteCollection frame)
+    public LevelFrameSprites(SpriteCollection popups, SpriteCollection frame, SpriteCollection pause)
     {
         RequireIds(popups, PopupIds);
         RequireIds(frame, FrameIds);
+        RequireIds(pause, PauseIds);
         Popups = popups;
         Frame = frame;
+        Pause = pause;
     }
 
-    /// <summary>The two collections from the engine's asset registry.</summary>
-    public static LevelFrameSprites FromAssets(AssetRegistry assets) => new(assets.GetCollection(PopupsName), assets.GetCollection(FrameName));
+    /// <summary>The three collections from the engine's asset registry.</summary>
+    public static LevelFrameSprites FromAssets(AssetRegistry assets) =>
+        new(assets.GetCollection(PopupsName), assets.GetCollection(FrameName), assets.GetCollection(PauseName));
 
     public SpriteCollection Popups { get; }
     public SpriteCollection Frame { get; }
+    public SpriteCollection Pause { get; }
 
     private static void RequireIds(SpriteCollection collection, int[] ids)
     {

@@ -20,11 +20,32 @@ public static class PlayBuilder
         root.AddComponent<PlayPhysics>();
         SceneryBuilder.Build(root, assets);
         var pools = DebrisPools.Build(root, assets, layout.Birds.Distinct());
-        // The in-flight tap catcher of the birds with powers; it gets its own component with the powers.
-        var screenTouch = Child(root, "ScreenTouch", active: false);
+        var screenTouch = ScreenTouchCatcher(root, layout.Slingshot);
         var birds = BirdBuilder.Build(links.Birds, layout, assets, pools, links.Pictures, screenTouch);
         SlingshotBuilder.Build(root, layout.Slingshot, assets, birds, links.Camera);
         StructureBuilder.Build(root, links.Pigs, layout, assets, pools, links);
+    }
+
+    /// <summary>The catcher sits between the play camera and the play plane, clear of every body's depth (world z).</summary>
+    public const float ScreenTouchZ = -5f;
+
+    /// <summary>
+    /// The in-flight tap catcher: it covers the play view from just right of the slingshot's
+    /// pull handle onward, so the press that pulls the next bird is never taken for a power.
+    /// </summary>
+    private static Entity ScreenTouchCatcher(Entity root, Vector2 slingshotFoot)
+    {
+        var catcher = Child(root, "ScreenTouch", new Vector3(0, 0, ScreenTouchZ));
+        var left = slingshotFoot.X + PlayArtIds.PouchRest.X + PlayTuning.PullHandleSize.X / 2 + 0.2f;
+        const float right = 20f, height = 20f;
+        var box = catcher.AddComponent<BoxCollider>();
+        box.Size = new Vector2(right - left, height);
+        box.Offset = new Vector2((left + right) / 2, 0);
+        box.IsTrigger = true;
+        box.Depth = 0.1f;
+        catcher.AddComponent<ScreenTouch>();
+        catcher.SetActive(false);
+        return catcher;
     }
 
     /// <summary>A child entity that shows one sprite.</summary>

@@ -5,16 +5,21 @@ namespace Slingstorm.Game.Content.Levels;
 
 /// <summary>
 /// The result overlay shared by every level: the dimming layer, the win screen with its three
-/// stars, counting score and best-score line, the lose screen, and the two button rows.
+/// stars, counting score and best-score line, the lose screen, and the two button rows: back
+/// to the level grid and restart after a loss, and next level as well after a win. The dimming
+/// layer takes the presses that miss a button, so the play area behind it is out of reach.
 /// Everything but the overlay's own entity starts switched off.
 /// </summary>
 public static class ResultOverlay
 {
+    /// <summary>The drawn size of the result buttons, world units.</summary>
+    public const float ButtonSize = 0.72f;
+
     private static readonly Color Gold = Color.FromBytes(0xff, 0xd8, 0x4a);
     private static readonly Color Cream = Color.FromBytes(0xff, 0xf6, 0xe0);
     private static readonly Vector3[] StarPlaces = [new(-0.95f, 0.5f, 0), new(0, 0.68f, 0), new(0.95f, 0.5f, 0)];
 
-    public static Entity Build(Entity hud, LevelFrameSprites sprites)
+    public static Entity Build(Entity hud, LevelFrameSprites sprites, Entity level)
     {
         // In front of the score text: smaller z is drawn on top.
         var overlay = LevelBuilder.Child(hud, "MenuOfMap", new Vector3(0, 0, -1));
@@ -24,13 +29,14 @@ public static class ResultOverlay
         var dim = Sprite(menu.gray_screen_, sprites.Frame, LevelFrameSprites.Dim);
         dim.Color = new Color(0, 0, 0, 0.55f);
         menu.gray_screen_.Transform.LocalScale = new Vector3(10f, 6f, 1f);
+        var dimCover = menu.gray_screen_.AddComponent<BoxCollider>();
+        dimCover.IsTrigger = true;
+        dimCover.Depth = 0.1f;
 
         menu.win_screen_ = WinScreen(overlay, sprites);
         menu.lose_screen_ = LoseScreen(overlay, sprites);
-        menu.btns_win_ = ButtonRow(overlay, "BtnsWin", sprites,
-            ("Button_Menu", LevelFrameSprites.ButtonMenu), ("Button_Restart", LevelFrameSprites.ButtonRestart), ("Button_Next", LevelFrameSprites.ButtonNext));
-        menu.btns_lose_ = ButtonRow(overlay, "BtnsLose", sprites,
-            ("Button_Menu", LevelFrameSprites.ButtonMenu), ("Button_Restart", LevelFrameSprites.ButtonRestart));
+        menu.btns_win_ = ButtonRow(overlay, "BtnsWin", sprites, level, GridButton, RestartButton, NextButton);
+        menu.btns_lose_ = ButtonRow(overlay, "BtnsLose", sprites, level, GridButton, RestartButton);
         return overlay;
     }
 
@@ -88,13 +94,22 @@ public static class ResultOverlay
         label.AddComponent<Text_Level>();
     }
 
-    private static Entity ButtonRow(Entity overlay, string name, LevelFrameSprites sprites, params (string Name, int Sprite)[] buttons)
+    private static readonly (string Name, int Sprite, Btn_Restart_Next_ChangeLevel.ButtonType Type)
+        GridButton = ("Button_Menu", LevelFrameSprites.ButtonMenu, Btn_Restart_Next_ChangeLevel.ButtonType.Button_ChangeLevel),
+        RestartButton = ("Button_Restart", LevelFrameSprites.ButtonRestart, Btn_Restart_Next_ChangeLevel.ButtonType.Button_Restart),
+        NextButton = ("Button_Next", LevelFrameSprites.ButtonNext, Btn_Restart_Next_ChangeLevel.ButtonType.Button_Next);
+
+    private static Entity ButtonRow(Entity overlay, string name, LevelFrameSprites sprites, Entity level,
+        params (string Name, int Sprite, Btn_Restart_Next_ChangeLevel.ButtonType Type)[] buttons)
     {
         var row = LevelBuilder.Child(overlay, name, new Vector3(0, -1.72f, -0.2f), active: false);
         const float spacing = 0.95f;
         var left = -(buttons.Length - 1) * spacing / 2;
         for (var i = 0; i < buttons.Length; i++)
-            Sprite(LevelBuilder.Child(row, buttons[i].Name, new Vector3(left + i * spacing, 0, 0)), sprites.Frame, buttons[i].Sprite);
+        {
+            var button = PauseMenuBuilder.Button(row, buttons[i].Name, new Vector2(left + i * spacing, 0), sprites.Frame, buttons[i].Sprite, ButtonSize);
+            PauseMenuBuilder.Navigation(button, level, buttons[i].Type);
+        }
         return row;
     }
 

@@ -1,0 +1,33 @@
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// The pause controller of a level: swaps the pause button for the sliding list and back.
+/// The result overlay switches its entity off when the level ends.
+/// </summary>
+public sealed class MenuOnPlay : Component
+{
+    public Entity btn_on_play_ = null!;
+    public Entity list_menu_ = null!;
+
+    public void PausePlay()
+    {
+        btn_on_play_.SetActive(false);
+        list_menu_.SetActive(true);
+        var list = List();
+        list.on_update_ = true;
+        list.resume_ = false;
+        list.offobject();
+    }
+
+    public void ResumePlay()
+    {
+        btn_on_play_.SetActive(true);
+        var list = List();
+        list.on_update_ = true;
+        list.resume_ = true;
+    }
+
+    private ListMenuOnPlay List() => list_menu_.GetRequiredComponent<ListMenuOnPlay>();
+}
