@@ -137,13 +137,22 @@ public static class LevelFrameArt
         CartoonPaint.Fill(canvas, head, SKColors.White);
     }
 
+    /// <summary>"Skip to the next": a play triangle against a bar, so it never reads as the resume button.</summary>
     public static void DrawNextButton(SKCanvas canvas, float w, float h)
     {
         DrawButtonBase(canvas, w, h);
+        DrawPlayTriangle(canvas, w, h, w * 0.33f);
+        using var bar = CartoonPaint.RoundRect(new SKRect(w * 0.62f, h * 0.3f, w * 0.71f, h * 0.7f), w * 0.02f);
+        CartoonPaint.Fill(canvas, bar, SKColors.White);
+    }
+
+    /// <summary>A white play triangle whose left edge stands at <paramref name="left"/> pixels.</summary>
+    public static void DrawPlayTriangle(SKCanvas canvas, float w, float h, float left)
+    {
         using var play = new SKPath();
-        play.MoveTo(w * 0.4f, h * 0.3f);
-        play.LineTo(w * 0.7f, h * 0.5f);
-        play.LineTo(w * 0.4f, h * 0.7f);
+        play.MoveTo(left, h * 0.3f);
+        play.LineTo(left + w * 0.3f, h * 0.5f);
+        play.LineTo(left, h * 0.7f);
         play.Close();
         CartoonPaint.Fill(canvas, play, SKColors.White);
         CartoonPaint.Stroke(canvas, play, w * 0.03f, SKColors.White);

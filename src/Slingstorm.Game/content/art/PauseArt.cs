@@ -60,14 +60,9 @@ public static class PauseArt
 
     public static void DrawResume(SKCanvas canvas, float w, float h)
     {
-        Disc(canvas, w, h, new SKColor(0x5c, 0xb8, 0x3a));
-        using var play = new SKPath();
-        play.MoveTo(w * 0.4f, h * 0.3f);
-        play.LineTo(w * 0.7f, h * 0.5f);
-        play.LineTo(w * 0.4f, h * 0.7f);
-        play.Close();
-        CartoonPaint.Fill(canvas, play, SKColors.White);
-        CartoonPaint.Stroke(canvas, play, w * 0.03f, SKColors.White);
+        // Orange, the one button of the list that carries on with the level.
+        Disc(canvas, w, h, new SKColor(0xf2, 0x9a, 0x2e));
+        LevelFrameArt.DrawPlayTriangle(canvas, w, h, w * 0.4f);
     }
 
     /// <summary>A loudspeaker with sound waves, or struck through.</summary>
