@@ -60,6 +60,22 @@ public class ShooterTests
         Assert.False(f.Bird(0).flying_);
     }
 
+    [Fact]
+    public void Press_plays_the_stretch_only_once_the_bird_is_in_the_pouch()
+    {
+        var f = new SlingshotFixture();
+        var audio = f.Shooter.Entity.GetRequiredComponent<AudioSource>();
+        Assert.Equal((f.StretchClip, 250), (audio.Clip, audio.Priority));
+        f.Host.RunFor(1.3f);
+        f.Press(C);
+        Assert.False(audio.IsPlaying);
+        f.Release();
+
+        f.WaitUntilReady();
+        f.Press(C);
+        Assert.True(audio.IsPlaying);
+    }
+
     public static TheoryData<Vector2, Vector2> Pulls => new()
     {
         // pointer offset from the rest point -> where pouch and bird end up
