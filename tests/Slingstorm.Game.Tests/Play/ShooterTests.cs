@@ -46,6 +46,21 @@ public class ShooterTests
     }
 
     [Fact]
+    public void Approach_with_its_bird_missing_is_tried_again_each_frame()
+    {
+        var f = new SlingshotFixture();
+        Assert.True(f.Host.RunUntil(() => f.Shooter.on_off_late_update_, 2f));
+        var bird = f.Shooter.birds_[0];
+        f.Shooter.birds_[0] = null;
+        f.Host.Step(5);
+        Assert.True(f.Shooter.on_off_late_update_);
+
+        f.Shooter.birds_[0] = bird;
+        f.WaitUntilReady();
+        Assert.Equal(SlingshotFixture.Center, bird!.Transform.Position);
+    }
+
+    [Fact]
     public void Press_drag_and_release_do_nothing_before_the_bird_is_in_the_pouch()
     {
         var f = new SlingshotFixture();
