@@ -25,7 +25,10 @@ public sealed class Control_Birds : Component
     private IEnumerator WaitForBirdWin(Entity bird, float delay)
     {
         yield return Wait.Seconds(delay);
-        if (IsWaitingToBeShot(bird)) bird.GetRequiredComponent<Birds>().BirdIsWin();
+        // Once its turn is given, only a shot (or a vanished bird) takes the bonus away.
+        if (bird.IsDestroyed) yield break;
+        var birds = bird.GetRequiredComponent<Birds>();
+        if (birds.BirdIsNotShooted()) birds.BirdIsWin();
     }
 
     /// <summary>The bird still exists, is active and has not been shot.</summary>

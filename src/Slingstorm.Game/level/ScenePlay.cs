@@ -61,7 +61,7 @@ public sealed class ScenePlay : Component
     }
 
     /// <summary>One check: won when no pig is left, lost when no bird is left, otherwise check again later.</summary>
-    public void CheckWin()
+    private void CheckWin()
     {
         if (pigs_.Transform.ChildCount == 0)
         {

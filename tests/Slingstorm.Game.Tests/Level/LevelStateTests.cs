@@ -217,6 +217,19 @@ public sealed class LevelStateTests
     }
 
     [Fact]
+    public void ABirdHiddenAfterItsTurnWasGivenStillScoresIt()
+    {
+        var f = Level(birds: 2, pigs: 0).Load(4, 1);
+        f.RunUntilTime(10.05f);
+        f.Bird(1).Entity.SetActive(false);
+
+        f.RunUntilTime(15f);
+
+        Assert.Equal(20000, f.Score.score_);
+        Assert.False(f.Bird(1).BirdIsNotShooted());
+    }
+
+    [Fact]
     public void AStoredBestScoreIsShownAboveTheRunningScore()
     {
         var f = new LoaderFixture();
