@@ -211,15 +211,46 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Tapped_bird_leaves_the_toucher_alone_at_its_hit()
+    public void Red_birds_tap_only_marks_it_tapped()
     {
         var f = Unslung(TypeBirds.RedBird);
         f.Bird(0).StartFlying(Launch);
+        var velocity = f.Body(0).Velocity;
         f.Bird(0).TouchedOnScreen();
         Assert.True(f.Bird(0).touched_);
         Assert.True(f.Bird(0).flying_);
+        Assert.Equal(velocity, f.Body(0).Velocity);
+        Assert.Equal(f.FlyingClip, f.BirdAudio(0).Clip);
+    }
+
+    [Fact]
+    public void Tapped_bird_with_a_tap_power_leaves_the_toucher_alone_at_its_hit()
+    {
+        // The tap comes straight to the bird here, so the toucher has not switched itself off.
+        var f = Unslung(TypeBirds.YellowBird);
+        f.Bird(0).StartFlying(Launch);
+        f.Bird(0).TouchedOnScreen();
         f.Hit(0, 3f);
+        Assert.True(f.Bird(0).collided_);
         Assert.True(f.Toucher.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_counted_contact_before_the_launch_only_sounds_and_throws_debris()
+    {
+        var f = Unslung(TypeBirds.RedBird);
+        f.Host.Step();
+        var look = f.SpriteId(0);
+        f.Hit(0, 3f);
+        Assert.Equal(f.CollisionClip, f.BirdAudio(0).Clip);
+        Assert.Equal(1, f.ShownBursts);
+        Assert.Equal(look, f.SpriteId(0));
+        Assert.False(f.Bird(0).collided_);
+        Assert.True(f.Bird(0).BirdIsNotShooted());
+
+        f.Host.RunFor(7f);   // no countdown was started
+        Assert.True(f.BirdEntities[0].GetRequiredComponent<BoxCollider>().Enabled);
+        Assert.False(f.Holder(0).IsDestroyed);
     }
 
     [Fact]

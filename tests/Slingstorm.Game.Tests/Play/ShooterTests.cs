@@ -46,6 +46,21 @@ public class ShooterTests
     }
 
     [Fact]
+    public void Approach_with_its_bird_missing_is_tried_again_each_frame()
+    {
+        var f = new SlingshotFixture();
+        Assert.True(f.Host.RunUntil(() => f.Shooter.on_off_late_update_, 2f));
+        var bird = f.Shooter.birds_[0];
+        f.Shooter.birds_[0] = null;
+        f.Host.Step(5);
+        Assert.True(f.Shooter.on_off_late_update_);
+
+        f.Shooter.birds_[0] = bird;
+        f.WaitUntilReady();
+        Assert.Equal(SlingshotFixture.Center, bird!.Transform.Position);
+    }
+
+    [Fact]
     public void Press_drag_and_release_do_nothing_before_the_bird_is_in_the_pouch()
     {
         var f = new SlingshotFixture();
@@ -58,6 +73,22 @@ public class ShooterTests
         Assert.True(f.Body(0).IsKinematic);
         Assert.NotEqual(bird, f.BirdEntities[0].Transform.Position);  // still on its way in
         Assert.False(f.Bird(0).flying_);
+    }
+
+    [Fact]
+    public void Press_plays_the_stretch_only_once_the_bird_is_in_the_pouch()
+    {
+        var f = new SlingshotFixture();
+        var audio = f.Shooter.Entity.GetRequiredComponent<AudioSource>();
+        Assert.Equal((f.StretchClip, 250), (audio.Clip, audio.Priority));
+        f.Host.RunFor(1.3f);
+        f.Press(C);
+        Assert.False(audio.IsPlaying);
+        f.Release();
+
+        f.WaitUntilReady();
+        f.Press(C);
+        Assert.True(audio.IsPlaying);
     }
 
     public static TheoryData<Vector2, Vector2> Pulls => new()

@@ -31,6 +31,7 @@ internal sealed class SlingshotFixture
     public readonly AudioClip DestroyedClip = new("destroyed", 0.2f);
     public readonly AudioClip LaughClip = new("laugh", 0.2f);
     public readonly AudioClip PowerClip = new("power", 0.2f);
+    public readonly AudioClip StretchClip = new("stretch", 0.4f);
 
     public SlingshotFixture(params TypeBirds[] kinds)
     {
@@ -99,6 +100,7 @@ internal sealed class SlingshotFixture
         Shooter.position_center_ = center.Transform;
         Shooter.shoe_ = Shoe;
         Shooter.camera_ = Camera;
+        Shooter.audio_drag_shooter_ = StretchClip;
         Shooter.birds_ = BirdEntities.ToArray<Entity?>();
 
         foreach (var side in new[] { -0.1f, 0.1f })
