@@ -11,6 +11,7 @@ public sealed class AtlasTextures : IDisposable
 {
     private readonly Dictionary<SpriteAtlas, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SpriteAtlas, TexturePixels> _prepared = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SpriteAtlas> _awaitingMipmaps = new();
 
     public int Count => _textures.Count;
 
@@ -31,7 +32,26 @@ public sealed class AtlasTextures : IDisposable
         }
         var texture = Upload(pixels);
         _textures[atlas] = (texture, atlas.Version);
+        if (pixels.Levels == 1) _awaitingMipmaps.Add(atlas);
         return texture;
+    }
+
+    /// <summary>
+    /// Has the GPU make the smaller levels of the textures uploaded in earlier frames. The first
+    /// time costs a software GPU some 70 ms, so it waits until a frame is on the screen; until
+    /// then those textures are filtered from their full size alone.
+    /// </summary>
+    public void FinishMipmaps()
+    {
+        foreach (var atlas in _awaitingMipmaps)
+        {
+            if (!_textures.TryGetValue(atlas, out var entry)) continue;
+            var texture = entry.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            _textures[atlas] = (texture, entry.Version);
+        }
+        _awaitingMipmaps.Clear();
     }
 
     public static unsafe Texture2D Upload(TexturePixels pixels)
@@ -42,8 +62,7 @@ public sealed class AtlasTextures : IDisposable
             var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (pixels.Levels == 1 && (pixels.Width > 1 || pixels.Height > 1)) Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, pixels.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

@@ -34,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw()
     {
+        _textures.FinishMipmaps();
         _sprites.ResetCounters();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
