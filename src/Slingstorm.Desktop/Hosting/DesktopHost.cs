@@ -8,7 +8,6 @@ using Slingstorm.Engine;
 using Slingstorm.Game.Content.Art;
 using Slingstorm.Game.Content.Demo;
 using Slingstorm.Game.Content.Levels;
-using Slingstorm.Game.Content.Sound;
 using GameEngine = Slingstorm.Engine.Engine;
 
 namespace Slingstorm.Desktop.Hosting;

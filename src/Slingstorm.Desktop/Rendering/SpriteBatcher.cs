@@ -19,8 +19,6 @@ public sealed class SpriteBatcher
     public int TextureBinds { get; private set; }
     public int SpritesDrawn { get; private set; }
 
-    public bool IsOpen => _boundTexture != 0;
-
     public void ResetCounters()
     {
         TextureBinds = 0;

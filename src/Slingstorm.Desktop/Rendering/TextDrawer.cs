@@ -12,6 +12,7 @@ public sealed class TextDrawer
 {
     private readonly TextFont _font;
     private readonly List<string> _lines = new();
+    private readonly List<float> _widths = new();
 
     public TextDrawer(TextFont font) => _font = font;
 
@@ -25,14 +26,17 @@ public sealed class TextDrawer
         var lineStep = height * mesh.LineSpacing;
         var spacing = _font.Spacing(height);
 
+        // Drawn every frame: a one-line text (the usual case) is used as it is, without splitting.
         _lines.Clear();
-        _lines.AddRange(mesh.Text.Split('\n'));
-        var widths = new float[_lines.Count];
+        if (mesh.Text.Contains('\n')) _lines.AddRange(mesh.Text.Split('\n'));
+        else _lines.Add(mesh.Text);
+        _widths.Clear();
         var blockWidth = 0f;
-        for (var i = 0; i < _lines.Count; i++)
+        foreach (var line in _lines)
         {
-            widths[i] = Raylib.MeasureTextEx(_font.Font, _lines[i], height, spacing).X;
-            blockWidth = MathF.Max(blockWidth, widths[i]);
+            var width = Raylib.MeasureTextEx(_font.Font, line, height, spacing).X;
+            _widths.Add(width);
+            blockWidth = MathF.Max(blockWidth, width);
         }
         var blockHeight = lineStep * (_lines.Count - 1) + height;
         var anchor = AnchorPoint(mesh.Anchor, blockWidth, blockHeight);
@@ -44,8 +48,8 @@ public sealed class TextDrawer
         {
             var indent = mesh.Alignment switch
             {
-                TextAlignment.Center => (blockWidth - widths[i]) / 2,
-                TextAlignment.Right => blockWidth - widths[i],
+                TextAlignment.Center => (blockWidth - _widths[i]) / 2,
+                TextAlignment.Right => blockWidth - _widths[i],
                 _ => 0f,
             };
             var origin = new Vector2(anchor.X - indent, anchor.Y - i * lineStep);

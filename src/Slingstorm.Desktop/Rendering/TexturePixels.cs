@@ -1,9 +1,10 @@
 namespace Slingstorm.Desktop.Rendering;
 
 /// <summary>
-/// Texture data ready for upload: premultiplied RGBA8 with its whole mipmap chain, made on the
-/// CPU (off the window's thread at start-up). Everything is drawn premultiplied with one blend
-/// mode and one texture format, so a software GPU builds one pipeline, not several.
+/// Texture data ready for upload: premultiplied RGBA8, either with its whole mipmap chain made
+/// on the CPU or as the full-size level alone, whose smaller levels the GPU makes after upload.
+/// Everything is drawn premultiplied with one blend mode and one texture format, so a software
+/// GPU builds one pipeline, not several.
 /// </summary>
 public sealed class TexturePixels
 {

@@ -16,7 +16,7 @@ public sealed class AudioClip
         Length = samples.Length / (float)sampleRate;
     }
 
-    /// <summary>A silent clip of the given length in seconds (tests and placeholders).</summary>
+    /// <summary>A silent clip of the given length in seconds, for tests.</summary>
     public AudioClip(string name, float lengthSeconds, int sampleRate = DefaultSampleRate)
         : this(name, new short[SampleCount(name, lengthSeconds, sampleRate)], sampleRate)
     {

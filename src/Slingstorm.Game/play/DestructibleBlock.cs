@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Slingstorm.Engine;
 using static Slingstorm.Game.ModelObjects;
 

@@ -57,15 +57,7 @@ public sealed class Shooter : Component
 
     protected override void OnLateUpdate()
     {
-        if (!on_off_late_update_) return;
-        try
-        {
-            MoveBirdIntoPouch();
-        }
-        catch (Exception)
-        {
-            // Content still being built (no bird yet): try again next frame.
-        }
+        if (on_off_late_update_) MoveBirdIntoPouch();
     }
 
     protected override void OnPress()
@@ -95,8 +87,10 @@ public sealed class Shooter : Component
 
     private void MoveBirdIntoPouch()
     {
-        var bird = birds_[bird_id_]!.Transform;
-        var center = position_center_!.Position;
+        // Content still being built (no bird or rest point yet): try again next frame.
+        if (bird_id_ >= birds_.Length || birds_[bird_id_] is not { } birdEntity || position_center_ is null) return;
+        var bird = birdEntity.Transform;
+        var center = position_center_.Position;
         // The share of the way covered per frame follows the physics step, not the frame length.
         var k = Math.Clamp(6f * Time.FixedDeltaTime, 0f, 1f);
         var p = bird.Position;

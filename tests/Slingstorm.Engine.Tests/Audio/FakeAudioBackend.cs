@@ -1,5 +1,3 @@
-using Slingstorm.Engine;
-
 namespace Slingstorm.Engine.Tests.Audio;
 
 /// <summary>Records what the mixer asks of the sound device.</summary>

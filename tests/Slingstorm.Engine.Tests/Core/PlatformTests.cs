@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Slingstorm.Engine;
 
 namespace Slingstorm.Engine.Tests.Core;
 

@@ -1,5 +1,3 @@
-using Slingstorm.Engine;
-
 namespace Slingstorm.Engine.Tests.SceneGraph;
 
 internal sealed class Linker : Component

@@ -1,5 +1,3 @@
-using Slingstorm.Engine;
-
 namespace Slingstorm.Engine.Tests.SceneGraph;
 
 /// <summary>Writes every hook it receives into a shared journal as "name.Hook".</summary>

@@ -1,5 +1,3 @@
-using Slingstorm.Engine;
-
 namespace Slingstorm.Engine.Tests.Storage;
 
 public sealed class KeyValueStoreTests : IDisposable

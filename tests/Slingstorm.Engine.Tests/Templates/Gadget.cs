@@ -1,5 +1,4 @@
 using System.Numerics;
-using Slingstorm.Engine;
 
 namespace Slingstorm.Engine.Tests.Templates;
 

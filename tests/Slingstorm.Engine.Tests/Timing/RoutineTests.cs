@@ -1,5 +1,4 @@
 using System.Collections;
-using Slingstorm.Engine;
 
 namespace Slingstorm.Engine.Tests.Timing;
 

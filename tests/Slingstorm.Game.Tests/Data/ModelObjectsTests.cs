@@ -1,4 +1,3 @@
-using Slingstorm.Game;
 using static Slingstorm.Game.ModelObjects;
 
 namespace Slingstorm.Game.Tests.Data;

@@ -1,4 +1,3 @@
-using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Level;
 
 namespace Slingstorm.Game.Tests.Menus;

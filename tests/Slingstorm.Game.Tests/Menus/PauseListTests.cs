@@ -1,5 +1,4 @@
 using System.Numerics;
-using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Level;
 
 namespace Slingstorm.Game.Tests.Menus;

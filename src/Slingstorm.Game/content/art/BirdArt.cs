@@ -124,7 +124,7 @@ public static class BirdArt
         var line = MathF.Max(2f, w * 0.03f);
         var bodyColor = look == BirdLook.Fuse ? CartoonPaint.Mix(style.Body, new SKColor(0xe8, 0x30, 0x18), 0.25f * (stage - 1)) : style.Body;
 
-        using var body = BodyPath(style.Shape, cx, cy, r, look);
+        using var body = BodyPath(style.Shape, cx, cy, r);
         DrawTail(canvas, style, cx, cy, r, line);
         DrawCrest(canvas, kind, style, cx, cy, r, line, look, stage);
         CartoonPaint.FillRound(canvas, body, bodyColor);
@@ -141,7 +141,7 @@ public static class BirdArt
     /// <summary>How far the black bird's fuse has burnt: its length shrinks through the stages.</summary>
     public static float FuseStage(int stage) => stage switch { 0 => 1f, 1 => 0.75f, 2 => 0.45f, _ => 0.15f };
 
-    private static SKPath BodyPath(BodyShape shape, float cx, float cy, float r, BirdLook look)
+    private static SKPath BodyPath(BodyShape shape, float cx, float cy, float r)
     {
         var path = new SKPath();
         switch (shape)

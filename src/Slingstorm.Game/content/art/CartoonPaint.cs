@@ -58,6 +58,16 @@ public static class CartoonPaint
         canvas.DrawOval(oval, paint);
     }
 
+    /// <summary>A round button's face: a glossy outlined disc filling the cell.</summary>
+    public static void ButtonDisc(SKCanvas canvas, float w, float h, SKColor color)
+    {
+        var line = OutlineWidth(w, h);
+        using var disc = Circle(w / 2, h / 2, MathF.Min(w, h) / 2 - line / 2 - 1);
+        FillRound(canvas, disc, color);
+        Gloss(canvas, new SKRect(w * 0.25f, h * 0.12f, w * 0.75f, h * 0.34f), 80);
+        Stroke(canvas, disc, line);
+    }
+
     public static SKPath RoundRect(SKRect rect, float radius)
     {
         var path = new SKPath();

@@ -107,7 +107,7 @@ public static class LevelFrameArt
 
     public static void DrawMenuButton(SKCanvas canvas, float w, float h)
     {
-        DrawButtonBase(canvas, w, h);
+        CartoonPaint.ButtonDisc(canvas, w, h, ButtonGreen);
         // Four tiles: the level grid.
         var s = w * 0.14f;
         var gap = w * 0.05f;
@@ -122,7 +122,7 @@ public static class LevelFrameArt
 
     public static void DrawRestartButton(SKCanvas canvas, float w, float h)
     {
-        DrawButtonBase(canvas, w, h);
+        CartoonPaint.ButtonDisc(canvas, w, h, ButtonGreen);
         // A circular arrow, open at the top right, with its head.
         var r = w * 0.2f;
         using var arc = new SKPath();
@@ -140,7 +140,7 @@ public static class LevelFrameArt
     /// <summary>"Skip to the next": a play triangle against a bar, so it never reads as the resume button.</summary>
     public static void DrawNextButton(SKCanvas canvas, float w, float h)
     {
-        DrawButtonBase(canvas, w, h);
+        CartoonPaint.ButtonDisc(canvas, w, h, ButtonGreen);
         DrawPlayTriangle(canvas, w, h, w * 0.33f);
         using var bar = CartoonPaint.RoundRect(new SKRect(w * 0.62f, h * 0.3f, w * 0.71f, h * 0.7f), w * 0.02f);
         CartoonPaint.Fill(canvas, bar, SKColors.White);
@@ -203,15 +203,6 @@ public static class LevelFrameArt
             CartoonPaint.Stroke(canvas, piece, line);
             canvas.Restore();
         }
-    }
-
-    private static void DrawButtonBase(SKCanvas canvas, float w, float h)
-    {
-        var line = CartoonPaint.OutlineWidth(w, h);
-        using var disc = CartoonPaint.Circle(w / 2, h / 2, MathF.Min(w, h) / 2 - line / 2 - 1);
-        CartoonPaint.FillRound(canvas, disc, ButtonGreen);
-        CartoonPaint.Gloss(canvas, new SKRect(w * 0.25f, h * 0.12f, w * 0.75f, h * 0.34f), 80);
-        CartoonPaint.Stroke(canvas, disc, line);
     }
 
     /// <summary>A five-pointed star centred on (cx, cy), pointing up, with rounded joins from its outline.</summary>

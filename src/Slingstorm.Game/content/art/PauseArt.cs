@@ -30,19 +30,10 @@ public static class PauseArt
         .Add(SoundOn, "sound_on", 128, 128, ButtonSize, (c, w, h) => DrawSound(c, w, h, on: true))
         .Add(SoundOff, "sound_off", 128, 128, ButtonSize, (c, w, h) => DrawSound(c, w, h, on: false));
 
-    private static void Disc(SKCanvas canvas, float w, float h, SKColor color)
-    {
-        var line = CartoonPaint.OutlineWidth(w, h);
-        using var disc = CartoonPaint.Circle(w / 2, h / 2, MathF.Min(w, h) / 2 - line / 2 - 1);
-        CartoonPaint.FillRound(canvas, disc, color);
-        CartoonPaint.Gloss(canvas, new SKRect(w * 0.25f, h * 0.12f, w * 0.75f, h * 0.34f), 80);
-        CartoonPaint.Stroke(canvas, disc, line);
-    }
-
     /// <summary>Two white bars on an orange disc.</summary>
     public static void DrawPause(SKCanvas canvas, float w, float h)
     {
-        Disc(canvas, w, h, Orange);
+        CartoonPaint.ButtonDisc(canvas, w, h, Orange);
         using var bar = new SKPaint { Color = SKColors.White, IsAntialias = true };
         canvas.DrawRoundRect(new SKRect(w * 0.34f, h * 0.3f, w * 0.45f, h * 0.7f), w * 0.03f, w * 0.03f, bar);
         canvas.DrawRoundRect(new SKRect(w * 0.55f, h * 0.3f, w * 0.66f, h * 0.7f), w * 0.03f, w * 0.03f, bar);
@@ -61,14 +52,14 @@ public static class PauseArt
     public static void DrawResume(SKCanvas canvas, float w, float h)
     {
         // Orange, the one button of the list that carries on with the level.
-        Disc(canvas, w, h, new SKColor(0xf2, 0x9a, 0x2e));
+        CartoonPaint.ButtonDisc(canvas, w, h, new SKColor(0xf2, 0x9a, 0x2e));
         LevelFrameArt.DrawPlayTriangle(canvas, w, h, w * 0.4f);
     }
 
     /// <summary>A loudspeaker with sound waves, or struck through.</summary>
     public static void DrawSound(SKCanvas canvas, float w, float h, bool on)
     {
-        Disc(canvas, w, h, on ? new SKColor(0x4f, 0xa8, 0xe8) : new SKColor(0x8a, 0x8e, 0x98));
+        CartoonPaint.ButtonDisc(canvas, w, h, on ? new SKColor(0x4f, 0xa8, 0xe8) : new SKColor(0x8a, 0x8e, 0x98));
         using var speaker = new SKPath();
         speaker.MoveTo(w * 0.26f, h * 0.42f);
         speaker.LineTo(w * 0.36f, h * 0.42f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkiaSharp;
 using PigKind = Slingstorm.Game.ModelObjects.Pigs;
 

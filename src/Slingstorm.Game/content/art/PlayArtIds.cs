@@ -84,20 +84,6 @@ public static class PlayArtIds
     /// <summary>Sprite size of a bird in world units: its body plus a margin for beak, crest and tail.</summary>
     public static float BirdSpriteSize(ModelObjects.TypeBirds kind) => BirdDiameter(kind) * 1.4f;
 
-    /// <summary>Which bird kind each id 0..43 belongs to (the looks of one kind share its size).</summary>
-    public static ModelObjects.TypeBirds BirdKindOfId(int id) => id switch
-    {
-        <= 2 => ModelObjects.TypeBirds.BigRedBird,
-        <= 9 => ModelObjects.TypeBirds.BlackBird,
-        <= 13 => ModelObjects.TypeBirds.BlueBird,
-        <= 18 => ModelObjects.TypeBirds.GreenBird,
-        <= 22 => ModelObjects.TypeBirds.OrangeBird,
-        <= 26 => ModelObjects.TypeBirds.PinkBird,
-        <= 30 => ModelObjects.TypeBirds.RedBird,
-        <= 37 => ModelObjects.TypeBirds.WhiteBird,
-        _ => ModelObjects.TypeBirds.YellowBird,
-    };
-
     // ---- pigs ----
 
     public const int PigLooks = 6;
