@@ -36,9 +36,9 @@ public static class ContentBench
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: art_ms_median={Median(art):F1} art_ms_first={art[0]:F1} sound_ms_median={Median(sound):F1} sound_ms_first={sound[0]:F1} runs={runs}"));
+            $"bench: art_ms_median={Stats.Median(art):F1} art_ms_first={art[0]:F1} sound_ms_median={Stats.Median(sound):F1} sound_ms_first={sound[0]:F1} runs={runs}"));
         foreach (var (name, list) in perCollection)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-14} {Median(list),7:F1} ms (one thread) {sizes[name]}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-14} {Stats.Median(list),7:F1} ms (one thread) {sizes[name]}"));
         var slowest = SoundCatalog.Recipes.Select(r =>
         {
             var t = Stopwatch.GetTimestamp();
@@ -48,11 +48,5 @@ public static class ContentBench
         foreach (var (name, ms) in slowest)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  clip {name,-22} {ms,7:F1} ms"));
         return 0;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 }

@@ -45,9 +45,9 @@ public static class PhysicsBench
             bytesPerFrame = Math.Max(bytesPerFrame, allocated);
         }
 
-        var ratio = Median(engineTotals) / Median(bareTotals);
-        Console.WriteLine($"engine     median {Median(engineFrames):F3} ms/frame   p99 {Percentile(engineFrames, 0.99):F3} ms   awake at end {engineAwake}");
-        Console.WriteLine($"bare       median {Median(bareFrames):F3} ms/frame   p99 {Percentile(bareFrames, 0.99):F3} ms   awake at end {bareAwake}");
+        var ratio = Stats.Median(engineTotals) / Stats.Median(bareTotals);
+        Console.WriteLine($"engine     median {Stats.Median(engineFrames):F3} ms/frame   p99 {Stats.Percentile(engineFrames, 0.99):F3} ms   awake at end {engineAwake}");
+        Console.WriteLine($"bare       median {Stats.Median(bareFrames):F3} ms/frame   p99 {Stats.Percentile(bareFrames, 0.99):F3} ms   awake at end {bareAwake}");
         Console.WriteLine($"overhead   {ratio:F3} x bare Aether (median of {Rounds} alternating runs; target 1.25)");
         Console.WriteLine($"allocated  {bytesPerFrame} bytes/frame after {WarmFrames} frames (target 0)");
         return 0;
@@ -148,13 +148,5 @@ public static class PhysicsBench
         var hx = MathF.Max(width * 0.5f - inset, width * 0.25f);
         var hy = MathF.Max(height * 0.5f - inset, height * 0.25f);
         return new PolygonShape(new Vertices { new(-hx, -hy), new(hx, -hy), new(hx, hy), new(-hx, hy) }, density);
-    }
-
-    private static double Median(List<double> values) => Percentile(values, 0.5);
-
-    private static double Percentile(List<double> values, double p)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted[(int)Math.Min(sorted.Count - 1, Math.Round(p * (sorted.Count - 1)))];
     }
 }

@@ -92,7 +92,7 @@ public sealed class Birds : Component
         {
             on_audio_ = false;
             var clip = PlayRandom(audio_clip_music_);
-            StartRoutine(WaitForOnAudio(clip.Length + Random.Range(0.8f, 8.0f)));
+            StartRoutine(WaitForOnAudio((clip?.Length ?? 0f) + Random.Range(0.8f, 8.0f)));
         }
         if (on_anim_)
         {
@@ -314,11 +314,5 @@ public sealed class Birds : Component
         particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(EffectPosition);
 
     // Every sound goes through the bird's one source: a new clip cuts off the one playing.
-    private AudioClip PlayRandom(AudioClip[] clips)
-    {
-        var clip = clips[Random.Range(0, clips.Length)];
-        audio_!.Clip = clip;
-        audio_.Play();
-        return clip;
-    }
+    private AudioClip? PlayRandom(AudioClip[] clips) => audio_!.PlayOneOf(clips, Random);
 }

@@ -125,10 +125,5 @@ public abstract class DestructibleBlock : Component
 
     // One source per block: a new clip cuts off the one playing. An empty list plays nothing,
     // so a block without sounds still breaks, scores and goes.
-    private void PlayRandom(AudioClip[] clips)
-    {
-        if (clips.Length == 0) return;
-        audio_!.Clip = clips[Random.Range(0, clips.Length)];
-        audio_.Play();
-    }
+    private AudioClip? PlayRandom(AudioClip[] clips) => audio_!.PlayOneOf(clips, Random);
 }

@@ -182,10 +182,5 @@ public sealed class Pigs : Component
 
     // One source per pig: a new clip cuts off the one playing. An empty list plays nothing,
     // so a pig without sounds still dies, scores and goes.
-    private void PlayRandom(AudioClip[] clips)
-    {
-        if (clips.Length == 0) return;
-        audio_!.Clip = clips[Random.Range(0, clips.Length)];
-        audio_.Play();
-    }
+    private AudioClip? PlayRandom(AudioClip[] clips) => audio_!.PlayOneOf(clips, Random);
 }
