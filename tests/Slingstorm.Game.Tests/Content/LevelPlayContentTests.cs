@@ -35,10 +35,13 @@ public sealed class LevelPlayContentTests
         Assert.All(pigs, p => Assert.Equal(PlayArtIds.PigFirstId(p.type_pig_), p.sprite_id_awake_));
     }
 
-    [Fact]
-    public void Level4_1IsBuiltFromTheDrawnArtAndTheSynthesisedClips()
+    private static readonly Lazy<IReadOnlyList<SpriteCollection>> DrawnArt = new(() => ArtLoader.LoadAll());
+
+    [Theory]
+    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
+    public void EveryPlayableLevelIsBuiltFromTheDrawnArtAndTheSynthesisedClips(int levelNumber)
     {
-        var collections = ArtLoader.LoadAll();
+        var collections = DrawnArt.Value;
         SpriteCollection Named(string name) => collections.Single(c => c.Name == name);
         var frame = new LevelFrameSprites(Named(LevelFrameSprites.PopupsName), Named(LevelFrameSprites.FrameName), Named(LevelFrameSprites.PauseName));
         var made = SoundCatalog.Recipes.Select(r => r.Name).ToHashSet();
@@ -49,13 +52,32 @@ public sealed class LevelPlayContentTests
             return made.Contains(name) ? new AudioClip(name, 0.1f) : throw new KeyNotFoundException($"no clip '{name}'");
         });
 
-        var level = LevelBuilder.Build(LevelCatalog.Season(1)[0], frame, "Level_1_01", play);
+        var level = LevelBuilder.Build(LevelCatalog.Season(1)[levelNumber - 1], frame, $"Level_1_{levelNumber:00}", play);
 
         var sprites = level.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
         Assert.All(sprites, s => Assert.NotNull(s.Sprite));
         Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Birds));
         Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Scenery));
+        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.PigsName));
         Assert.NotEmpty(asked);
+    }
+
+    /// <summary>
+    /// What a player meets in season 1: three or four birds that fly without a power (the yellow
+    /// bird's power is not built, so it flies as a red one), two to four pigs of at least two
+    /// kinds, and blocks of at least two materials.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
+    public void EveryPlayableLevelHasBirdsThatNeedNoPowerAndAFewPigsOfDifferentKinds(int level)
+    {
+        var stage = LevelCatalog.Season(1)[level - 1].Stage!;
+
+        Assert.InRange(stage.Birds.Length, 3, 4);
+        Assert.All(stage.Birds, b => Assert.Contains(b, new[] { TypeBirds.RedBird, TypeBirds.BigRedBird, TypeBirds.YellowBird }));
+        Assert.InRange(stage.Pigs.Length, 2, 4);
+        Assert.True(stage.Pigs.Select(p => p.Kind).Distinct().Count() >= 2, "every pig is of one kind");
+        Assert.True(stage.Blocks.Select(b => b.Material).Distinct().Count() >= 2, "every block is of one material");
     }
 
     private static Entity ScenePlayBirdContainer(PlayLevelFixture f) => f.ScenePlay.birds_;
@@ -104,10 +126,11 @@ public sealed class LevelPlayContentTests
         _ => throw new InvalidOperationException(),
     };
 
-    [Fact]
-    public void TheStructureLeftAloneFor60SecondsStaysPutAndUndamaged()
+    [Theory]
+    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
+    public void TheStructureLeftAloneFor60SecondsStaysPutAndUndamaged(int level)
     {
-        var f = new PlayLevelFixture();
+        var f = new PlayLevelFixture(level: level);
         var bodies = f.Blocks.Select(b => b.Entity).Concat(f.Pigs).ToArray();
         var placed = bodies.Select(e => (e.Transform.Position, Angle: e.Transform.LocalEulerAngles.Z)).ToArray();
 

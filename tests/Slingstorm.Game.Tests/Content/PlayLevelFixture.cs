@@ -11,6 +11,16 @@ namespace Slingstorm.Game.Tests.Content;
 /// </summary>
 internal sealed class PlayLevelFixture
 {
+    /// <summary>The levels of season 1 (episode 4) that have a play file, by level number.</summary>
+    public static TheoryData<int> PlayableLevels
+    {
+        get
+        {
+            var levels = LevelCatalog.Season(1);
+            return new TheoryData<int>(Enumerable.Range(1, levels.Count).Where(n => levels[n - 1].Stage is not null));
+        }
+    }
+
     public readonly HeadlessHost Host;
     public readonly SCENCE_MANAGER Loader;
     public readonly KeyValueStore Store;

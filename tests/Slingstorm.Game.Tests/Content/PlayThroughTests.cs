@@ -82,28 +82,28 @@ public sealed class PlayThroughTests
     }
 
     /// <summary>
-    /// Proves the level can be won: tries first shots over a grid of angles and pull strengths,
-    /// each in a fresh level, and keeps those after which no pig is left; one of them is then
-    /// played through to the win screen.
+    /// Proves each level can be won with its birds (see <see cref="PullSolver"/>), and that its
+    /// star thresholds give every star count: a search from the first bird wins with three
+    /// stars, and searches after wasting birds first win with fewer, down to one star.
     /// </summary>
-    [Fact]
-    public void ASearchOverPullsFindsShotsThatWinTheLevel()
+    [Theory]
+    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
+    public void ASearchOverPullsWinsTheLevelAndEveryStarCountCanBeEarned(int level)
     {
-        var winning = new List<(float Angle, float Strength)>();
-        for (var angle = 10f; angle <= 70f; angle += 10f)
+        var birds = new PlayLevelFixture(level: level).Shooter.birds_.Length;
+        var stars = new SortedSet<int>();
+        for (var misses = 0; misses < birds; misses++)
         {
-            foreach (var strength in new[] { 0.6f, 0.8f, 1f })
+            var pulls = PullSolver.Solve(level, misses);
+            if (pulls is null)
             {
-                var trial = new PlayLevelFixture();
-                trial.Pull(angle, strength);
-                if (trial.Host.RunUntil(() => trial.LivePigs == 0, 6f)) winning.Add((angle, strength));
+                Assert.True(misses > 0, "no pulls win the level with all its birds");
+                continue;
             }
+            var f = PullSolver.Play(level, pulls, misses);
+            Assert.True(f.RunUntilResult() && f.WinShown, $"{string.Join(", ", pulls)} after {misses} misses did not win when played through");
+            stars.Add(f.Store.GetInt($"04{level:00}_HighStar"));
         }
-
-        Assert.NotEmpty(winning);
-        var (bestAngle, bestStrength) = winning[winning.Count / 2];
-        var f = new PlayLevelFixture();
-        f.Pull(bestAngle, bestStrength);
-        Assert.True(f.RunUntilResult() && f.WinShown, $"the shot at {bestAngle} degrees, strength {bestStrength}, did not win when played through");
+        Assert.Equal([1, 2, 3], stars);
     }
 }

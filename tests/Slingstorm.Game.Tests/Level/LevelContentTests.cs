@@ -67,12 +67,12 @@ public sealed class LevelContentTests
     public void ALevelWithEmptyContainersIsWonAndCountsUpOnItsResultScreen()
     {
         var (host, loader) = Scene();
-        loader.LoadScenePlay(4, 2);
+        loader.LoadScenePlay(7, 2);
         var level = loader.destory!;
         var scenePlay = level.GetRequiredComponent<ScenePlay>();
         var score = scenePlay.text_score_.GetRequiredComponent<TextMesh>();
         Assert.Equal("Score :\n0", score.Text);
-        Assert.Equal("Level_1_02", level.Name);
+        Assert.Equal("Level_2_02", level.Name);
 
         host.RunFor(13.1f);
         var menu = scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>();
@@ -91,10 +91,10 @@ public sealed class LevelContentTests
     public void TheStoredBestIsShownOnTheNextRun()
     {
         var store = new KeyValueStore(null, new Log());
-        store.SetInt("0402_HighScore", 21000);
-        store.SetInt("0402_HighStar", 2);
+        store.SetInt("0702_HighScore", 21000);
+        store.SetInt("0702_HighStar", 2);
         var (host, loader) = Scene(store);
-        loader.LoadScenePlay(4, 2);
+        loader.LoadScenePlay(7, 2);
         var scenePlay = loader.destory!.GetRequiredComponent<ScenePlay>();
         Assert.Equal("HighScore :\n21000\nScore :\n0", scenePlay.text_score_.GetRequiredComponent<TextMesh>().Text);
 
