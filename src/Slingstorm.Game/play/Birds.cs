@@ -186,14 +186,8 @@ public sealed class Birds : Component
         {
             flying_ = false;
             collided_ = true;
-            try
-            {
-                track_[0]!.GetRequiredComponent<Track>().StopTrack();
-            }
-            catch (Exception)
-            {
-                // A bird without its trail still finishes its first hit.
-            }
+            // A bird without its trail still finishes its first hit.
+            if (track_.Length > 0 && track_[0]?.GetComponent<Track>() is { } trail) trail.StopTrack();
             BirdGotCollisionFirtTime();
         }
         BirdGotCollision();
@@ -222,17 +216,9 @@ public sealed class Birds : Component
     /// <summary>Removes the trails of earlier birds, so only this flight's trail stays on screen.</summary>
     private void DisableOtherTrack()
     {
+        // A missing trail is passed over.
         for (var k = 1; k < track_.Length; k++)
-        {
-            try
-            {
-                if (track_[k]!.ActiveInHierarchy) track_[k]!.Destroy();
-            }
-            catch (Exception)
-            {
-                // One missing trail does not keep the others.
-            }
-        }
+            if (track_[k] is { ActiveInHierarchy: true } trail) trail.Destroy();
     }
 
     private IEnumerator WaitForDestoryBird()

@@ -11,14 +11,7 @@ public sealed class ShowBreakingObjects : Component
 
     protected override void OnDeactivate()
     {
-        try
-        {
-            breaking_object_!.GetRequiredComponent<ControllerBreakingParticle>()
-                .ShowBreakingParticle(Transform.Position + new Vector3(0, 0, -1));
-        }
-        catch (Exception)
-        {
-            // No pool, no burst.
-        }
+        // No pool, no burst.
+        breaking_object_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(Transform.Position + new Vector3(0, 0, -1));
     }
 }

@@ -53,6 +53,22 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(bytes.Length, new FileInfo(path).Length);
     }
 
+    [Fact]
+    public void WritingAnEntryRemovesThatCollectionsEntriesOfEarlierBuildsOnly()
+    {
+        Directory.CreateDirectory(_folder);
+        var earlier = Path.Combine(_folder, "cached-" + Guid.Empty.ToString("N") + ".atlas");
+        var otherCollection = Path.Combine(_folder, "other-" + Guid.Empty.ToString("N") + ".atlas");
+        File.WriteAllText(earlier, "old");
+        File.WriteAllText(otherCollection, "old");
+        var cache = new ArtCache(_folder);
+        cache.Load(Recipe());
+        Assert.False(File.Exists(earlier));
+        Assert.True(File.Exists(otherCollection));
+        Assert.True(File.Exists(cache.PathFor("cached")));
+        Assert.Empty(Directory.EnumerateFiles(_folder, "*.tmp"));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
