@@ -136,8 +136,6 @@ internal sealed class StructureFixture
         return entity;
     }
 
-    public AudioClip[] PigClips => [OinkClip, LaughClip, DamageClip, DestroyedClip, CollisionClip];
-
     /// <summary>A bird of a kind, kept out of the scene: the block only reads its kind from the contact.</summary>
     public static Entity Bird(TypeBirds kind)
     {
