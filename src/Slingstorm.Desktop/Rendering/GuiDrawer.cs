@@ -64,6 +64,12 @@ public sealed class GuiDrawer
     private void Wrap(string text, float width, float size, float spacing)
     {
         _lines.Clear();
+        // Drawn every frame: an unwrapped one-line label (the usual case) is used as it is.
+        if (float.IsPositiveInfinity(width) && !text.Contains('\n'))
+        {
+            _lines.Add(text);
+            return;
+        }
         foreach (var paragraph in text.Split('\n'))
         {
             if (float.IsPositiveInfinity(width))

@@ -72,7 +72,7 @@ public sealed class AudioSource : Component
         get => _volume;
         set
         {
-            var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            var clamped = AudioSystem.ClampGain(value);
             if (_volume == clamped) return;
             _volume = clamped;
             PlayingIn?.ApplyVolume(this);

@@ -40,7 +40,7 @@ public sealed class AudioSystem
         get => _listenerVolume;
         set
         {
-            var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            var clamped = ClampGain(value);
             if (_listenerVolume == clamped) return;
             _listenerVolume = clamped;
             foreach (var s in _playing) ApplyVolume(s);
@@ -77,6 +77,9 @@ public sealed class AudioSystem
     {
         for (var i = _playing.Count - 1; i >= 0; i--) Stop(_playing[i]);
     }
+
+    /// <summary>A gain held to 0..1; not-a-number is silence.</summary>
+    internal static float ClampGain(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The gain a source plays at: its volume times the listener volume, 0 when muted.</summary>
     public float EffectiveVolume(AudioSource source) => source.Mute ? 0f : source.Volume * _listenerVolume;
