@@ -92,7 +92,7 @@ public sealed class PlayThroughTests
     {
         var birds = new PlayLevelFixture(level: level).Shooter.birds_.Length;
         var stars = new SortedSet<int>();
-        for (var misses = 0; misses < birds; misses++)
+        for (var misses = 0; misses < birds && stars.Count < 3; misses++)
         {
             var pulls = PullSolver.Solve(level, misses);
             if (pulls is null)
