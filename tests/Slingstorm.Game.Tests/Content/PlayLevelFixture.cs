@@ -29,8 +29,33 @@ internal sealed class PlayLevelFixture
     {
         Store = store ?? new KeyValueStore(null, new Log());
         Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = Store, Seed = seed });
-        Loader = LevelScene.Create(Host.Scene, LevelContentTests.BlankSprites(), PlayAssets.Blank());
+        Loader = CreateLoader(Host.Scene);
         Loader.LoadScenePlay(episode, level);
+    }
+
+    /// <summary>
+    /// The level templates, built once: a template is never part of a scene and loading a level
+    /// copies it, so every fixture can load from the same ones (the pull search makes hundreds).
+    /// </summary>
+    private static readonly Lazy<Entity[][]> Templates = new(() =>
+    {
+        var sprites = LevelContentTests.BlankSprites();
+        var play = PlayAssets.Blank();
+        return [.. LevelCatalog.SeasonFiles.Select((_, i) => LevelCatalog.Templates(i + 1, sprites, play))];
+    });
+
+    /// <summary>What <see cref="LevelScene.Create"/> builds, from the shared templates.</summary>
+    private static SCENCE_MANAGER CreateLoader(Scene scene)
+    {
+        var camera = new Entity("CameraMain") { Tag = Camera.MainCameraTag };
+        camera.Transform.LocalPosition = LevelScene.MainCameraPosition;
+        camera.AddComponent<Camera>().OrthographicSize = LevelBuilder.ViewSize;
+        scene.Add(camera);
+        var entity = new Entity("SCENCE_MANAGER");
+        var loader = entity.AddComponent<SCENCE_MANAGER>();
+        (loader.season_1_levelselection_, loader.season_2_levelselection_, loader.season_3_levelselection_) = (Templates.Value[0], Templates.Value[1], Templates.Value[2]);
+        scene.Add(entity);
+        return loader;
     }
 
     public Entity Level => Loader.destory!;
