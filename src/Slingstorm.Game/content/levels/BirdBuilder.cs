@@ -29,11 +29,14 @@ public static class BirdBuilder
         var birds = new List<Entity>();
         var tracks = new List<Entity>();
         var dot = Dot(assets);
+        var x = layout.Slingshot.X - PlayTuning.QueueStart;
         for (var i = 0; i < layout.Birds.Length; i++)
         {
             var kind = layout.Birds[i];
             var radius = PlayArtIds.BirdDiameter(kind) / 2;
-            var place = new Vector3(layout.Slingshot.X - PlayTuning.QueueStart - i * PlayTuning.QueueSpacing, PlayTuning.GroundTop + radius, 0);
+            // Birds stand a fixed gap apart edge to edge, so a big bird does not hide its neighbours.
+            if (i > 0) x -= PlayArtIds.BirdDiameter(layout.Birds[i - 1]) / 2 + PlayTuning.QueueGap + radius;
+            var place = new Vector3(x, PlayTuning.GroundTop + radius, 0);
             var holder = Child(container, $"Holder{i}", place);
             var bird = Bird(holder, i, kind, assets);
             var track = Track(holder, i, bird, dot);
