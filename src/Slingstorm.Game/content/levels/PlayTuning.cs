@@ -54,9 +54,9 @@ public static class PlayTuning
     /// <summary>Seconds of flight between two trail dots.</summary>
     public const float TrailDotSeconds = 0.06f;
     /// <summary>Gap between the bodies of two birds waiting in the queue, world units.</summary>
-    public const float QueueGap = 0.03f;
+    public const float QueueGap = 0.1f;
     /// <summary>The first waiting bird stands this far left of the slingshot's foot, world units.</summary>
-    public const float QueueStart = 0.3f;
+    public const float QueueStart = 0.35f;
     public const float BirdFriction = 0.6f;
     /// <summary>A little bounce keeps a bird from stopping dead on the first block it meets.</summary>
     public const float BirdBounciness = 0.2f;
