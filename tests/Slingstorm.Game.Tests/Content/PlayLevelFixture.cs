@@ -44,19 +44,7 @@ internal sealed class PlayLevelFixture
         return [.. LevelCatalog.SeasonFiles.Select((_, i) => LevelCatalog.Templates(i + 1, sprites, play))];
     });
 
-    /// <summary>What <see cref="LevelScene.Create"/> builds, from the shared templates.</summary>
-    private static SCENCE_MANAGER CreateLoader(Scene scene)
-    {
-        var camera = new Entity("CameraMain") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = LevelScene.MainCameraPosition;
-        camera.AddComponent<Camera>().OrthographicSize = LevelBuilder.ViewSize;
-        scene.Add(camera);
-        var entity = new Entity("SCENCE_MANAGER");
-        var loader = entity.AddComponent<SCENCE_MANAGER>();
-        (loader.season_1_levelselection_, loader.season_2_levelselection_, loader.season_3_levelselection_) = (Templates.Value[0], Templates.Value[1], Templates.Value[2]);
-        scene.Add(entity);
-        return loader;
-    }
+    private static SCENCE_MANAGER CreateLoader(Scene scene) => LevelScene.Create(scene, Templates.Value);
 
     public Entity Level => Loader.destory!;
     public ScenePlay ScenePlay => Level.GetRequiredComponent<ScenePlay>();

@@ -23,7 +23,11 @@ public static class LevelScene
         return loader;
     }
 
-    public static SCENCE_MANAGER Create(Scene scene, LevelFrameSprites sprites, PlayAssets play)
+    public static SCENCE_MANAGER Create(Scene scene, LevelFrameSprites sprites, PlayAssets play) =>
+        Create(scene, [.. LevelCatalog.SeasonFiles.Select((_, i) => LevelCatalog.Templates(i + 1, sprites, play))]);
+
+    /// <summary>The main camera and a loader holding already built template groups, one per season.</summary>
+    public static SCENCE_MANAGER Create(Scene scene, Entity[][] seasons)
     {
         var cameraEntity = new Entity("CameraMain") { Tag = Camera.MainCameraTag };
         cameraEntity.Transform.LocalPosition = MainCameraPosition;
@@ -32,9 +36,9 @@ public static class LevelScene
 
         var loaderEntity = new Entity("SCENCE_MANAGER");
         var loader = loaderEntity.AddComponent<SCENCE_MANAGER>();
-        loader.season_1_levelselection_ = LevelCatalog.Templates(1, sprites, play);
-        loader.season_2_levelselection_ = LevelCatalog.Templates(2, sprites, play);
-        loader.season_3_levelselection_ = LevelCatalog.Templates(3, sprites, play);
+        loader.season_1_levelselection_ = seasons[0];
+        loader.season_2_levelselection_ = seasons[1];
+        loader.season_3_levelselection_ = seasons[2];
         scene.Add(loaderEntity);
         return loader;
     }
