@@ -5,6 +5,7 @@ using Slingstorm.Desktop.Cli;
 using Slingstorm.Desktop.Input;
 using Slingstorm.Desktop.Rendering;
 using Slingstorm.Engine;
+using Slingstorm.Game;
 using Slingstorm.Game.Content.Art;
 using Slingstorm.Game.Content.Demo;
 using Slingstorm.Game.Content.Levels;
@@ -45,10 +46,25 @@ public sealed class DesktopHost
         var figures = new RunFigures();
 
         using var window = Window.Open(_options.Verbose);
+        X11Errors.Install();
         phases.Done("window");
         var engine = creating.GetAwaiter().GetResult();
-        // Opened here, on the loop's thread, as it may log (a damaged file is moved aside).
-        engine.Store = new KeyValueStore(_options.StorePath ?? KeyValueStore.DefaultPath(), log);
+        // Opened here, on the loop's thread, as it may log (a damaged file is recovered).
+        using var store = new KeyValueStore(_options.StorePath ?? KeyValueStore.DefaultPath(), log, RecordRules.Instance);
+        engine.Store = store;
+        try
+        {
+            return RunWindow(window, engine, log, phases, preparing, figures);
+        }
+        finally
+        {
+            // Whichever way the run ends, the records of this run are written.
+            store.Save();
+        }
+    }
+
+    private int RunWindow(Window window, GameEngine engine, Log log, StartupPhases phases, Task<PreparedContent> preparing, RunFigures figures)
+    {
         using var audio = RaylibAudioBackend.TryStart();
         engine.Audio.Backend = audio;
         phases.Done("audio");
@@ -68,9 +84,10 @@ public sealed class DesktopHost
 
         var feeder = new InputFeeder(_script is null ? null : new ScriptedInput(_script));
         var frame = 0;
+        var exitCode = 0;
         while (true)
         {
-            var closing = window.CloseRequested || engine.Platform.QuitRequested;
+            var closing = window.CloseRequested || engine.Platform.QuitRequested || X11Errors.WindowLost;
             var last = closing || frame + 1 == _options.Frames;
             frame++;
             figures.BeginFrame();
@@ -89,17 +106,37 @@ public sealed class DesktopHost
             Rlgl.DrawRenderBatchActive();
             figures.EndFrameWork();
             if (frame == 1) phases.Done("first GUI and flush");
-            if (last && _options.ScreenshotPath is not null) Screenshot.Save(_options.ScreenshotPath);
+            if (last && _options.ScreenshotPath is not null && !TakeScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
             Raylib.EndDrawing();
 
             if (last) break;
         }
 
+        if (X11Errors.WindowLost) log.Info("the window was destroyed from outside; ending the game");
         log.Debug($"ran {frame} frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds");
         if (audio is not null) log.Debug($"audio: {audio.VoicesStarted} voices started");
-        engine.Store.Save();
         if (_options.Bench) Console.Out.WriteLine(figures.Summary());
-        return 0;
+        return exitCode;
+    }
+
+    /// <summary>Saves the screenshot; a failure is logged and fails the run, but the run still ends as usual.</summary>
+    private static bool TakeScreenshot(string path, Log log)
+    {
+        if (X11Errors.WindowLost)
+        {
+            log.Error($"no screenshot saved to {Excerpt.Of(path, 200)}: the window was destroyed");
+            return false;
+        }
+        try
+        {
+            Screenshot.Save(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not save the screenshot {Excerpt.Of(path, 200)}: {e.Message}");
+            return false;
+        }
     }
 
     private void BuildScene(GameEngine engine)
