@@ -22,7 +22,7 @@ public sealed class Birds : Component
     public const int BonusPoints = 10000;
 
     /// <summary>No kind until the content sets one.</summary>
-    public TypeBirds type_bird_ = (TypeBirds)15;
+    public TypeBirds type_bird_ = NoKind.Bird;
     public AudioClip[] audio_clip_laugh_ = [];
     public AudioClip[] audio_clip_music_ = [];
     public AudioClip[] audio_clip_select_ = [];
@@ -294,7 +294,7 @@ public sealed class Birds : Component
     private static bool HasTapPower(TypeBirds kind) =>
         kind is TypeBirds.YellowBird or TypeBirds.BlueBird or TypeBirds.GreenBird or TypeBirds.WhiteBird;
 
-    private Vector3 EffectPosition => Transform.Position + new Vector3(0, 0, -1);
+    private Vector3 EffectPosition => PlayRules.InFront(Transform.Position);
 
     private void ShowDebris() =>
         particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(EffectPosition);

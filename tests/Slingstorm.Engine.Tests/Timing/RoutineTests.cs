@@ -164,8 +164,23 @@ public class RoutineTests
         var first = e.AddComponent<Waiter>();
         var second = e.AddComponent<Waiter>();
         e.SendMessage("Ping", 7);
-        e.SendMessage("NoSuchMethod");
         Assert.Equal(new[] { "ping 7" }, first.Marks);
         Assert.Equal(new[] { "ping 7" }, second.Marks);
+    }
+
+    [Fact]
+    public void AMessageNoComponentAnswersIsAnErrorNamingItAndTheEntity()
+    {
+        var host = new HeadlessHost();
+        var e = host.Scene.CreateEntity("w");
+        e.AddComponent<Waiter>();
+        var thrown = Assert.Throws<InvalidOperationException>(() => e.SendMessage("NoSuchMethod"));
+        Assert.Equal("Message 'NoSuchMethod' sent to 'w' reached no component.", thrown.Message);
+
+        var log = new Log();
+        var lenient = new HeadlessHost(new EngineOptions { ThrowHookExceptions = false, Log = log });
+        var quiet = lenient.Scene.CreateEntity("q");
+        quiet.SendMessage("NoSuchMethod");
+        Assert.True(log.Contains("Message 'NoSuchMethod' sent to 'q' reached no component.", LogLevel.Error));
     }
 }
