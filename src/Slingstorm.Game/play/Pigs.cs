@@ -16,9 +16,9 @@ public sealed class Pigs : Component
     public const int StageWidth = 3;
     /// <summary>Most damage points a pig survives; it dies at one more.</summary>
     public const int DamageLimit = 5;
-    public const int DeathPoints = 5000;
+    public const int DeathPoints = ScorePopups.PigPoints;
     /// <summary>The popup picture of a dead pig.</summary>
-    public const int DeathPopupSpriteId = 9;
+    public const int DeathPopupSpriteId = ScorePopups.PigLook;
     /// <summary>Seconds from death until the pig's entity is destroyed.</summary>
     public const float SecondsBeforeRemoved = 1.5f;
     public const int AudioPriority = 250;
