@@ -1,4 +1,3 @@
-using Slingstorm.Game.Content.Levels;
 
 namespace Slingstorm.Game.Tests.Content;
 

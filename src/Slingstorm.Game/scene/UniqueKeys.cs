@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Slingstorm.Game.Content.Levels;
+namespace Slingstorm.Game;
 
 /// <summary>
 /// Refuses a data file that gives one key twice in an object: the reader would keep the last

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Slingstorm.Game.Content.Art;
 
-namespace Slingstorm.Game.Content.Levels;
+namespace Slingstorm.Game;
 
 /// <summary>
 /// Where a placed block or pig lies in the world, as its collider will: a convex polygon
