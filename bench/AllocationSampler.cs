@@ -16,9 +16,12 @@ internal sealed class AllocationSampler : EventListener
         if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
     }
 
+    /// <summary>Samples are counted only while this is on.</summary>
+    public bool Counting { get; set; }
+
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (e.EventName != "GCAllocationTick_V4" || e.Payload is null) return;
+        if (!Counting || e.EventName != "GCAllocationTick_V4" || e.Payload is null) return;
         var type = e.Payload[e.PayloadNames!.IndexOf("TypeName")] as string ?? "?";
         var bytes = Convert.ToInt64(e.Payload[e.PayloadNames.IndexOf("AllocationAmount64")]);
         lock (_bytesByType) _bytesByType[type] = _bytesByType.GetValueOrDefault(type) + bytes;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Slingstorm.Game.Content.Levels;
+using Slingstorm.Game;
 
 namespace Slingstorm.Bench;
 
@@ -22,11 +22,27 @@ public static class CollapseBench
     public static int Run(string[] args)
     {
         var sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
+        if (args.Contains("--idle-types")) return IdleTypes();
         Console.WriteLine($"collapse: season 1, {WaitFrames} frames waiting, then a pull of {PullStrength:P0} at {PullAngle} degrees and {CollapseFrames} frames; {Rounds} rounds, the first not counted");
         Console.WriteLine("level  median ms  p99 ms  max ms  idle B/frame  collapse B/frame");
         foreach (var f in Measure(sampler))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"4-{f.Level,-3} {f.MedianMs,9:F3} {f.P99Ms,7:F3} {f.MaxMs,7:F3} {f.IdleBytesPerFrame,13} {f.CollapseBytesPerFrame,17}"));
         sampler?.Print();
+        return 0;
+    }
+
+    /// <summary>What a level allocates while it waits at the slingshot, over a long wait.</summary>
+    private static int IdleTypes()
+    {
+        var templates = LevelRun.BuildTemplates();
+        var run = new LevelRun(templates, 4, 1);
+        run.Run(300);
+        using var sampler = new AllocationSampler { Counting = true };
+        run.Reset();
+        run.Run(60 * 600);
+        sampler.Counting = false;
+        Console.WriteLine($"idle: {run.Bytes / run.Frames} bytes/frame over {run.Frames} frames");
+        sampler.Print();
         return 0;
     }
 
@@ -39,17 +55,18 @@ public static class CollapseBench
         var collapseBytes = levels.ToDictionary(l => l, _ => 0L);
         for (var round = 0; round < Rounds; round++)
         {
-            if (round == 1) sampler?.Clear();
             foreach (var level in levels)
             {
                 var run = new LevelRun(templates, 4, level);
                 run.Run(60);
                 run.Reset();
+                if (sampler is not null) sampler.Counting = round > 0;
                 run.Run(WaitFrames - 60);
                 var idle = run.Bytes / run.Frames;
                 run.Reset();
                 run.Pull(PullAngle, PullStrength);
                 run.Run(CollapseFrames);
+                if (sampler is not null) sampler.Counting = false;
                 if (round == 0) continue;
                 collapse[level].AddRange(run.FrameMs);
                 idleBytes[level] = Math.Max(idleBytes[level], idle);

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game;
-using Slingstorm.Game.Content.Levels;
 
 namespace Slingstorm.Bench;
 
@@ -41,17 +40,9 @@ internal sealed class LevelRun
     /// <summary>The templates of every season, built once with pictures that have no pixels and silent clips.</summary>
     public static Entity[][] BuildTemplates()
     {
-        var sprites = BlankFrameSprites();
+        var sprites = LevelFrameSprites.Blank();
         var play = PlayAssets.Blank();
         return [.. LevelCatalog.SeasonFiles.Select((_, i) => LevelCatalog.Templates(i + 1, sprites, play))];
-    }
-
-    private static LevelFrameSprites BlankFrameSprites()
-    {
-        static SpriteCollection Blank(string name, int[] ids) =>
-            new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, "s" + id, 0, 0, 1, 1, Vector2.One)));
-        return new LevelFrameSprites(Blank(LevelFrameSprites.PopupsName, LevelFrameSprites.PopupIds),
-            Blank(LevelFrameSprites.FrameName, LevelFrameSprites.FrameIds), Blank(LevelFrameSprites.PauseName, LevelFrameSprites.PauseIds));
     }
 
     /// <summary>Runs frames, each timed and counted; the pointer does what <paramref name="input"/> says before each.</summary>
