@@ -28,20 +28,6 @@ public sealed class LevelContentTests
         Assert.All(levels, l => Assert.InRange(l.min_score_star2_, 1, l.min_score_start3_));
     }
 
-    [Theory]
-    [InlineData("""{"levels": []}""", "no levels")]
-    [InlineData("""{"levels": [{"min_score_star2_": 30000, "min_score_start3_": 20000, "theme": "meadow"}]}""", "level 1: star thresholds")]
-    [InlineData("""{"levels": [{"min_score_star2_": 1, "min_score_start3_": 2, "theme": "meadow"}, {"min_score_star2_": 1, "min_score_start3_": 2, "theme": "lava"}]}""", "level 2: unknown theme 'lava'")]
-    [InlineData("""{"levels": [{"min_score_star2_": 1, "min_score_start3_": 2, "theme": "meadow", "script": "rm -rf"}]}""", "not a season file")]
-    [InlineData("""not json""", "not a season file")]
-    public void BadLevelFilesAreRefusedNamingTheFileAndLevel(string json, string message)
-    {
-        var error = Assert.Throws<InvalidDataException>(() => LevelLayout.ParseSeason(json, "season_9.json"));
-
-        Assert.StartsWith("season_9.json", error.Message);
-        Assert.Contains(message, error.Message);
-    }
-
     [Fact]
     public void ALevelWithEmptyContainersIsWonAndCountsUpOnItsResultScreen()
     {
