@@ -65,7 +65,9 @@ public sealed class DesktopHost
 
         log.Info($"slingstorm {Version}: renderer {window.RendererName} {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : "on")}, seed {_options.Seed}");
 
-        var feeder = new InputFeeder(_script is null ? null : new ScriptedInput(_script));
+        using var feeder = _script is null
+            ? new InputFeeder(null, log, RawButtonEvents.TryOpen(log))
+            : new InputFeeder(new ScriptedInput(_script));
         var frame = 0;
         while (true)
         {
