@@ -68,7 +68,9 @@ public sealed class DesktopHost
 
         log.Info($"slingstorm {Version}: renderer {window.RendererName}{(window.SoftwareRenderer ? " (software)" : "")}, multisampling {(window.Multisampled ? "on" : "off")}, {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : "on")}, seed {_options.Seed}");
 
-        var feeder = new InputFeeder(_script is null ? null : new ScriptedInput(_script));
+        using var feeder = _script is null
+            ? new InputFeeder(null, log, RawButtonEvents.TryOpen(log))
+            : new InputFeeder(new ScriptedInput(_script));
         var pacer = new FramePacer();
         var frame = 0;
         var drawn = 0;
@@ -86,7 +88,9 @@ public sealed class DesktopHost
             for (var i = 0; i < due; i++)
             {
                 frame++;
-                feeder.Feed(engine.Input, frame);
+                // The window reads the mouse and keys once a drawn frame: catch-up frames keep
+                // what the first one was given, while a script says what each frame gets.
+                if (i == 0 || _script is not null) feeder.Feed(engine.Input, frame);
                 engine.Frame(FrameSeconds);
             }
             figures.EngineFrames(due);
