@@ -23,6 +23,14 @@ public sealed class LevelFrameSprites
     public static LevelFrameSprites FromAssets(AssetRegistry assets) =>
         new(assets.GetCollection(PopupsName), assets.GetCollection(FrameName), assets.GetCollection(PauseName));
 
+    /// <summary>Collections with every id the frame names and no pixels, so a level runs headless without drawing.</summary>
+    public static LevelFrameSprites Blank()
+    {
+        static SpriteCollection Blank(string name, int[] ids) =>
+            new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, "s" + id, 0, 0, 1, 1, System.Numerics.Vector2.One)));
+        return new LevelFrameSprites(Blank(PopupsName, PopupIds), Blank(FrameName, FrameIds), Blank(PauseName, PauseIds));
+    }
+
     public SpriteCollection Popups { get; }
     public SpriteCollection Frame { get; }
     public SpriteCollection Pause { get; }
