@@ -1,9 +1,9 @@
 using Slingstorm.Desktop.Cli;
 using Slingstorm.Desktop.Hosting;
 using Slingstorm.Desktop.Input;
+using Slingstorm.Assets.Art;
+using Slingstorm.Assets.Sound;
 using Slingstorm.Engine;
-using Slingstorm.Game.Content.Art;
-using Slingstorm.Game.Content.Sound;
 
 namespace Slingstorm.Desktop;
 

@@ -43,7 +43,7 @@ public sealed class RefusedInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MalformedScripts))]
-    public void A_malformed_input_file_is_refused_with_one_line_naming_file_and_line(string name, string content, int line, string says)
+    public void AMalformedInputFileIsRefusedWithOneLineNamingFileAndLine(string name, string content, int line, string says)
     {
         var file = Path.Combine(_folder, "input.txt");
         File.WriteAllText(file, content);
@@ -80,14 +80,14 @@ public sealed class RefusedInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MalformedCommandLines))]
-    public void A_malformed_command_line_is_refused_with_one_short_line(string commandLine, string says)
+    public void AMalformedCommandLineIsRefusedWithOneShortLine(string commandLine, string says)
     {
         var message = Refusal(Arguments(commandLine));
         Assert.Contains(says, message);
     }
 
     [Fact]
-    public void Writable_output_paths_pass_the_check_and_leave_only_the_folders_they_need()
+    public void WritableOutputPathsPassTheCheckAndLeaveOnlyTheFoldersTheyNeed()
     {
         var existing = Path.Combine(_folder, "old.png");
         File.WriteAllText(existing, "an older screenshot");
@@ -104,7 +104,7 @@ public sealed class RefusedInputTests : IDisposable
     }
 
     [Fact]
-    public void Random_changes_to_a_good_script_either_read_or_are_refused_with_one_clean_line()
+    public void RandomChangesToAGoodScriptEitherReadOrAreRefusedWithOneCleanLine()
     {
         const string good = "10 move 640 200\n20 click 870 590\n30 key down space\n32 key up space\n40 down secondary\n41 up secondary\n";
         var pieces = new[] { "\0", "\u001b[2J", "\n", " ", ",", "-", "9999999999999", "e", "#", "\u202e", "\ufffd", "key", "a,b", "\t" };
@@ -133,7 +133,7 @@ public sealed class RefusedInputTests : IDisposable
     }
 
     [Fact]
-    public async Task The_program_itself_refuses_with_exit_code_2_one_line_and_no_stack_trace()
+    public async Task TheProgramItselfRefusesWithExitCode2OneLineAndNoStackTrace()
     {
         var script = Path.Combine(_folder, "input.txt");
         File.WriteAllText(script, "10 key down a,b");

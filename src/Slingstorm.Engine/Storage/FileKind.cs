@@ -49,7 +49,7 @@ public static class FileKinds
     private static FileKind OfLinux(string path)
     {
         var buffer = new byte[256];
-        if (statx(AtCurrentFolder, path, 0, StatxType, buffer) != 0)
+        if (Statx(AtCurrentFolder, path, 0, StatxType, buffer) != 0)
         {
             var error = Marshal.GetLastPInvokeError();
             // Anything else (no permission to look into a folder) leaves it to the read to say what is wrong.
@@ -63,6 +63,6 @@ public static class FileKinds
         };
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int folderHandle, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int Statx(int folderHandle, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 }

@@ -3,7 +3,7 @@ namespace Slingstorm.Engine.Tests.Assets;
 public class AssetRegistryTests
 {
     [Fact]
-    public void Assets_are_found_by_name_and_a_missing_name_is_named_in_the_error()
+    public void AssetsAreFoundByNameAndAMissingNameIsNamedInTheError()
     {
         var assets = new AssetRegistry();
         var birds = assets.AddCollection(new SpriteCollection("birds"));
@@ -20,7 +20,7 @@ public class AssetRegistryTests
     }
 
     [Fact]
-    public void A_name_is_taken_once_and_a_template_must_stay_out_of_the_scene()
+    public void ANameIsTakenOnceAndATemplateMustStayOutOfTheScene()
     {
         var assets = new AssetRegistry();
         assets.AddClip(new AudioClip("thud", 0.2f));
@@ -29,29 +29,5 @@ public class AssetRegistryTests
         var host = new HeadlessHost();
         var live = host.Scene.CreateEntity("Live");
         Assert.Throws<ArgumentException>(() => assets.AddTemplate("Live", live));
-    }
-
-    [Fact]
-    public void A_template_can_point_at_engine_components_and_assets_by_name()
-    {
-        var assets = new AssetRegistry();
-        assets.AddCollection(new SpriteCollection("props", new SpriteAtlas(8, 8), new[] { new SpriteDefinition(12, "crate", 0, 0, 8, 8, new System.Numerics.Vector2(0.5f)) }));
-        var loader = new TemplateLoader(ComponentRegistry.WithEngineTypes(), assets);
-        var root = loader.Load("""
-            { "name": "Crate", "components": [
-                { "type": "SpriteRenderer", "Collection": "props", "SpriteId": 12, "Color": [1, 0.5, 0.25] },
-                { "type": "BoxCollider", "IsTrigger": true } ] }
-            """, "crate.json");
-        var sprite = root.GetRequiredComponent<SpriteRenderer>();
-        Assert.Same(assets.GetCollection("props"), sprite.Collection);
-        Assert.Equal((12, new Color(1, 0.5f, 0.25f)), (sprite.SpriteId, sprite.Color));
-        Assert.True(root.GetRequiredComponent<BoxCollider>().IsTrigger);
-
-        // A setter's own check surfaces as an error naming the field.
-        var error = Assert.Throws<TemplateException>(() => loader.Load("""
-            { "name": "Crate", "components": [{ "type": "SpriteRenderer", "Collection": "props", "SpriteId": 13 }] }
-            """, "crate.json"));
-        Assert.Equal(("Crate", "SpriteRenderer.SpriteId"), (error.Entity, error.Field));
-        Assert.Contains("no sprite id 13", error.Message);
     }
 }

@@ -25,7 +25,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Values_round_trip_through_the_file_exactly_and_keep_their_type()
+    public void ValuesRoundTripThroughTheFileExactlyAndKeepTheirType()
     {
         var floats = new[] { 0.1f, 1f / 3f, -0f, float.Epsilon, float.MaxValue, float.NaN, float.NegativeInfinity, 0.22f };
         var store = Open();
@@ -48,7 +48,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Missing_keys_and_the_wrong_type_read_as_the_given_default()
+    public void MissingKeysAndTheWrongTypeReadAsTheGivenDefault()
     {
         var store = Open();
         store.SetInt("OnSound", 1);
@@ -72,7 +72,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_file_is_readable_text_with_a_check_on_every_line_and_a_save_leaves_no_temporary_file()
+    public void TheFileIsReadableTextWithACheckOnEveryLineAndASaveLeavesNoTemporaryFile()
     {
         var store = Open();
         store.SetFloat("AudioVolume", 0.6f);
@@ -92,7 +92,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_store_of_the_first_version_without_checks_still_loads()
+    public void AStoreOfTheFirstVersionWithoutChecksStillLoads()
     {
         File.WriteAllText(StorePath, "slingstorm-store 1\nfloat\tAudioVolume\t0.6\nint\tOnSound\t1\nend\t2\n");
         var store = Open();
@@ -104,14 +104,14 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Two_processes_never_share_a_temporary_name()
+    public void TwoProcessesNeverShareATemporaryName()
     {
         var store = Open();
         Assert.Contains($".store.txt.{Environment.ProcessId}.tmp", store.TempPath);
     }
 
     [Fact]
-    public void Saving_creates_the_data_folder()
+    public void SavingCreatesTheDataFolder()
     {
         var path = Path.Combine(_folder, "deep", "slingstorm", "store.txt");
         var store = new KeyValueStore(path, _log);
@@ -138,7 +138,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_keeps_every_clean_line_keeps_a_copy_and_logs_what_was_dropped(string content, string problem, int kept)
+    public void ADamagedFileKeepsEveryCleanLineKeepsACopyAndLogsWhatWasDropped(string content, string problem, int kept)
     {
         File.WriteAllText(StorePath, content);
         var store = Open();
@@ -163,7 +163,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_second_damaged_file_does_not_overwrite_the_first_one_kept_aside()
+    public void ASecondDamagedFileDoesNotOverwriteTheFirstOneKeptAside()
     {
         var stamp = new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc);
         for (var i = 0; i < 2; i++)
@@ -178,7 +178,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_stored_file_logs_one_line_and_the_game_goes_on()
+    public void AFailedWriteKeepsTheStoredFileLogsOneLineAndTheGameGoesOn()
     {
         var store = Open();
         store.SetInt("0401_HighScore", 5000);
@@ -202,7 +202,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_read_only_folder_fails_the_save_and_keeps_the_old_file()
+    public void AReadOnlyFolderFailsTheSaveAndKeepsTheOldFile()
     {
         if (OperatingSystem.IsWindows()) return;
         var store = Open();
@@ -226,7 +226,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_created_fails_the_save_with_a_log_line()
+    public void AFolderThatCannotBeCreatedFailsTheSaveWithALogLine()
     {
         var blocker = Path.Combine(_folder, "not-a-folder");
         File.WriteAllText(blocker, "");
@@ -241,11 +241,11 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(null, "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
     [InlineData("", "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
     [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
-    public void The_default_place_follows_the_xdg_data_folder(string? xdgDataHome, string home, string expected) =>
+    public void TheDefaultPlaceFollowsTheXdgDataFolder(string? xdgDataHome, string home, string expected) =>
         Assert.Equal(expected, KeyValueStore.DefaultPath(xdgDataHome, home));
 
     [Fact]
-    public void A_memory_store_saves_nowhere()
+    public void AMemoryStoreSavesNowhere()
     {
         var store = new KeyValueStore(null, _log);
         store.SetInt("a", 1);

@@ -16,7 +16,7 @@ public sealed class StoreCrashTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void A_store_killed_while_saving_reads_as_the_old_or_the_new_generation_every_time()
+    public void AStoreKilledWhileSavingReadsAsTheOldOrTheNewGenerationEveryTime()
     {
         var kills = int.TryParse(Environment.GetEnvironmentVariable("SLINGSTORM_CRASH_KILLS"), CultureInfo.InvariantCulture, out var asked) && asked > 0 ? asked : DefaultKills;
         var path = Path.Combine(_folder, "store.txt");

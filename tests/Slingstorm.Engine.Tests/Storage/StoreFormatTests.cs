@@ -23,7 +23,7 @@ public sealed class StoreFormatTests
     [Theory]
     [InlineData(1, 20000)]
     [InlineData(3, 5000)]
-    public void Random_byte_changes_are_always_found_and_never_change_a_value(int bytesChanged, int trials)
+    public void RandomByteChangesAreAlwaysFoundAndNeverChangeAValue(int bytesChanged, int trials)
     {
         var values = PlayedStore();
         var original = Encoding.UTF8.GetBytes(StoreFormat.Serialize(values));
@@ -48,7 +48,7 @@ public sealed class StoreFormatTests
     }
 
     [Fact]
-    public void A_whole_file_reads_back_every_value_and_is_clean()
+    public void AWholeFileReadsBackEveryValueAndIsClean()
     {
         var values = PlayedStore();
         var reading = StoreFormat.Parse(Encoding.UTF8.GetBytes(StoreFormat.Serialize(values)));
@@ -57,7 +57,7 @@ public sealed class StoreFormatTests
     }
 
     [Fact]
-    public void A_file_saved_with_windows_line_ends_still_reads_clean()
+    public void AFileSavedWithWindowsLineEndsStillReadsClean()
     {
         var text = StoreFormat.Serialize(PlayedStore()).Replace("\n", "\r\n");
         Assert.True(StoreFormat.Parse(Encoding.UTF8.GetBytes(text)).IsClean);

@@ -106,7 +106,7 @@ public sealed class StoreRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void A_store_file_in_any_state_keeps_its_clean_records_and_says_what_happened(string name)
+    public void AStoreFileInAnyStateKeepsItsCleanRecordsAndSaysWhatHappened(string name)
     {
         var c = name == Unreadable
             ? new Case(t => { t.Write(Written()); t.ForbidReading(); }, "", Saves: false, Says: "Could not read the store")
@@ -148,7 +148,7 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void The_second_copy_saves_again_once_the_first_has_ended()
+    public void TheSecondCopySavesAgainOnceTheFirstHasEnded()
     {
         var first = new KeyValueStore(StorePath, _log);
         var second = new KeyValueStore(StorePath, _log);
@@ -162,7 +162,7 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void Temporary_files_of_a_save_cut_off_by_a_crash_are_cleared_by_the_next_holder()
+    public void TemporaryFilesOfASaveCutOffByACrashAreClearedByTheNextHolder()
     {
         Write(Written());
         File.WriteAllText(Path.Combine(_folder, ".store.txt.4242.tmp"), "half a save");

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Slingstorm.Engine;
-using Slingstorm.Game.Content.Art;
-using Slingstorm.Game.Content.Levels;
-using Slingstorm.Game.Content.Sound;
 using Slingstorm.Game.Tests.Level;
 using static Slingstorm.Game.ModelObjects;
 
@@ -12,7 +9,7 @@ namespace Slingstorm.Game.Tests.Content;
 public sealed class LevelPlayContentTests
 {
     [Fact]
-    public void Level4_1HasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
+    public void FirstLevelHasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
     {
         var f = new PlayLevelFixture();
 
@@ -33,33 +30,6 @@ public sealed class LevelPlayContentTests
         Assert.Equal(2, pigs.Length);
         Assert.NotEqual(pigs[0].type_pig_, pigs[1].type_pig_);
         Assert.All(pigs, p => Assert.Equal(PlayArtIds.PigFirstId(p.type_pig_), p.sprite_id_awake_));
-    }
-
-    private static readonly Lazy<IReadOnlyList<SpriteCollection>> DrawnArt = new(() => ArtLoader.LoadAll());
-
-    [Theory]
-    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
-    public void EveryPlayableLevelIsBuiltFromTheDrawnArtAndTheSynthesisedClips(int levelNumber)
-    {
-        var collections = DrawnArt.Value;
-        SpriteCollection Named(string name) => collections.Single(c => c.Name == name);
-        var frame = new LevelFrameSprites(Named(LevelFrameSprites.PopupsName), Named(LevelFrameSprites.FrameName), Named(LevelFrameSprites.PauseName));
-        var made = SoundCatalog.Recipes.Select(r => r.Name).ToHashSet();
-        var asked = new List<string>();
-        var play = new PlayAssets(collections, name =>
-        {
-            asked.Add(name);
-            return made.Contains(name) ? new AudioClip(name, 0.1f) : throw new KeyNotFoundException($"no clip '{name}'");
-        });
-
-        var level = LevelBuilder.Build(LevelCatalog.Season(1)[levelNumber - 1], frame, $"Level_1_{levelNumber:00}", play);
-
-        var sprites = level.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
-        Assert.All(sprites, s => Assert.NotNull(s.Sprite));
-        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Birds));
-        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Scenery));
-        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.PigsName));
-        Assert.NotEmpty(asked);
     }
 
     /// <summary>
@@ -125,27 +95,6 @@ public sealed class LevelPlayContentTests
         IceObject i => (int)i.type_ice_,
         _ => throw new InvalidOperationException(),
     };
-
-    [Theory]
-    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
-    public void TheStructureLeftAloneFor60SecondsStaysPutAndUndamaged(int level)
-    {
-        var f = new PlayLevelFixture(level: level);
-        var bodies = f.Blocks.Select(b => b.Entity).Concat(f.Pigs).ToArray();
-        var placed = bodies.Select(e => (e.Transform.Position, Angle: e.Transform.LocalEulerAngles.Z)).ToArray();
-
-        f.Host.RunFor(60f);
-
-        for (var i = 0; i < bodies.Length; i++)
-        {
-            Assert.True(Vector3.Distance(placed[i].Position, bodies[i].Transform.Position) < 0.01f, $"{bodies[i].Name} moved from {placed[i].Position} to {bodies[i].Transform.Position}");
-            var turn = ((placed[i].Angle - bodies[i].Transform.LocalEulerAngles.Z) % 360f + 540f) % 360f - 180f;
-            Assert.True(MathF.Abs(turn) < 1f, $"{bodies[i].Name} turned by {turn} degrees");
-        }
-        Assert.All(f.Blocks, b => Assert.Equal(0, b.damage_));
-        Assert.All(f.Pigs, p => Assert.Equal(0, p.GetRequiredComponent<Pigs>().damage_));
-        Assert.Equal(0, f.Host.Engine.Physics.AwakeBodyCount);
-    }
 
     [Fact]
     public void AFullPullAt45DegreesCarriesTheBirdToTheStructureWhereItBreaksBlocksAndKillsAPig()

@@ -18,7 +18,7 @@ public class RecordRulesTests
     [InlineData("OnSound", 7, true)] // anything but 1 is off
     [InlineData("AudioVolume", 1, false)] // the volume is a float
     [InlineData("SomeoneElsesKey", -99, true)]
-    public void Ints_of_the_record_keys_must_lie_in_their_range(string key, int value, bool accepted) =>
+    public void IntsOfTheRecordKeysMustLieInTheirRange(string key, int value, bool accepted) =>
         Assert.Equal(accepted, RecordRules.Instance.CheckInt(key, value) is null);
 
     [Theory]
@@ -32,11 +32,11 @@ public class RecordRulesTests
     [InlineData("0401_HighStar", 2f, false)] // records are ints
     [InlineData("OnSound", 1f, false)]
     [InlineData("SomeoneElsesKey", float.NaN, true)]
-    public void Floats_are_a_finite_volume_0_to_1_and_never_a_record(string key, float value, bool accepted) =>
+    public void FloatsAreAFiniteVolume0To1AndNeverARecord(string key, float value, bool accepted) =>
         Assert.Equal(accepted, RecordRules.Instance.CheckFloat(key, value) is null);
 
     [Fact]
-    public void Out_of_range_records_in_a_store_file_are_dropped_with_a_line_naming_the_key()
+    public void OutOfRangeRecordsInAStoreFileAreDroppedWithALineNamingTheKey()
     {
         var folder = Directory.CreateTempSubdirectory("slingstorm-rules-");
         try
@@ -59,7 +59,7 @@ public class RecordRulesTests
     }
 
     [Fact]
-    public void The_episodes_that_exist_are_the_episodes_of_the_menus()
+    public void TheEpisodesThatExistAreTheEpisodesOfTheMenus()
     {
         var menuEpisodes = SCENCE_MANAGER.EpisodePanels.Keys.Select(name => int.Parse(name[..name.IndexOf('-')], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(menuEpisodes.Order(), LevelNumbers.Episodes);
