@@ -1,4 +1,3 @@
-using Slingstorm.Game.Content.Levels;
 using static Slingstorm.Game.ModelObjects;
 
 namespace Slingstorm.Game.Tests.Content;
