@@ -10,7 +10,7 @@ namespace Slingstorm.Game;
 /// instances on and off. It also applies the listener volume every frame from
 /// <see cref="volume_"/>, ducks it on request and reclaims memory every <see cref="frameFreq"/>-th frame.
 /// </summary>
-public sealed class GUI_MANAGER_ : Component
+public sealed class GUI_MANAGER_ : Component, IFrontEnd
 {
     /// <summary>The entity name the panels' buttons look the controller up by.</summary>
     public const string EntityName = "CameraMainMenu";
@@ -115,6 +115,23 @@ public sealed class GUI_MANAGER_ : Component
     {
         if (frameFreq > 0 && Time.FrameCount % frameFreq == 0) Engine.Platform.ReclaimMemory();
         Engine.Audio.ListenerVolume = volume_;
+    }
+
+    // ---- the level's way back --------------------------------------------------------
+
+    public string? ChosenEpisodeName => string.IsNullOrEmpty(Menu_Selection_.store_name_) ? null : Menu_Selection_.store_name_;
+
+    /// <summary>
+    /// The menu camera comes on with the level grid of that episode item; with no episode of that
+    /// name (none chosen yet, as after a start straight into a level) the front menu shows, so the
+    /// player is never left on an empty screen.
+    /// </summary>
+    public void OpenEpisodeGrid(string episodeItemName)
+    {
+        if (gui_manager_ is { } camera && camera.Entity == Entity) camera.Enabled = true;
+        var episode = EpisodeTable.ByItemName(episodeItemName);
+        if (episode is null) ShowFrontMenu();
+        else ShowEpisode(episode.Number);
     }
 
     // ---- sound ----------------------------------------------------------------------------
