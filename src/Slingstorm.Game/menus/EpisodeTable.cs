@@ -1,7 +1,10 @@
 namespace Slingstorm.Game;
 
-/// <summary>One episode of the front end: its number, its season list and the name its list item carries.</summary>
-public sealed record Episode(int Number, int Season, string Name)
+/// <summary>
+/// One episode of the front end: its number, its season list, the name its list item carries
+/// and the place of its level-grid template in its season's template array.
+/// </summary>
+public sealed record Episode(int Number, int Season, string Name, int GridIndex)
 {
     /// <summary>The entity name of its item on the season's episode list, such as "12-Ferovane".</summary>
     public string ItemName => $"{Number}-{Name}";
@@ -17,20 +20,20 @@ public static class EpisodeTable
 
     public static readonly IReadOnlyList<Episode> All =
     [
-        new(4, 1, "Velmira"),
-        new(5, 1, "Orlask"),
-        new(6, 1, "Trevani"),
-        new(7, 1, "Bramwen"),
-        new(8, 1, "Quorvel"),
-        new(9, 1, "Pelmoth"),
-        new(10, 2, "Nadrune"),
-        new(11, 2, "Luskaro"),
-        new(12, 2, "Ferovane"),
-        new(13, 2, "Yestrel"),
-        new(14, 2, "DumeRow"),
-        new(15, 2, "Caspolin"),
-        new(16, 2, "Kelvaris"),
-        new(18, 3, "Ombrisk"),
+        new(4, 1, "Velmira", 0),
+        new(5, 1, "Orlask", 4),
+        new(6, 1, "Trevani", 3),
+        new(7, 1, "Bramwen", 2),
+        new(8, 1, "Quorvel", 6),
+        new(9, 1, "Pelmoth", 1),
+        new(10, 2, "Nadrune", 0),
+        new(11, 2, "Luskaro", 3),
+        new(12, 2, "Ferovane", 5),
+        new(13, 2, "Yestrel", 1),
+        new(14, 2, "DumeRow", 4),
+        new(15, 2, "Caspolin", 2),
+        new(16, 2, "Kelvaris", 6),
+        new(18, 3, "Ombrisk", 1),
     ];
 
     public static Episode? ByNumber(int number) => All.FirstOrDefault(e => e.Number == number);

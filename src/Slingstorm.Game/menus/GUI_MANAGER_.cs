@@ -36,7 +36,7 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
     /// <summary>[0] [1] [2] the episode lists of seasons 1, 2, 3.</summary>
     public Entity[] scrollist_selection_ = [];
 
-    /// <summary>Level grids of season 1's episodes at the indexes of <see cref="TemplateOf"/>.</summary>
+    /// <summary>Level grids of each season's episodes, at the places of <see cref="Episode.GridIndex"/>; other places are not read.</summary>
     public Entity[] level_selection_1_ = [];
     public Entity[] level_selection_2_ = [];
     public Entity[] level_selection_3_ = [];
@@ -264,24 +264,12 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
     }
 
     /// <summary>The level-grid template of an episode, at its place in the season's template array.</summary>
-    public Entity TemplateOf(int episode) => episode switch
+    public Entity TemplateOf(int episode)
     {
-        4 => level_selection_1_[0],
-        5 => level_selection_1_[4],
-        6 => level_selection_1_[3],
-        7 => level_selection_1_[2],
-        8 => level_selection_1_[6],
-        9 => level_selection_1_[1],
-        10 => level_selection_2_[0],
-        11 => level_selection_2_[3],
-        12 => level_selection_2_[5],
-        13 => level_selection_2_[1],
-        14 => level_selection_2_[4],
-        15 => level_selection_2_[2],
-        16 => level_selection_2_[6],
-        18 => level_selection_3_[1],
-        _ => throw new ArgumentOutOfRangeException(nameof(episode), episode, "No such episode."),
-    };
+        var entry = EpisodeTable.ByNumber(episode) ?? throw new ArgumentOutOfRangeException(nameof(episode), episode, "No such episode.");
+        var templates = entry.Season switch { 1 => level_selection_1_, 2 => level_selection_2_, _ => level_selection_3_ };
+        return templates[entry.GridIndex];
+    }
 
     /// <summary>The instance field of a season's episode list (1 to 3).</summary>
     public ref Entity? ListOf(int season)
