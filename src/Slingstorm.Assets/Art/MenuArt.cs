@@ -30,10 +30,10 @@ public static class MenuArt
         for (var s = 0; s < 3; s++)
         {
             var season = s;
-            recipe.Add(BackgroundIds[s], "background_" + (s + 1), 800, 450, ViewSize, (c, w, h) => DrawBackground(c, w, h, season));
+            recipe.Add(BackgroundIds[s], "background_" + (s + 1), 640, 360, ViewSize, (c, w, h) => DrawBackground(c, w, h, season));
             recipe.Add(TitleIds[s], "title_" + (s + 1), 720, 180, TitleSize, (c, w, h) => DrawTitle(c, w, h, season));
             recipe.Add(PlayButtonIds[s], "play_" + (s + 1), 210, 210, PlayButtonSize, (c, w, h) => DrawPlayButton(c, w, h, SeasonColors[season]));
-            recipe.Add(SeasonCardIds[s], "season_card_" + (s + 1), 320, 400, SeasonCardSize, (c, w, h) => DrawSeasonCard(c, w, h, season));
+            recipe.Add(SeasonCardIds[s], "season_card_" + (s + 1), 256, 320, SeasonCardSize, (c, w, h) => DrawSeasonCard(c, w, h, season));
         }
         foreach (var episode in EpisodeTable.All)
         {
@@ -41,11 +41,11 @@ public static class MenuArt
             recipe.Add(EpisodeItem(e), "episode_" + e.Number, 520, 74, EpisodeItemSize, (c, w, h) => DrawEpisodeItem(c, w, h, e));
         }
         recipe
-            .Add(ExitBoard, "exit_board", 560, 320, ExitBoardSize, (c, w, h) => DrawBoard(c, w, h, Blue))
-            .Add(InfoBoard, "info_board", 832, 464, InfoBoardSize, (c, w, h) => DrawBoard(c, w, h, Blue))
-            .Add(ListBoard, "list_board", 512, 528, ListBoardSize, (c, w, h) => DrawBoard(c, w, h, Blue))
-            .Add(SoundBoard, "sound_board", 464, 304, SoundBoardSize, (c, w, h) => DrawBoard(c, w, h, Blue))
-            .Add(GridBoard, "grid_board", 896, 496, GridBoardSize, (c, w, h) => DrawBoard(c, w, h, Blue))
+            .Add(ExitBoard, "exit_board", 280, 160, ExitBoardSize, (c, w, h) => DrawBoard(c, w, h, Blue))
+            .Add(InfoBoard, "info_board", 520, 290, InfoBoardSize, (c, w, h) => DrawBoard(c, w, h, Blue))
+            .Add(ListBoard, "list_board", 320, 330, ListBoardSize, (c, w, h) => DrawBoard(c, w, h, Blue))
+            .Add(SoundBoard, "sound_board", 290, 190, SoundBoardSize, (c, w, h) => DrawBoard(c, w, h, Blue))
+            .Add(GridBoard, "grid_board", 560, 310, GridBoardSize, (c, w, h) => DrawBoard(c, w, h, Blue))
             .Add(Dim, "dim", 8, 8, new Vector2(1, 1), (c, _, _) => c.Clear(SKColors.White))
             .Add(BackButton, "back", 96, 96, SmallButtonSize, DrawBackButton)
             .Add(InfoButton, "info", 96, 96, SmallButtonSize, DrawInfoButton)

@@ -330,6 +330,7 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
             return instance;
         }
         instance = Instantiate(template);
+        Log.Debug($"menu: {template.Name} made");
         return instance;
     }
 }
