@@ -27,6 +27,7 @@ public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, st
     /// <summary>Reads the levels of one season file; <paramref name="source"/> names the file in errors.</summary>
     public static IReadOnlyList<LevelLayout> ParseSeason(string json, string source)
     {
+        UniqueKeys.Require(json, source);
         SeasonFile? file;
         try
         {
@@ -36,7 +37,9 @@ public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, st
         {
             throw new InvalidDataException($"{source}: not a season file of levels ({e.Message})");
         }
-        if (file?.levels is null || file.levels.Length == 0) throw new InvalidDataException($"{source}: no levels");
+        if (file?.levels is null || file.levels.Length == 0) throw new InvalidDataException($"{source}, field 'levels': no levels");
+        if (file.levels.Length > SCENCE_MANAGER.LastLevel)
+            throw new InvalidDataException($"{source}, field 'levels': {file.levels.Length} levels, but going on to the next level stops after level {SCENCE_MANAGER.LastLevel}, so the rest could never be reached");
         for (var i = 0; i < file.levels.Length; i++) Check(file.levels[i], $"{source}, level {i + 1}");
         return file.levels;
     }
@@ -45,9 +48,9 @@ public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, st
     {
         if (level is null) throw new InvalidDataException($"{where}: empty entry");
         if (level.min_score_star2_ < 0 || level.min_score_start3_ < level.min_score_star2_)
-            throw new InvalidDataException($"{where}: star thresholds must satisfy 0 <= min_score_star2_ <= min_score_start3_, not {level.min_score_star2_} and {level.min_score_start3_}");
+            throw new InvalidDataException($"{where}, field 'min_score_star2_': star thresholds must satisfy 0 <= min_score_star2_ <= min_score_start3_, not {level.min_score_star2_} and {level.min_score_start3_}");
         if (level.theme is null || !Themes.ContainsKey(level.theme))
-            throw new InvalidDataException($"{where}: unknown theme '{level.theme}' (known: {string.Join(", ", Themes.Keys)})");
+            throw new InvalidDataException($"{where}, field 'theme': unknown theme '{level.theme}' (known: {string.Join(", ", Themes.Keys)})");
     }
 
     private sealed class SeasonFile

@@ -31,6 +31,13 @@ public static class PlayTuning
     public const float GroundDepth = 6f;
     public const float GroundFriction = 0.8f;
 
+    // ---- the level's bounds: where a level file may place the slingshot and its bodies ----
+
+    /// <summary>Left and right ends of the play area, world units: well inside the ground, within a pan of the widest view.</summary>
+    public const float LevelLeft = -8f, LevelRight = 8f;
+    /// <summary>Nothing is placed higher than this, world units (the widest view shows up to y = 2.5 at the start).</summary>
+    public const float LevelTop = 4f;
+
     // ---- the slingshot ----
 
     /// <summary>Launch speed per unit of pull, 1/s: 0.3 units of pull give 7.5 units/s.</summary>

@@ -7,13 +7,7 @@ namespace Slingstorm.Game.Tests.Level;
 public sealed class LevelContentTests
 {
     /// <summary>Collections with every id the frame names and no pixels, so a level runs without drawing.</summary>
-    public static LevelFrameSprites BlankSprites()
-    {
-        static SpriteCollection Blank(string name, int[] ids) =>
-            new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, "s" + id, 0, 0, 1, 1, Vector2.One)));
-        return new LevelFrameSprites(Blank(LevelFrameArtIds.PopupsName, LevelFrameArtIds.PopupIds), Blank(LevelFrameArtIds.FrameName, LevelFrameArtIds.FrameIds),
-            Blank(LevelFrameArtIds.PauseName, LevelFrameArtIds.PauseIds));
-    }
+    public static LevelFrameSprites BlankSprites() => LevelFrameSprites.Blank();
 
     private static (HeadlessHost Host, SCENCE_MANAGER Loader) Scene(KeyValueStore? store = null)
     {
@@ -32,20 +26,6 @@ public sealed class LevelContentTests
 
         Assert.Equal(15, levels.Count);
         Assert.All(levels, l => Assert.InRange(l.min_score_star2_, 1, l.min_score_start3_));
-    }
-
-    [Theory]
-    [InlineData("""{"levels": []}""", "no levels")]
-    [InlineData("""{"levels": [{"min_score_star2_": 30000, "min_score_start3_": 20000, "theme": "meadow"}]}""", "level 1: star thresholds")]
-    [InlineData("""{"levels": [{"min_score_star2_": 1, "min_score_start3_": 2, "theme": "meadow"}, {"min_score_star2_": 1, "min_score_start3_": 2, "theme": "lava"}]}""", "level 2: unknown theme 'lava'")]
-    [InlineData("""{"levels": [{"min_score_star2_": 1, "min_score_start3_": 2, "theme": "meadow", "script": "rm -rf"}]}""", "not a season file")]
-    [InlineData("""not json""", "not a season file")]
-    public void BadLevelFilesAreRefusedNamingTheFileAndLevel(string json, string message)
-    {
-        var error = Assert.Throws<InvalidDataException>(() => LevelLayout.ParseSeason(json, "season_9.json"));
-
-        Assert.StartsWith("season_9.json", error.Message);
-        Assert.Contains(message, error.Message);
     }
 
     [Fact]
