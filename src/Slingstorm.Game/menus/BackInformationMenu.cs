@@ -3,7 +3,7 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>The information panel's back button: the article goes, the panel hides, the front menu comes back.</summary>
-public sealed class BackInformationMenu : Component
+public sealed class BackInformationMenu : Component, IBackHandler
 {
     /// <summary>The entity hidden when going back (the information panel).</summary>
     public Entity? information_menu_;
@@ -14,6 +14,8 @@ public sealed class BackInformationMenu : Component
     protected override void OnStart() => gui_manager_ = Scene!.FindByName(GUI_MANAGER_.EntityName);
 
     protected override void OnPress() => Back();
+
+    public void OnBack() => Back();
 
     public void Back()
     {

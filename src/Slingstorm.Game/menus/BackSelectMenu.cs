@@ -3,9 +3,11 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>The season selector's back button: the front menu comes back in place of the selector.</summary>
-public sealed class BackSelectMenu : Component
+public sealed class BackSelectMenu : Component, IBackHandler
 {
     protected override void OnPress() => Back();
+
+    public void OnBack() => Back();
 
     public void Back()
     {

@@ -29,16 +29,19 @@ public sealed class Btn_OnOffSound : Component
         if (sprite_ is not null && sprite_.SpriteId == sprite_id_on_)
         {
             Show(false);
-            GUI_MANAGER_.Of(Scene)?.ControlSound(0f);
+            FrontEnd()?.ControlSound(0f);
             Engine.Store.SetInt(GUI_MANAGER_.OnSoundKey, 0);
             return;
         }
         Show(true);
         var volume = Engine.Store.GetFloat(GUI_MANAGER_.AudioVolumeKey, 0f);
-        GUI_MANAGER_.Of(Scene)?.ControlSound(volume);
+        FrontEnd()?.ControlSound(volume);
         Log.Debug($"sound on at volume {volume}");
         Engine.Store.SetInt(GUI_MANAGER_.OnSoundKey, 1);
     }
+
+    /// <summary>In a level, the loader's front end; elsewhere the scene's menu controller.</summary>
+    private IFrontEnd? FrontEnd() => Entity.GetComponentInParent<SCENCE_MANAGER>()?.ReachFrontEnd() ?? GUI_MANAGER_.Of(Scene);
 
     private void Show(bool on)
     {

@@ -3,7 +3,7 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>Cancel on the exit confirmation: the game runs on, the black screen and the confirmation go.</summary>
-public sealed class CancelExitMenu : Component
+public sealed class CancelExitMenu : Component, IBackHandler
 {
     /// <summary>The controller's entity, looked up by name before the first frame.</summary>
     public Entity? gui_manager_;
@@ -11,6 +11,8 @@ public sealed class CancelExitMenu : Component
     protected override void OnStart() => gui_manager_ = Scene!.FindByName(GUI_MANAGER_.EntityName);
 
     protected override void OnPress() => Cancel();
+
+    public void OnBack() => Cancel();
 
     public void Cancel()
     {

@@ -3,7 +3,7 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>The front menu's exit button: the exit confirmation over a black screen.</summary>
-public sealed class ExitFrontMenu : Component
+public sealed class ExitFrontMenu : Component, IBackHandler
 {
     /// <summary>The black screen shown behind the confirmation.</summary>
     public Entity? prf_black_screen_;
@@ -17,6 +17,9 @@ public sealed class ExitFrontMenu : Component
     protected override void OnStart() => gui_manager_ = Scene!.FindByName(GUI_MANAGER_.EntityName);
 
     protected override void OnPress() => AskToExit();
+
+    /// <summary>Escape on the front menu asks to exit, as desktop players expect.</summary>
+    public void OnBack() => AskToExit();
 
     public void AskToExit()
     {

@@ -33,6 +33,9 @@ public abstract class PlaySeason : Component
         StartRoutine(Wait_List_());
     }
 
+    // Left on the way (Escape back to the front menu during the pause), the blocker must not stay on.
+    protected override void OnDeactivate() => SwitchCollider(false);
+
     public void ChangeTitle()
     {
         var frontMenu = Controller().store_gui_menu_;

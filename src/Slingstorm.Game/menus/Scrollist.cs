@@ -3,7 +3,7 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>The back button of an episode list: the list goes, the season selector, the flying birds and the season's background come back.</summary>
-public abstract class Scrollist : Component
+public abstract class Scrollist : Component, IBackHandler
 {
     /// <summary>The controller's entity, looked up by name before the first frame.</summary>
     public Entity? gui_manager_;
@@ -14,6 +14,8 @@ public abstract class Scrollist : Component
     protected override void OnStart() => gui_manager_ = Scene!.FindByName(GUI_MANAGER_.EntityName);
 
     protected override void OnPress() => Enable_Disable_Scrollist_1();
+
+    public void OnBack() => Enable_Disable_Scrollist_1();
 
     public void Enable_Disable_Scrollist_1()
     {

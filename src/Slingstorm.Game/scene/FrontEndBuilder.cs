@@ -52,7 +52,6 @@ public static class FrontEndBuilder
         controller.scrollist_selection_ = [SelectionPanels.EpisodeList(menu, 1), SelectionPanels.EpisodeList(menu, 2), SelectionPanels.EpisodeList(menu, 3)];
         (controller.level_selection_1_, controller.level_selection_2_, controller.level_selection_3_) = GridTemplates(grid);
         controller.soundlongpress_ = SoundPanelBuilder.Build(menu);
-        entity.AddComponent<MenuEscape>();
         Sounds(entity, assets);
 
         scene.Add(entity);

@@ -36,7 +36,6 @@ internal sealed class FrontEndFixture
         MenuCamera = entity.AddComponent<Camera>();
         MenuCamera.OrthographicSize = 5f;
         Controller = entity.AddComponent<GUI_MANAGER_>();
-        entity.AddComponent<MenuEscape>();
         Controller.gui_menu_ = [ExitPanel(), FrontMenu(), InfoPanel()];
         Controller.background_animation_ = [Panel("FlyingBirds"), Panel("unused"), Panel("Background1"), Panel("Background2"), Panel("Background3")];
         Controller.season_select_menu_ = [SeasonSelector()];
@@ -153,21 +152,10 @@ internal sealed class FrontEndFixture
 
     private void FillGrids()
     {
-        foreach (var e in EpisodeTable.All)
-        {
-            var grid = Panel("Grid" + e.Number, Button<back_>(e.BackName));
-            var (array, index) = e.Number switch
-            {
-                4 => (Controller.level_selection_1_, 0), 5 => (Controller.level_selection_1_, 4), 6 => (Controller.level_selection_1_, 3),
-                7 => (Controller.level_selection_1_, 2), 8 => (Controller.level_selection_1_, 6), 9 => (Controller.level_selection_1_, 1),
-                10 => (Controller.level_selection_2_, 0), 11 => (Controller.level_selection_2_, 3), 12 => (Controller.level_selection_2_, 5),
-                13 => (Controller.level_selection_2_, 1), 14 => (Controller.level_selection_2_, 4), 15 => (Controller.level_selection_2_, 2),
-                16 => (Controller.level_selection_2_, 6), _ => (Controller.level_selection_3_, 1),
-            };
-            array[index] = grid;
-        }
-        Controller.level_selection_1_[5] = Panel("unused");
-        Controller.level_selection_3_[0] = Panel("unused");
+        Entity[][] arrays = [Controller.level_selection_1_, Controller.level_selection_2_, Controller.level_selection_3_];
+        foreach (var array in arrays)
+            for (var i = 0; i < array.Length; i++) array[i] = Panel("unused");
+        foreach (var e in EpisodeTable.All) arrays[e.Season - 1][e.GridIndex] = Panel("Grid" + e.Number, Button<back_>(e.BackName));
     }
 
     private Entity SoundPanel()

@@ -50,6 +50,8 @@ public sealed class NavigationTests
         { "btnPlay Season2", "birds bg2 seasons" },
         { "btnPlay Season2 13-Yestrel", "list2" },
         { "Info", "front birds bg3" },
+        { "btnPlay Season3 18-Ombrisk", "list3" },
+        { "btnPlay Season1 BackList1", "front birds bg1" },
     };
 
     [Theory]
@@ -65,11 +67,28 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void EscapeDoesNothingWhileTheMenuCameraIsOff()
+    public void EscapeDuringTheSeasonPauseGoesBackAndLeavesNoBlockerOn()
     {
         var f = new FrontEndFixture();
         f.Host.Step();
-        f.MenuCamera.Enabled = false;
+        f.Click("btnPlay");
+        f.Click("Season1");
+        f.Host.TapKey(Key.Escape);
+        f.Host.RunFor(PlaySeason.ListDelay + 0.1f);
+
+        Assert.Equal(["front", "birds", "bg3"], f.Shown());
+        f.Click("btnPlay");
+        Assert.False(f.Controller.store_season_select_!.Transform.Find("Blocker")!.Entity.GetComponent<BoxCollider>()!.Enabled);
+        ClickAndWait(f, "Season2");
+        Assert.Equal(["list2"], f.Shown());
+    }
+
+    [Fact]
+    public void EscapeOverTheSoundPanelClosesItFirst()
+    {
+        var f = new FrontEndFixture();
+        f.Host.Step();
+        f.Controller.CallSoundLongPress();
         f.Host.TapKey(Key.Escape);
 
         Assert.Equal(["front", "birds", "bg3"], f.Shown());

@@ -125,6 +125,28 @@ public sealed class SoundSettingsTests
     }
 
     [Fact]
+    public void TheLevelsSoundSwitchAsksTheFrontEndForSilenceAndThenForTheStoredVolume()
+    {
+        var store = new KeyValueStore(null, new Log());
+        store.SetInt(GUI_MANAGER_.OnSoundKey, 1);
+        store.SetFloat(GUI_MANAGER_.AudioVolumeKey, 0.7f);
+        var f = new Content.PlayLevelFixture(store: store);
+        var frontEnd = new FakeFrontEnd();
+        f.Loader.FrontEnd = frontEnd;
+        f.Host.Step();
+        var hud = f.Level.Transform.Find("Hud")!;
+        var camera = hud.Find("CameraHud")!.Entity.GetRequiredComponent<Camera>();
+        var button = hud.Find("MenuOnPlay")!.Find("Button_OnOffSound")!.Entity;
+        var at = new Vector2(button.Transform.Position.X, button.Transform.Position.Y);
+
+        f.Host.ClickAt(at, camera);
+        f.Host.ClickAt(at, camera);
+
+        Assert.Equal([0f, 0.7f], frontEnd.Volumes);
+        Assert.Equal(1, store.GetInt(GUI_MANAGER_.OnSoundKey));
+    }
+
+    [Fact]
     public void ResetAsksFirstThenErasesEverythingAndSavesAtOnce()
     {
         var path = Path.Combine(Path.GetTempPath(), "slingstorm-" + Guid.NewGuid().ToString("N"), "store.txt");
