@@ -9,7 +9,7 @@ namespace Slingstorm.Game.Tests.Content;
 public sealed class LevelPlayContentTests
 {
     [Fact]
-    public void Level4_1HasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
+    public void FirstLevelHasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
     {
         var f = new PlayLevelFixture();
 
