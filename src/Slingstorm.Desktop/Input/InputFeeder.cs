@@ -4,7 +4,7 @@ using Slingstorm.Engine;
 namespace Slingstorm.Desktop.Input;
 
 /// <summary>
-/// Before each frame, hands the engine the pointer (window pixels), the two buttons and the
+/// Before each frame, hands the engine the pointer (window pixels), the three buttons, the wheel and the
 /// game's keys: from the mouse and keyboard, or, with a scripted input, from the script alone.
 /// </summary>
 public sealed class InputFeeder
@@ -33,6 +33,8 @@ public sealed class InputFeeder
         input.SetPointer(state.Pointer);
         input.SetButton(PointerButton.Primary, state.Primary);
         input.SetButton(PointerButton.Secondary, state.Secondary);
+        input.SetButton(PointerButton.Middle, state.Middle);
+        input.AddScroll(state.Scroll);
         foreach (var key in GameKeys) input.SetKey(key, state.KeysHeld.Contains(key));
     }
 
@@ -41,6 +43,8 @@ public sealed class InputFeeder
         _live.Pointer = Raylib.GetMousePosition();
         _live.Primary = Raylib.IsMouseButtonDown(MouseButton.Left);
         _live.Secondary = Raylib.IsMouseButtonDown(MouseButton.Right);
+        _live.Middle = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        _live.Scroll = Raylib.GetMouseWheelMove();
         for (var i = 0; i < GameKeys.Length; i++)
         {
             if (Raylib.IsKeyDown(RaylibKeys[i])) _live.KeysHeld.Add(GameKeys[i]);

@@ -6,6 +6,7 @@ public enum PointerButton
 {
     Primary,
     Secondary,
+    Middle,
 }
 
 public enum Key
@@ -23,7 +24,7 @@ public enum Key
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
-    private const int ButtonCount = 2;
+    private static readonly int ButtonCount = Enum.GetValues<PointerButton>().Length;
 
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];
@@ -42,6 +43,12 @@ public sealed class InputState
 
     /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Wheel turned this frame, in notches: positive away from the player (scroll up), negative toward.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Adds wheel notches to this frame's <see cref="ScrollDelta"/>.</summary>
+    public void AddScroll(float notches) => ScrollDelta += notches;
 
     /// <summary>Where the pointer was when the primary button last went down, in screen pixels.</summary>
     public Vector2 PressPosition { get; private set; }
@@ -109,5 +116,6 @@ public sealed class InputState
         Array.Clear(_keyUp);
         Array.Clear(_buttonDown);
         Array.Clear(_buttonUp);
+        ScrollDelta = 0;
     }
 }

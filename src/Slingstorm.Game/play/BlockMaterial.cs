@@ -11,7 +11,7 @@ namespace Slingstorm.Game;
 public sealed record BlockMaterial(TypeObjects Group, TypeBirds DoubleDamageBird, Vector3 ScoreOffset)
 {
     /// <summary>One unit toward the viewer.</summary>
-    public static readonly Vector3 Forward = new(0, 0, -1);
+    public static readonly Vector3 Forward = EffectPlace.TowardViewer;
 
     public static readonly BlockMaterial Wood = new(TypeObjects.WoodObjects, TypeBirds.YellowBird, Vector3.Zero);
     public static readonly BlockMaterial Stone = new(TypeObjects.StoneObjects, TypeBirds.BlackBird, Forward);

@@ -127,8 +127,8 @@ public sealed class Pigs : Component
     public void PigIsDead()
     {
         PlayRandom(audio_clip_destroyed_);
-        // The smoke pool answers this message with a puff at the point.
-        particle_destoryed_?.SendMessage("ShowBooingSmoke", EffectPosition);
+        // A pig without a smoke pool dies without a puff.
+        particle_destoryed_?.GetComponent<BoomController>()?.ShowBooingSmoke(EffectPosition);
         score_animation_!.GetRequiredComponent<ScoreController>().ShowScore(EffectPosition, DeathPopupSpriteId, DeathPoints);
         StopAllRoutines();
         // A dead pig no longer blinks or oinks, even when a cycle ended just before it died.
@@ -178,7 +178,7 @@ public sealed class Pigs : Component
         PlayRandom(audio_clip_laugh_);
     }
 
-    private Vector3 EffectPosition => Transform.Position + new Vector3(0, 0, -1);
+    private Vector3 EffectPosition => EffectPlace.InFrontOf(Transform);
 
     // One source per pig: a new clip cuts off the one playing. An empty list plays nothing,
     // so a pig without sounds still dies, scores and goes.
