@@ -5,9 +5,8 @@ using Slingstorm.Desktop.Cli;
 using Slingstorm.Desktop.Input;
 using Slingstorm.Desktop.Rendering;
 using Slingstorm.Engine;
-using Slingstorm.Game.Content.Art;
-using Slingstorm.Game.Content.Demo;
-using Slingstorm.Game.Content.Levels;
+using Slingstorm.Assets.Art;
+using Slingstorm.Game;
 using GameEngine = Slingstorm.Engine.Engine;
 
 namespace Slingstorm.Desktop.Hosting;

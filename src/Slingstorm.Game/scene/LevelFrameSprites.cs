@@ -1,0 +1,34 @@
+using Slingstorm.Engine;
+using static Slingstorm.Game.LevelFrameArtIds;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// The sprite collections every level's frame draws with (ids in <see cref="LevelFrameArtIds"/>),
+/// each checked to hold every id the frame names.
+/// </summary>
+public sealed class LevelFrameSprites
+{
+    public LevelFrameSprites(SpriteCollection popups, SpriteCollection frame, SpriteCollection pause)
+    {
+        RequireIds(popups, PopupIds);
+        RequireIds(frame, FrameIds);
+        RequireIds(pause, PauseIds);
+        Popups = popups;
+        Frame = frame;
+        Pause = pause;
+    }
+
+    /// <summary>The three collections from the engine's asset registry.</summary>
+    public static LevelFrameSprites FromAssets(AssetRegistry assets) =>
+        new(assets.GetCollection(PopupsName), assets.GetCollection(FrameName), assets.GetCollection(PauseName));
+
+    public SpriteCollection Popups { get; }
+    public SpriteCollection Frame { get; }
+    public SpriteCollection Pause { get; }
+
+    private static void RequireIds(SpriteCollection collection, int[] ids)
+    {
+        foreach (var id in ids) collection.Get(id);
+    }
+}
