@@ -29,8 +29,13 @@ public sealed class BoomBoom : Component
         duration_tmp_ += dt * speed_sprite_animation_;
         if (duration_tmp_ > sprite_id_)
         {
-            if (sprite_id_ == list_sprite_id_.Length) Entity.SetActive(false);
-            else sprite_!.SpriteId = list_sprite_id_[sprite_id_++];
+            if (sprite_id_ == list_sprite_id_.Length)
+            {
+                // Switching off resets the scale; growing it after that would start the next showing larger.
+                Entity.SetActive(false);
+                return;
+            }
+            sprite_!.SpriteId = list_sprite_id_[sprite_id_++];
         }
         var k = Math.Clamp(dt * speed_zoom_scale_, 0f, 1f);
         var scale = Transform.LocalScale;
