@@ -6,9 +6,10 @@ namespace Slingstorm.Game;
 /// <summary>
 /// The play view's mouse controls, beside the pointer-button and arrow-key zoom of
 /// <see cref="zoom_camera"/>: the wheel zooms about the pointer and a drag with the middle
-/// button pans. After every frame's moves, whoever made them, the view keeps its bottom edge
-/// where it was when its size changed (so a zoom goes toward the ground the level stands on)
-/// and is held so that the level stays in it. The primary button is left to the slingshot.
+/// button pans. The smooth zoom of the pointer buttons keeps still the point under the pointer
+/// while the primary button is held, and after that the point where it last went down, so that
+/// a pull of the slingshot is the same with the zoom as without it. After every move the view is
+/// held so that the level stays in it.
 /// </summary>
 public sealed class PlayViewControl : Component
 {
@@ -22,9 +23,22 @@ public sealed class PlayViewControl : Component
 
     [Transient] private Vector2 dragFrom_;
     [Transient] private float lastSize_;
-    [Transient] private float lastBottom_;
 
-    protected override void OnStart() => Remember(Camera());
+    protected override void OnStart() => lastSize_ = Camera().OrthographicSize;
+
+    // Runs after the zoom's own step on the same entity, before the frame's pointer events read the view.
+    protected override void OnPhysicsStep()
+    {
+        var camera = Camera();
+        var size = camera.OrthographicSize;
+        if (size == lastSize_) return;
+        var input = Engine.Input;
+        // While the primary button is held (a pull of the slingshot), the point under the pointer
+        // stays where it is, so the pull reads the same world point with the zoom as without it.
+        var still = input.IsHeld(PointerButton.Primary) ? input.PointerPosition : input.PressPosition;
+        var anchor = WorldUnder(camera, still, lastSize_);
+        Place(camera, anchor + (Centre(camera) - anchor) * (size / lastSize_));
+    }
 
     protected override void OnLateUpdate()
     {
@@ -32,27 +46,21 @@ public sealed class PlayViewControl : Component
         var input = Engine.Input;
         var centre = Centre(camera);
         if (input.ScrollDelta != 0) centre = Wheel(camera, centre, input.ScrollDelta, input.PointerPosition);
-        if (camera.OrthographicSize != lastSize_) centre.Y = lastBottom_ + camera.OrthographicSize;
         if (input.WentDown(PointerButton.Middle)) dragFrom_ = input.PointerPosition;
         else if (input.IsHeld(PointerButton.Middle)) centre = Drag(camera, centre, input.PointerPosition);
-        var half = new Vector2(camera.HalfWidth, camera.OrthographicSize);
-        centre = ViewFraming.Clamp(centre, half, bounds_);
-        var p = zoom_!.c1!.Transform.Position;
-        zoom_.c1.Transform.Position = new Vector3(centre, p.Z);
-        Remember(camera);
+        Place(camera, centre);
     }
 
-    /// <summary>Zooms by the wheel's notches, keeping the world point under the pointer where it is across the view.</summary>
+    /// <summary>Zooms by the wheel's notches, keeping the world point under the pointer where it is.</summary>
     private Vector2 Wheel(Camera camera, Vector2 centre, float notches, Vector2 pointer)
     {
         var zoom = zoom_!;
         var old = camera.OrthographicSize;
         var size = Math.Clamp(old * MathF.Pow(WheelStep, -notches), zoom.minSize, zoom.maxSize);
-        var under = camera.ScreenToWorldPoint(pointer);
+        var under = WorldUnder(camera, pointer, old);
         zoom.size = size;
         camera.OrthographicSize = size;
-        centre.X = under.X - (under.X - centre.X) * size / old;
-        return centre;
+        return under + (centre - under) * (size / old);
     }
 
     /// <summary>Pans so that the world point grabbed stays under the pointer.</summary>
@@ -64,10 +72,22 @@ public sealed class PlayViewControl : Component
         return centre + new Vector2(-moved.X, moved.Y) * unitsPerPixel;
     }
 
-    private void Remember(Camera camera)
+    /// <summary>Moves the camera to a centre held inside the level's bounds, and remembers its size.</summary>
+    private void Place(Camera camera, Vector2 centre)
     {
+        var held = ViewFraming.Clamp(centre, new Vector2(camera.HalfWidth, camera.OrthographicSize), bounds_);
+        var t = zoom_!.c1!.Transform;
+        t.Position = new Vector3(held, t.Position.Z);
         lastSize_ = camera.OrthographicSize;
-        lastBottom_ = camera.Position.Y - lastSize_;
+    }
+
+    /// <summary>The world point under a window pixel, for the camera where it is but at view size <paramref name="size"/>.</summary>
+    private static Vector2 WorldUnder(Camera camera, Vector2 pixel, float size)
+    {
+        var viewport = camera.GetViewport();
+        var nx = 2 * (pixel.X - viewport.X) / viewport.Width - 1;
+        var ny = 1 - 2 * (pixel.Y - viewport.Y) / viewport.Height;
+        return Centre(camera) + new Vector2(nx * size * camera.Aspect, ny * size);
     }
 
     private static Vector2 Centre(Camera camera) => new(camera.Position.X, camera.Position.Y);
