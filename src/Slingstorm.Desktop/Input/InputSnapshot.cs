@@ -10,8 +10,6 @@ public sealed class InputSnapshot
     public bool Primary { get; set; }
     public bool Secondary { get; set; }
     public bool Middle { get; set; }
-    /// <summary>Wheel notches turned since the last frame.</summary>
-    public float Scroll { get; set; }
     public HashSet<Key> KeysHeld { get; } = new();
 
     public bool this[PointerButton button]

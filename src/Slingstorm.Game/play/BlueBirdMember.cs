@@ -137,7 +137,7 @@ public sealed class BlueBirdMember : Component
     }
 
     private void ShowDebris() =>
-        particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(EffectPlace.InFrontOf(Transform));
+        particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(PlayRules.InFront(Transform.Position));
 
     private AudioClip? PlayRandom(AudioClip[] clips) => audio_!.PlayOneOf(clips, Random);
 }

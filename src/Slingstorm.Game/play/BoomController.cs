@@ -23,14 +23,8 @@ public sealed class BoomController : Component
     /// <summary>Shows one puff at a world position.</summary>
     public void ShowBooingSmoke(Vector3 position_)
     {
-        var puff = Transform.GetChild(boomer_id_).Entity;
-        if (puff.ActiveSelf)
-        {
-            puff = AddPuff();
-            boomer_id_ += 1;
-        }
+        var puff = PlayRules.TakeFromPool(Transform, ref boomer_id_, AddPuff);
         puff.Transform.Position = position_;
-        boomer_id_ = (boomer_id_ + 1) % Transform.ChildCount;
         puff.SetActive(true);
     }
 

@@ -54,8 +54,8 @@ public sealed class WhiteEgg : Component
         StartRoutine(WaitForDisableEgg());
         var p = Transform.Position;
         black_brid_boom_.GetRequiredComponent<PowerOfBlackBird>().ShowTheBlackPower(p with { Z = 0 });
-        breaking_egg_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(EffectPlace.InFrontOf(Transform));
-        boom_!.GetRequiredComponent<BoomController>().ShowBooingSmoke(EffectPlace.InFrontOf(Transform));
+        breaking_egg_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(PlayRules.InFront(Transform.Position));
+        boom_!.GetRequiredComponent<BoomController>().ShowBooingSmoke(PlayRules.InFront(Transform.Position));
         Play(audio_clip_egg_boom_);
     }
 

@@ -23,6 +23,14 @@ public sealed class LevelFrameSprites
     public static LevelFrameSprites FromAssets(AssetRegistry assets) =>
         new(assets.GetCollection(PopupsName), assets.GetCollection(FrameName), assets.GetCollection(PauseName));
 
+    /// <summary>Collections of one-pixel sprites with every id the frame names: a level builds and plays headless without drawing anything.</summary>
+    public static LevelFrameSprites Blank()
+    {
+        static SpriteCollection Collection(string name, int[] ids) =>
+            new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, "s" + id, 0, 0, 1, 1, System.Numerics.Vector2.One)));
+        return new LevelFrameSprites(Collection(PopupsName, PopupIds), Collection(FrameName, FrameIds), Collection(PauseName, PauseIds));
+    }
+
     public SpriteCollection Popups { get; }
     public SpriteCollection Frame { get; }
     public SpriteCollection Pause { get; }

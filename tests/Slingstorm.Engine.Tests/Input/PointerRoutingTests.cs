@@ -5,7 +5,7 @@ namespace Slingstorm.Engine.Tests.Input;
 public class PointerRoutingTests
 {
     [Fact]
-    public void Press_goes_to_the_nearest_of_overlapping_colliders_triggers_included()
+    public void PressGoesToTheNearestOfOverlappingCollidersTriggersIncluded()
     {
         var f = new PointerFixture();
         f.AddBox("far", new Vector3(0, 0, 2));
@@ -21,7 +21,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Disabled_inactive_and_behind_camera_colliders_are_skipped()
+    public void DisabledInactiveAndBehindCameraCollidersAreSkipped()
     {
         var f = new PointerFixture();
         f.AddBox("back", new Vector3(0, 0, 3));
@@ -35,7 +35,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Highest_depth_camera_with_a_collider_under_the_pointer_wins()
+    public void HighestDepthCameraWithAColliderUnderThePointerWins()
     {
         var f = new PointerFixture();
         var menu = f.AddCamera("menu camera", new Vector3(100, 0, 0), depth: 5);
@@ -60,7 +60,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Drag_follows_the_pressed_collider_every_frame_after_the_press_wherever_the_pointer_is()
+    public void DragFollowsThePressedColliderEveryFrameAfterThePressWhereverThePointerIs()
     {
         var f = new PointerFixture();
         f.AddBox("sling", new Vector3(-3, 0, 0));
@@ -77,7 +77,7 @@ public class PointerRoutingTests
     [InlineData(0.2f, 0.1f, true)]   // released on the same collider, moved a little
     [InlineData(3f, 0f, false)]      // released over another collider
     [InlineData(0f, 4f, false)]      // released over nothing
-    public void Click_only_when_released_over_the_collider_it_was_pressed_on(float releaseX, float releaseY, bool clicks)
+    public void ClickOnlyWhenReleasedOverTheColliderItWasPressedOn(float releaseX, float releaseY, bool clicks)
     {
         var f = new PointerFixture();
         f.AddBox("button", new Vector3(0, 0, 0));
@@ -93,7 +93,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Press_and_release_fed_between_two_frames_still_press_release_and_click()
+    public void PressAndReleaseFedBetweenTwoFramesStillPressReleaseAndClick()
     {
         var f = new PointerFixture();
         f.AddBox("button", Vector3.Zero);
@@ -107,7 +107,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Destroyed_pressed_collider_gets_nothing_more_and_the_next_press_routes_afresh()
+    public void DestroyedPressedColliderGetsNothingMoreAndTheNextPressRoutesAfresh()
     {
         var f = new PointerFixture();
         var first = f.AddBox("first", Vector3.Zero);
@@ -124,7 +124,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Pointer_in_the_letterbox_reaches_no_collider()
+    public void PointerInTheLetterboxReachesNoCollider()
     {
         var f = new PointerFixture();
         f.Host.SetScreenSize(1280, 1000); // 16:9 view is 720 high, bands of 140 px above and below
@@ -137,7 +137,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Secondary_button_does_not_press_colliders()
+    public void SecondaryButtonDoesNotPressColliders()
     {
         var f = new PointerFixture();
         f.AddBox("button", Vector3.Zero);
@@ -149,7 +149,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Physics_colliders_route_by_their_own_shapes_rotation_included()
+    public void PhysicsCollidersRouteByTheirOwnShapesRotationIncluded()
     {
         var f = new PointerFixture();
         var plank = f.Host.Scene.CreateEntity("plank");
@@ -167,5 +167,82 @@ public class PointerRoutingTests
         f.Host.PressAt(new Vector2(0, 1.5f));  // ball in front of the plank
 
         Assert.Equal(new[] { "plank.Press", "plank.Release", "plank.Click", "ball.Press" }, f.Journal);
+    }
+}
+
+/// <summary>Button edges fed between two frames arrive in order, each at its own pointer position.</summary>
+public class ButtonEdgeQueueTests
+{
+    /// <summary>Notes the pointer position its hooks see.</summary>
+    private sealed class PositionLog : Component
+    {
+        public List<(string Hook, Vector2 At)> Seen = new();
+        protected internal override void OnPress() => Seen.Add(("Press", Engine.Input.PointerPosition));
+        protected internal override void OnRelease() => Seen.Add(("Release", Engine.Input.PointerPosition));
+        protected internal override void OnClick() => Seen.Add(("Click", Engine.Input.PointerPosition));
+    }
+
+    [Fact]
+    public void TwoQuickClicksFedBeforeOneFrameMakeTwoClicks()
+    {
+        var f = new PointerFixture();
+        f.AddBox("button", Vector3.Zero);
+        var input = f.Host.Input;
+
+        input.SetPointer(f.Host.ToScreen(Vector2.Zero));
+        for (var i = 0; i < 2; i++)
+        {
+            input.SetButton(PointerButton.Primary, true);
+            input.SetButton(PointerButton.Primary, false);
+        }
+        f.Host.Step();
+
+        Assert.Equal(new[] { "button.Press", "button.Release", "button.Click", "button.Press", "button.Release", "button.Click" }, f.Journal);
+        f.Host.Step();
+        Assert.Equal(6, f.Journal.Count);
+    }
+
+    [Theory]
+    [InlineData(0.2f, true)]  // moved a little, still over the button
+    [InlineData(3f, false)]   // moved off it before the release
+    public void PressMoveReleaseWithinOneFrameIsSeenWhereEachEdgeHappened(float releaseX, bool clicks)
+    {
+        var f = new PointerFixture();
+        var box = f.AddBox("button", Vector3.Zero);
+        var log = box.Entity.AddComponent<PositionLog>();
+        var input = f.Host.Input;
+        var pressAt = f.Host.ToScreen(Vector2.Zero);
+        var releaseAt = f.Host.ToScreen(new Vector2(releaseX, 0));
+
+        input.SetPointer(pressAt);
+        input.SetButton(PointerButton.Primary, true);
+        input.SetPointer(releaseAt);
+        input.SetButton(PointerButton.Primary, false);
+        input.SetPointer(new Vector2(1, 1));
+        f.Host.Step();
+
+        var expected = new List<(string, Vector2)> { ("Press", pressAt), ("Release", releaseAt) };
+        if (clicks) expected.Add(("Click", releaseAt));
+        Assert.Equal(expected, log.Seen);
+        Assert.Equal(pressAt, input.PressPosition);
+        Assert.Equal(new Vector2(1, 1), input.PointerPosition);
+    }
+
+    [Fact]
+    public void AReleaseAndNewPressBetweenFramesEndTheOldHoldAndStartANewOneWithoutADrag()
+    {
+        var f = new PointerFixture();
+        f.AddBox("left", new Vector3(-3, 0, 0));
+        f.AddBox("right", new Vector3(3, 0, 0));
+        var input = f.Host.Input;
+
+        f.Host.PressAt(new Vector2(-3, 0));
+        input.SetButton(PointerButton.Primary, false);
+        input.SetPointer(f.Host.ToScreen(new Vector2(3, 0)));
+        input.SetButton(PointerButton.Primary, true);
+        f.Host.Step();
+        f.Host.Step();
+
+        Assert.Equal(new[] { "left.Press", "left.Release", "left.Click", "right.Press", "right.Drag" }, f.Journal);
     }
 }

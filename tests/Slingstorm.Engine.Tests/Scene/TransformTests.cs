@@ -8,7 +8,7 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void World_position_composes_parent_rotation_scale_and_position()
+    public void WorldPositionComposesParentRotationScaleAndPosition()
     {
         var parent = new Entity("p");
         parent.Transform.LocalPosition = new Vector3(1, 2, 0);
@@ -27,7 +27,38 @@ public class TransformTests
     }
 
     [Fact]
-    public void Reparenting_keeps_the_world_position_unless_told_otherwise()
+    public void CachedWorldValuesFollowEveryChangeUpTheChain()
+    {
+        var root = new Entity("root");
+        var middle = new Entity("middle");
+        var leaf = new Entity("leaf");
+        middle.Transform.SetParent(root.Transform, keepWorld: false);
+        leaf.Transform.SetParent(middle.Transform, keepWorld: false);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 0, 0), leaf.Transform.Position);
+
+        // Each change is read back through values cached by the read before it.
+        root.Transform.LocalPosition = new Vector3(0, 5, 0);
+        Near(new Vector3(1, 5, 0), leaf.Transform.Position);
+        middle.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        Near(new Vector3(0, 6, 0), leaf.Transform.Position);
+        Near(new Vector3(0, 0, 90), leaf.Transform.EulerAngles);
+        root.Transform.LocalScale = new Vector3(2, 2, 1);
+        Near(new Vector3(0, 7, 0), leaf.Transform.Position);
+        Near(new Vector3(2, 2, 1), leaf.Transform.LossyScale);
+        Near(new Vector3(1, 0, 0), leaf.Transform.InverseTransformPoint(leaf.Transform.TransformPoint(new Vector3(1, 0, 0))));
+
+        var other = new Entity("other");
+        other.Transform.LocalPosition = new Vector3(10, 0, 0);
+        middle.Transform.SetParent(other.Transform, keepWorld: false);
+        Near(new Vector3(10, 1, 0), leaf.Transform.Position);
+        leaf.Transform.Position = new Vector3(0, 0, 0);
+        Near(new Vector3(0, 0, 0), leaf.Transform.Position);
+        Near(new Vector3(0, 10, 0), leaf.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void ReparentingKeepsTheWorldPositionUnlessToldOtherwise()
     {
         var a = new Entity("a");
         a.Transform.LocalPosition = new Vector3(3, 0, 0);
@@ -43,7 +74,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Children_keep_their_order_and_sibling_index_moves_them()
+    public void ChildrenKeepTheirOrderAndSiblingIndexMovesThem()
     {
         var host = new HeadlessHost();
         var p = host.Scene.CreateEntity("p");
@@ -63,7 +94,7 @@ public class TransformTests
     [InlineData(0, 45, 0)]
     [InlineData(10, 20, 30)]
     [InlineData(80, 170, 300)]
-    public void Euler_angles_round_trip(float x, float y, float z)
+    public void EulerAnglesRoundTrip(float x, float y, float z)
     {
         var q = EulerMath.FromEuler(new Vector3(x, y, z));
         var back = EulerMath.FromEuler(EulerMath.ToEuler(q));
@@ -72,7 +103,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Euler_angles_read_back_as_given_in_the_plane()
+    public void EulerAnglesReadBackAsGivenInThePlane()
     {
         var t = new Entity("e").Transform;
         t.LocalEulerAngles = new Vector3(0, 0, 250);

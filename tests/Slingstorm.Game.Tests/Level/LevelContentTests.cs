@@ -7,13 +7,7 @@ namespace Slingstorm.Game.Tests.Level;
 public sealed class LevelContentTests
 {
     /// <summary>Collections with every id the frame names and no pixels, so a level runs without drawing.</summary>
-    public static LevelFrameSprites BlankSprites()
-    {
-        static SpriteCollection Blank(string name, int[] ids) =>
-            new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, "s" + id, 0, 0, 1, 1, Vector2.One)));
-        return new LevelFrameSprites(Blank(LevelFrameArtIds.PopupsName, LevelFrameArtIds.PopupIds), Blank(LevelFrameArtIds.FrameName, LevelFrameArtIds.FrameIds),
-            Blank(LevelFrameArtIds.PauseName, LevelFrameArtIds.PauseIds));
-    }
+    public static LevelFrameSprites BlankSprites() => LevelFrameSprites.Blank();
 
     private static (HeadlessHost Host, SCENCE_MANAGER Loader) Scene(KeyValueStore? store = null)
     {
@@ -31,7 +25,7 @@ public sealed class LevelContentTests
         var levels = LevelCatalog.Season(season);
 
         Assert.Equal(15, levels.Count);
-        Assert.All(levels, l => Assert.InRange(l.min_score_star2_, 1, l.min_score_start3_));
+        Assert.All(levels, l => Assert.InRange(l.MinScoreStar2, 1, l.MinScoreStart3));
     }
 
     [Fact]
