@@ -70,14 +70,22 @@ internal sealed class PlayLevelFixture
     public void Pull(float angleDegrees, float strength)
     {
         Assert.True(WaitUntilReady(), "the slingshot never got ready");
-        var center = Shooter.position_center_!.Position;
+        Pull(Host, Level, angleDegrees, strength);
+    }
+
+    /// <summary>The same pull on the live level of any host, once its slingshot is ready.</summary>
+    public static void Pull(HeadlessHost host, Entity level, float angleDegrees, float strength)
+    {
+        var shooter = level.Transform.Find("Slingshot")!.Find("PullHandle")!.Entity.GetRequiredComponent<Shooter>();
+        var camera = level.Transform.Find("CameraPlay")!.Entity.GetRequiredComponent<Camera>();
+        var center = shooter.position_center_!.Position;
         var c = new Vector2(center.X, center.Y);
         var a = angleDegrees * MathF.PI / 180f;
-        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * strength);
-        Host.PressAt(c, PlayCamera);
-        Host.DragTo(c + back * 0.5f, 3, PlayCamera);
-        Host.DragTo(c + back, 3, PlayCamera);
-        Host.Release();
+        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (shooter.max_range_ * strength);
+        host.PressAt(c, camera);
+        host.DragTo(c + back * 0.5f, 3, camera);
+        host.DragTo(c + back, 3, camera);
+        host.Release();
     }
 
     /// <summary>Runs until the result overlay shows, at most <paramref name="seconds"/> of game time.</summary>
