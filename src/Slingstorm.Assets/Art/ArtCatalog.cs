@@ -20,5 +20,6 @@ public static class ArtCatalog
         SceneryArt.Recipe,
         PauseArt.Recipe,
         ParticleArt.Recipe,
+        MenuArt.Recipe,
     };
 }

@@ -36,6 +36,8 @@ internal sealed class PlayLevelFixture
     /// The level templates, built once: a template is never part of a scene and loading a level
     /// copies it, so every fixture can load from the same ones (the pull search makes hundreds).
     /// </summary>
+    internal static Entity[][] LevelTemplates => Templates.Value;
+
     private static readonly Lazy<Entity[][]> Templates = new(() =>
     {
         var sprites = LevelContentTests.BlankSprites();
@@ -83,9 +85,21 @@ internal sealed class PlayLevelFixture
         var a = angleDegrees * MathF.PI / 180f;
         var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (shooter.max_range_ * strength);
         host.PressAt(c, camera);
-        host.DragTo(c + back * 0.5f, 3, camera);
-        host.DragTo(c + back, 3, camera);
+        // The view zooms while the button is held: the pointer follows world points, as a player's eye follows the pouch.
+        for (var i = 1; i <= 6; i++)
+        {
+            host.Input.SetPointer(host.ToScreen(c + back * (i / 6f), camera));
+            host.Step();
+        }
         host.Release();
+    }
+
+    /// <summary>Taps the screen toucher at a point of open sky right of the slingshot, inside the view as it is now.</summary>
+    public void Tap()
+    {
+        var view = PlayCamera.GetWorldView();
+        var sling = Shooter.position_center_!.Position.X;
+        Host.ClickAt(new Vector2(MathF.Max(sling + 1f, view.X + view.Width * 0.75f), view.Y + view.Height * 0.85f), PlayCamera);
     }
 
     /// <summary>Runs until the result overlay shows, at most <paramref name="seconds"/> of game time.</summary>
