@@ -80,10 +80,14 @@ public sealed class LevelGridTests
         Assert.All(burst.GetComponentsInChildren<ParticleCollision__>(), p => Assert.True(p.update__));
         Assert.Null(f.Loader.destory);
 
-        // Taps on the same button and on another one during the wait start nothing more.
+        // Taps on the same button and on another one during the wait start nothing more:
+        // the burst goes on undisturbed and the other button keeps its usual look.
+        f.Host.RunFor(0.5f);
         f.Click(button);
         f.Click(f.Button(episode, 9));
-        f.Host.RunFor(DelayedLevelButton.StarShowSeconds - 0.3f);
+        Assert.All(burst.GetComponentsInChildren<ParticleCollision__>(), p => Assert.True(p.duration__ < p.durationParticleAppear__ - 0.4f));
+        Assert.Equal(button.GetRequiredComponent<LevelSelectionButton>().ActivationSprite, f.Button(episode, 9).GetRequiredComponent<SpriteRenderer>().SpriteId);
+        f.Host.RunFor(DelayedLevelButton.StarShowSeconds - 0.5f - 0.3f);
         Assert.Null(f.Loader.destory);
         Assert.True(f.Grid(episode).ActiveSelf);
 
