@@ -21,6 +21,6 @@ public static class ParticleArtIds
 
     public static readonly int[] All = [GoldStar, WhiteStar, Twinkle, Glow];
 
-    public static readonly Vector2 PieceSize = new(0.14f, 0.14f);
+    public static readonly Vector2 PieceSize = new(0.2f, 0.2f);
     public static readonly Vector2 GlowSize = new(0.6f, 0.6f);
 }

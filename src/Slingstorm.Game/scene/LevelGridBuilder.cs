@@ -82,9 +82,14 @@ public static class LevelGridBuilder
         var sparkle = glow.AddComponent<SparklingLight>();
         sparkle.sparkling_lights_ = [glow.GetRequiredComponent<SpriteRenderer>()];
         sparkle.time_ = 0.5f;
-        var star = BoxButton(panel, "HeadingStar", new Vector2(-2.6f - 0.04f * title.Text.Length, 3.2f), assets.Menu, MenuArtIds.LevelButtonGolden, MenuArtIds.SmallButtonSize * 0.8f);
+        var star = BoxButton(panel, "HeadingStar", new Vector2(-HeadingHalfWidth(title.Text) - 0.45f, 3.2f), assets.Menu, MenuArtIds.LevelButtonGolden, MenuArtIds.SmallButtonSize * 0.7f);
         star.AddComponent<Level_Selection_>().particle_star_ = burst;
+        var mark = Picture(star, "Star", new Vector3(0, 0, -0.01f), assets.Particles, ParticleArtIds.GoldStar);
+        mark.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1);
     }
+
+    /// <summary>About half the width of a heading line, world units (a bold glyph is some 0.6 of the line height).</summary>
+    private static float HeadingHalfWidth(string text) => text.Length * 0.42f * 0.6f / 2;
 
     private static void LevelButton(Entity panel, SpriteCollection menu, Episode episode, int level, Entity burst)
     {
@@ -104,7 +109,7 @@ public static class LevelGridBuilder
     {
         var episodeText = SCENCE_MANAGER.NumberText(episode.Number);
         var icon = Picture(panel, "TotalStarIcon", new Vector3(-3.2f, TotalsY, -0.05f), assets.Particles, ParticleArtIds.GoldStar);
-        icon.Transform.LocalScale = new Vector3(3f, 3f, 1);
+        icon.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1);
         var stars = Text(panel, "TotalStar", new Vector3(-1.9f, TotalsY, -0.05f), "", 0.36f, Color.White);
         var starTotal = stars.Entity.AddComponent<ChangeTotalScoreStar>();
         starTotal.map_name_ = episodeText;

@@ -1,37 +1,18 @@
 using System.Numerics;
 using Slingstorm.Engine;
-using Slingstorm.Game.Tests.Content;
-using Slingstorm.Game.Tests.Level;
 
 namespace Slingstorm.Game.Tests.Menus;
 
-/// <summary>
-/// The game's front end with the real level grids and the real levels, built by the game's
-/// builders from pictures without pixels; pressed through the pointer as a player would.
-/// </summary>
+/// <summary>The game's front end (<see cref="GameFrontEndFixture"/>) with handles on the parts of its level grids.</summary>
 internal sealed class LevelGridFixture
 {
-    public readonly HeadlessHost Host;
-    public readonly SCENCE_MANAGER Loader;
-    public readonly GUI_MANAGER_ Controller;
-    public readonly KeyValueStore Store;
+    public readonly GameFrontEndFixture Game = new();
 
-    public LevelGridFixture(KeyValueStore? store = null)
-    {
-        Menu_Selection_.store_name_ = "";
-        Store = store ?? new KeyValueStore(null, new Log());
-        Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = Store, Platform = new Platform(new Log(), _ => true) });
-        Loader = LevelScene.Create(Host.Scene, PlayLevelFixture.LevelTemplates);
-        var menu = GameFrontEndFixture.BlankMenu();
-        var grids = new LevelGridAssets(menu, BlankParticles());
-        Controller = FrontEndBuilder.Build(Host.Scene, Loader, new FrontEndAssets(menu, null, null), LinkSettings.Load(), e => LevelGridBuilder.Build(grids, e));
-        Host.Step();
-    }
-
-    public static SpriteCollection BlankParticles() =>
-        new(ParticleArtIds.CollectionName, new SpriteAtlas(1, 1), ParticleArtIds.All.Select(id => new SpriteDefinition(id, "p" + id, 0, 0, 1, 1, Vector2.One)));
-
-    public Camera MenuCamera => GUI_MANAGER_.gui_manager_!;
+    public HeadlessHost Host => Game.Host;
+    public SCENCE_MANAGER Loader => Game.Loader;
+    public GUI_MANAGER_ Controller => Game.Controller;
+    public KeyValueStore Store => Game.Store;
+    public Camera MenuCamera => Game.MenuCamera;
 
     public Entity Grid(int episode) => Controller.GridOf(episode) ?? throw new InvalidOperationException($"Episode {episode}'s grid was never made.");
 
@@ -44,18 +25,8 @@ internal sealed class LevelGridFixture
     /// <summary>Front menu, play, the season (and its pause), the episode's item: its grid shows.</summary>
     public void OpenGrid(int episode)
     {
-        var e = EpisodeTable.ByNumber(episode)!;
-        ClickShown("btnPlay");
-        ClickShown("Season" + e.Season);
-        Host.RunFor(PlaySeason.ListDelay + 0.05f);
-        ClickShown(e.ItemName);
+        Game.OpenGrid(EpisodeTable.ByNumber(episode)!);
         Assert.True(GUI_MANAGER_.IsShown(Controller.GridOf(episode)), $"episode {episode}'s grid is not shown");
-    }
-
-    public void ClickShown(string name)
-    {
-        var shown = Host.Scene.FindByName(name) ?? throw new InvalidOperationException($"Nothing named '{name}' is shown.");
-        Click(shown);
     }
 
     public void Click(Entity entity) => Host.ClickAt(WorldPoint(entity), MenuCamera);
@@ -69,5 +40,5 @@ internal sealed class LevelGridFixture
         Host.Release();
     }
 
-    public static Vector2 WorldPoint(Entity entity) => new(entity.Transform.Position.X, entity.Transform.Position.Y);
+    private static Vector2 WorldPoint(Entity entity) => new(entity.Transform.Position.X, entity.Transform.Position.Y);
 }

@@ -13,7 +13,7 @@ public sealed class LevelGridTests
     {
         foreach (var episode in EpisodeTable.All)
         {
-            var grid = LevelGridBuilder.Build(new LevelGridAssets(GameFrontEndFixture.BlankMenu(), LevelGridFixture.BlankParticles()), episode);
+            var grid = LevelGridBuilder.Build(new LevelGridAssets(GameFrontEndFixture.BlankMenu(), GameFrontEndFixture.BlankParticles()), episode);
             var buttons = grid.GetComponentsInChildren<LevelSelectionButton>(includeInactive: true);
             Assert.Equal(Enumerable.Range(1, 15), buttons.Select(b => b.l_));
             Assert.All(buttons, b => Assert.Equal(episode.Number, b.s_));
