@@ -19,10 +19,10 @@ public sealed class Birds : Component
     /// <summary>Seconds between the black bird's fuse looks, and from the last look to its blast.</summary>
     public const float SecondsPerFuseLook = 0.5f;
     /// <summary>Points a bird still waiting scores when the level is won.</summary>
-    public const int BonusPoints = 10000;
+    public const int BonusPoints = ScorePopups.BirdPoints;
 
     /// <summary>No kind until the content sets one.</summary>
-    public TypeBirds type_bird_ = (TypeBirds)15;
+    public TypeBirds type_bird_ = NoKind.Bird;
     public AudioClip[] audio_clip_laugh_ = [];
     public AudioClip[] audio_clip_music_ = [];
     public AudioClip[] audio_clip_select_ = [];
@@ -277,24 +277,12 @@ public sealed class Birds : Component
     public bool BirdIsNotShooted() => on_update_;
 
     /// <summary>The popup look of a kind's bonus.</summary>
-    public static int BonusLook(TypeBirds kind) => kind switch
-    {
-        TypeBirds.RedBird => 5,
-        TypeBirds.BigRedBird => 5,
-        TypeBirds.YellowBird => 7,
-        TypeBirds.BlueBird => 1,
-        TypeBirds.GreenBird => 2,
-        TypeBirds.WhiteBird => 6,
-        TypeBirds.BlackBird => 0,
-        TypeBirds.OrangeBird => 3,
-        TypeBirds.PinkBird => 4,
-        _ => 0,
-    };
+    public static int BonusLook(TypeBirds kind) => ScorePopups.BirdLook(kind);
 
     private static bool HasTapPower(TypeBirds kind) =>
         kind is TypeBirds.YellowBird or TypeBirds.BlueBird or TypeBirds.GreenBird or TypeBirds.WhiteBird;
 
-    private Vector3 EffectPosition => Transform.Position + new Vector3(0, 0, -1);
+    private Vector3 EffectPosition => PlayRules.InFront(Transform.Position);
 
     private void ShowDebris() =>
         particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(EffectPosition);

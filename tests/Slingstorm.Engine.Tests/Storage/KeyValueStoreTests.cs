@@ -12,7 +12,7 @@ public sealed class KeyValueStoreTests : IDisposable
     private KeyValueStore Open() => new(StorePath, _log);
 
     [Fact]
-    public void Values_round_trip_through_the_file_exactly_and_keep_their_type()
+    public void ValuesRoundTripThroughTheFileExactlyAndKeepTheirType()
     {
         var floats = new[] { 0.1f, 1f / 3f, -0f, float.Epsilon, float.MaxValue, float.NaN, float.NegativeInfinity, 0.22f };
         var store = Open();
@@ -35,7 +35,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Missing_keys_and_the_wrong_type_read_as_the_given_default()
+    public void MissingKeysAndTheWrongTypeReadAsTheGivenDefault()
     {
         var store = Open();
         store.SetInt("OnSound", 1);
@@ -59,7 +59,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_file_is_readable_text_and_a_save_leaves_no_temporary_file()
+    public void TheFileIsReadableTextAndASaveLeavesNoTemporaryFile()
     {
         var store = Open();
         store.SetFloat("AudioVolume", 0.6f);
@@ -73,7 +73,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Saving_creates_the_data_folder()
+    public void SavingCreatesTheDataFolder()
     {
         var path = Path.Combine(_folder, "deep", "slingstorm", "store.txt");
         var store = new KeyValueStore(path, _log);
@@ -98,7 +98,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_or_truncated_file_is_moved_aside_with_one_log_line_and_the_store_starts_empty(string content, string problem)
+    public void ADamagedOrTruncatedFileIsMovedAsideWithOneLogLineAndTheStoreStartsEmpty(string content, string problem)
     {
         File.WriteAllText(StorePath, content);
         var store = Open();
@@ -124,7 +124,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_second_damaged_file_does_not_overwrite_the_first_one_kept_aside()
+    public void ASecondDamagedFileDoesNotOverwriteTheFirstOneKeptAside()
     {
         var stamp = new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc);
         for (var i = 0; i < 2; i++)
@@ -139,7 +139,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_stored_file_logs_one_line_and_the_game_goes_on()
+    public void AFailedWriteKeepsTheStoredFileLogsOneLineAndTheGameGoesOn()
     {
         var store = Open();
         store.SetInt("0401_HighScore", 5000);
@@ -163,7 +163,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_read_only_folder_fails_the_save_and_keeps_the_old_file()
+    public void AReadOnlyFolderFailsTheSaveAndKeepsTheOldFile()
     {
         if (OperatingSystem.IsWindows()) return;
         var store = Open();
@@ -187,7 +187,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_created_fails_the_save_with_a_log_line()
+    public void AFolderThatCannotBeCreatedFailsTheSaveWithALogLine()
     {
         var blocker = Path.Combine(_folder, "not-a-folder");
         File.WriteAllText(blocker, "");
@@ -202,11 +202,11 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(null, "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
     [InlineData("", "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
     [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
-    public void The_default_place_follows_the_xdg_data_folder(string? xdgDataHome, string home, string expected) =>
+    public void TheDefaultPlaceFollowsTheXdgDataFolder(string? xdgDataHome, string home, string expected) =>
         Assert.Equal(expected, KeyValueStore.DefaultPath(xdgDataHome, home));
 
     [Fact]
-    public void A_memory_store_saves_nowhere()
+    public void AMemoryStoreSavesNowhere()
     {
         var store = new KeyValueStore(null, _log);
         store.SetInt("a", 1);

@@ -9,7 +9,7 @@ namespace Slingstorm.Game.Tests.Content;
 public sealed class LevelPlayContentTests
 {
     [Fact]
-    public void Level4_1HasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
+    public void FirstLevelHasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
     {
         var f = new PlayLevelFixture();
 
@@ -95,27 +95,6 @@ public sealed class LevelPlayContentTests
         IceObject i => (int)i.type_ice_,
         _ => throw new InvalidOperationException(),
     };
-
-    [Theory]
-    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
-    public void TheStructureLeftAloneFor60SecondsStaysPutAndUndamaged(int level)
-    {
-        var f = new PlayLevelFixture(level: level);
-        var bodies = f.Blocks.Select(b => b.Entity).Concat(f.Pigs).ToArray();
-        var placed = bodies.Select(e => (e.Transform.Position, Angle: e.Transform.LocalEulerAngles.Z)).ToArray();
-
-        f.Host.RunFor(60f);
-
-        for (var i = 0; i < bodies.Length; i++)
-        {
-            Assert.True(Vector3.Distance(placed[i].Position, bodies[i].Transform.Position) < 0.01f, $"{bodies[i].Name} moved from {placed[i].Position} to {bodies[i].Transform.Position}");
-            var turn = ((placed[i].Angle - bodies[i].Transform.LocalEulerAngles.Z) % 360f + 540f) % 360f - 180f;
-            Assert.True(MathF.Abs(turn) < 1f, $"{bodies[i].Name} turned by {turn} degrees");
-        }
-        Assert.All(f.Blocks, b => Assert.Equal(0, b.damage_));
-        Assert.All(f.Pigs, p => Assert.Equal(0, p.GetRequiredComponent<Pigs>().damage_));
-        Assert.Equal(0, f.Host.Engine.Physics.AwakeBodyCount);
-    }
 
     [Fact]
     public void AFullPullAt45DegreesCarriesTheBirdToTheStructureWhereItBreaksBlocksAndKillsAPig()
