@@ -127,8 +127,8 @@ public sealed class Pigs : Component
     public void PigIsDead()
     {
         PlayRandom(audio_clip_destroyed_);
-        // The smoke pool answers this message with a puff at the point.
-        particle_destoryed_?.SendMessage("ShowBooingSmoke", EffectPosition);
+        // A pig without a smoke pool dies without a puff.
+        particle_destoryed_?.GetComponent<BoomController>()?.ShowBooingSmoke(EffectPosition);
         score_animation_!.GetRequiredComponent<ScoreController>().ShowScore(EffectPosition, DeathPopupSpriteId, DeathPoints);
         StopAllRoutines();
         // A dead pig no longer blinks or oinks, even when a cycle ended just before it died.

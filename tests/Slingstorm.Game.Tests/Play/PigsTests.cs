@@ -140,7 +140,7 @@ public class PigsTests
 
         Assert.True(pig.IsDead);
         Assert.Equal(f.DestroyedClip, e.GetRequiredComponent<AudioSource>().Clip);
-        Assert.Equal(new[] { position + new Vector3(0, 0, -1) }, f.Smoke.puffs_);
+        Assert.Equal(new[] { position + new Vector3(0, 0, -1) }, PowerObjects.ShownPuffs(f.Smoke));
         Assert.Equal(5000, f.Score.score_);
         var popup = Assert.Single(f.ShownPopups(f.Pictures));
         Assert.Equal(position + new Vector3(0, 0, -1), popup.Transform.Position);
@@ -194,7 +194,7 @@ public class PigsTests
 
         Assert.Equal(5000, f.Score.score_);
         Assert.Single(f.ShownPopups(f.Pictures));
-        Assert.Single(f.Smoke.puffs_);
+        Assert.Single(PowerObjects.ShownPuffs(f.Smoke));
         Assert.Equal(1, f.Plays(f.DestroyedClip));
         Assert.Equal(0, f.Plays(f.DamageClip));
         Assert.Equal(6, pig.damage_);
