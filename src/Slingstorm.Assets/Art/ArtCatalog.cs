@@ -19,5 +19,6 @@ public static class ArtCatalog
         EffectsArt.Effects,
         SceneryArt.Recipe,
         PauseArt.Recipe,
+        MenuArt.Recipe,
     };
 }
