@@ -1,3 +1,5 @@
+using Slingstorm.Engine;
+
 namespace Slingstorm.Assets.Art;
 
 /// <summary>
@@ -27,24 +29,58 @@ public sealed class ArtCache
         return baked;
     }
 
+    /// <summary>
+    /// The collection of a recipe with its sprite rectangles read from the cache and its pixels
+    /// left in the file until a host asks for them (then read again each time; drawn afresh if
+    /// the file went missing meanwhile). Not cached yet: drawn now, saved, and held in memory.
+    /// </summary>
+    public SpriteCollection LoadDeferred(CollectionRecipe recipe)
+    {
+        var path = PathFor(recipe.Name);
+        var header = BuildCache.TryRead(path, reader => ReadHeader(reader, recipe));
+        if (header is null) return ArtLoader.ToCollection(Load(recipe));
+        var (width, height, placements, offset) = header;
+        var atlas = new SpriteAtlas(width, height, () => ReadPixels(path, offset, width * height * 4) ?? AtlasBaker.Bake(recipe).Rgba);
+        return ArtLoader.ToCollection(recipe.Name, atlas, placements);
+    }
+
+    private static byte[]? ReadPixels(string path, long offset, int length) => BuildCache.TryRead(path, reader =>
+    {
+        reader.BaseStream.Seek(offset, SeekOrigin.Begin);
+        var rgba = reader.ReadBytes(length);
+        return rgba.Length == length ? rgba : null;
+    });
+
     internal string PathFor(string collection) => BuildCache.FilePath(Folder, collection, Extension);
 
     private static BakedAtlas? Read(BinaryReader reader, CollectionRecipe recipe)
+    {
+        if (ReadHeader(reader, recipe) is not { } header) return null;
+        var (width, height, placements, _) = header;
+        var rgba = reader.ReadBytes(width * height * 4);
+        return rgba.Length == width * height * 4 ? new BakedAtlas(recipe.Name, width, height, rgba, placements) : null;
+    }
+
+    /// <summary>Size and sprite rectangles, checked against the recipe, and where the pixels begin; null when they do not match.</summary>
+    private sealed record Header(int Width, int Height, List<(SpriteRecipe Sprite, PixelRect Rect)> Placements, long PixelOffset);
+
+    private static Header? ReadHeader(BinaryReader reader, CollectionRecipe recipe)
     {
         if (reader.ReadString() != Magic || reader.ReadString() != recipe.Name) return null;
         var width = reader.ReadInt32();
         var height = reader.ReadInt32();
         var count = reader.ReadInt32();
         if (count != recipe.Sprites.Count || width <= 0 || height <= 0 || (long)width * height > 1L << 26) return null;
-        var placements = new List<(SpriteRecipe, PixelRect)>(count);
+        var placements = new List<(SpriteRecipe Sprite, PixelRect Rect)>(count);
         foreach (var sprite in recipe.Sprites)
         {
             var (id, x, y, w, h) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
             if (id != sprite.Id || w != sprite.PixelWidth || h != sprite.PixelHeight) return null;
             placements.Add((sprite, new PixelRect(x, y, w, h)));
         }
-        var rgba = reader.ReadBytes(width * height * 4);
-        return rgba.Length == width * height * 4 ? new BakedAtlas(recipe.Name, width, height, rgba, placements) : null;
+        // The pixels must all be there, or the entry is as good as missing.
+        var offset = reader.BaseStream.Position;
+        return reader.BaseStream.Length - offset == (long)width * height * 4 ? new Header(width, height, placements, offset) : null;
     }
 
     private static void Write(BinaryWriter writer, BakedAtlas baked)
