@@ -5,14 +5,21 @@ namespace Slingstorm.Assets.Art;
 /// <summary>
 /// Keeps baked atlases on disk so start-up skips the drawing. An entry belongs to one build of
 /// the game (see <see cref="BuildCache"/>), so changing any drawing function makes a fresh one;
-/// an entry that does not match its recipe is drawn again.
+/// an entry that does not match its recipe, or cannot be read at all, is drawn again and replaced.
 /// </summary>
 public sealed class ArtCache
 {
     private const string Magic = "SLINGSTORM-ATLAS-1";
     private const string Extension = "atlas";
 
-    public ArtCache(string folder) => Folder = folder;
+    private readonly Log? _log;
+
+    /// <summary>A cache in <paramref name="folder"/>; an entry that cannot be used is named in <paramref name="log"/>.</summary>
+    public ArtCache(string folder, Log? log = null)
+    {
+        Folder = folder;
+        _log = log;
+    }
 
     public string Folder { get; }
 
@@ -22,47 +29,51 @@ public sealed class ArtCache
     /// <summary>The cached atlas of a recipe, or a freshly drawn one (then saved).</summary>
     public BakedAtlas Load(CollectionRecipe recipe)
     {
-        var cached = BuildCache.TryRead(PathFor(recipe.Name), reader => Read(reader, recipe));
+        var cached = BuildCache.TryRead(PathFor(recipe.Name), reader => Read(reader, recipe), _log, $"the atlas '{recipe.Name}' is drawn");
         if (cached is not null) return cached;
         var baked = AtlasBaker.Bake(recipe);
-        BuildCache.TryWrite(Folder, baked.Name, Extension, writer => Write(writer, baked));
+        BuildCache.TryWrite(Folder, baked.Name, Extension, writer => Write(writer, baked), _log);
         return baked;
     }
 
     /// <summary>
-    /// The collection of a recipe with its sprite rectangles read from the cache and its pixels
-    /// left in the file until a host asks for them (then read again each time; drawn afresh if
-    /// the file went missing meanwhile). Not cached yet: drawn now, saved, and held in memory.
+    /// The collection of a recipe with its sprite rectangles read from the head of its cache
+    /// entry and its pixels left in the file until a host asks for them. Each time they are asked
+    /// for, the whole entry is read and checked; an entry that went missing or bad meanwhile is
+    /// drawn again (and replaced). Not cached yet: drawn now, saved, and held in memory.
     /// </summary>
     public SpriteCollection LoadDeferred(CollectionRecipe recipe)
     {
-        var path = PathFor(recipe.Name);
-        var header = BuildCache.TryRead(path, reader => ReadHeader(reader, recipe));
+        var header = BuildCache.TryReadStart(PathFor(recipe.Name), reader => ReadHeader(reader, recipe));
         if (header is null) return ArtLoader.ToCollection(Load(recipe));
-        var (width, height, placements, offset) = header;
-        var atlas = new SpriteAtlas(width, height, () => ReadPixels(path, offset, width * height * 4) ?? AtlasBaker.Bake(recipe).Rgba);
-        return ArtLoader.ToCollection(recipe.Name, atlas, placements);
+        var atlas = new SpriteAtlas(header.Width, header.Height, () => DeferredPixels(recipe, header));
+        return ArtLoader.ToCollection(recipe.Name, atlas, header.Placements);
     }
 
-    private static byte[]? ReadPixels(string path, long offset, int length) => BuildCache.TryRead(path, reader =>
+    private byte[] DeferredPixels(CollectionRecipe recipe, Header header)
     {
-        reader.BaseStream.Seek(offset, SeekOrigin.Begin);
-        var rgba = reader.ReadBytes(length);
-        return rgba.Length == length ? rgba : null;
-    });
+        var baked = Load(recipe);
+        // A fresh drawing packs the same places as the entry did; a head that was read damaged
+        // but passed its checks would show up here.
+        if (baked.Width != header.Width || baked.Height != header.Height || !baked.Placements.Select(p => p.Rect).SequenceEqual(header.Placements.Select(p => p.Rect)))
+        {
+            _log?.Error($"cache file {PathFor(recipe.Name)}: the atlas '{recipe.Name}' read at start-up does not match its drawing; its sprites may show wrong parts of the picture until the next start");
+            return new byte[header.Width * header.Height * 4];
+        }
+        return baked.Rgba;
+    }
 
     internal string PathFor(string collection) => BuildCache.FilePath(Folder, collection, Extension);
 
     private static BakedAtlas? Read(BinaryReader reader, CollectionRecipe recipe)
     {
         if (ReadHeader(reader, recipe) is not { } header) return null;
-        var (width, height, placements, _) = header;
-        var rgba = reader.ReadBytes(width * height * 4);
-        return rgba.Length == width * height * 4 ? new BakedAtlas(recipe.Name, width, height, rgba, placements) : null;
+        var (width, height, placements) = header;
+        return new BakedAtlas(recipe.Name, width, height, reader.ReadBytes(width * height * 4), placements);
     }
 
-    /// <summary>Size and sprite rectangles, checked against the recipe, and where the pixels begin; null when they do not match.</summary>
-    private sealed record Header(int Width, int Height, List<(SpriteRecipe Sprite, PixelRect Rect)> Placements, long PixelOffset);
+    /// <summary>Size and sprite rectangles, checked against the recipe; null when they do not match.</summary>
+    private sealed record Header(int Width, int Height, List<(SpriteRecipe Sprite, PixelRect Rect)> Placements);
 
     private static Header? ReadHeader(BinaryReader reader, CollectionRecipe recipe)
     {
@@ -76,11 +87,12 @@ public sealed class ArtCache
         {
             var (id, x, y, w, h) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
             if (id != sprite.Id || w != sprite.PixelWidth || h != sprite.PixelHeight) return null;
+            if (x < 0 || y < 0 || (long)x + w > width || (long)y + h > height)
+                throw new InvalidDataException($"sprite {id} at ({x}, {y}) size {w}x{h} lies outside its {width}x{height} atlas");
             placements.Add((sprite, new PixelRect(x, y, w, h)));
         }
-        // The pixels must all be there, or the entry is as good as missing.
-        var offset = reader.BaseStream.Position;
-        return reader.BaseStream.Length - offset == (long)width * height * 4 ? new Header(width, height, placements, offset) : null;
+        if (reader.BaseStream.Length - reader.BaseStream.Position < (long)width * height * 4) throw new InvalidDataException("the pixels are cut short");
+        return new Header(width, height, placements);
     }
 
     private static void Write(BinaryWriter writer, BakedAtlas baked)

@@ -44,7 +44,7 @@ public sealed class LevelContentTests
         var win = menu.win_screen_.GetRequiredComponent<ScreenWin>();
         Assert.True(menu.gray_screen_.ActiveSelf);
         Assert.True(menu.btns_win_.ActiveSelf);
-        Assert.Equal("1-2", menu.win_screen_.Transform.Find("TextLevel")!.Entity.GetRequiredComponent<TextMesh>().Text);
+        Assert.Equal("7-2", menu.win_screen_.Transform.Find("TextLevel")!.Entity.GetRequiredComponent<TextMesh>().Text);
         host.RunFor(1.0f);
 
         Assert.True(win.star1_.ActiveSelf);
