@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Slingstorm.Game.Content.Art;
-using Slingstorm.Game.Content.Sound;
+using Slingstorm.Assets.Art;
+using Slingstorm.Assets.Sound;
 
 namespace Slingstorm.Bench;
 

@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Commands = new()
     {
         ["physics"] = ("200 boxes and circles in towers, engine against bare Aether.Physics2D", PhysicsBench.Run),
+        ["collapse"] = ("every level of season 1 waiting, then collapsing under one shot: frame times and bytes per frame", CollapseBench.Run),
         ["content"] = ("drawing every sprite collection and synthesising every clip, no cache", ContentBench.Run),
         ["flyers"] = ("a menu screen with and without its flyers, game work per frame", FlyersBench.Run),
     };

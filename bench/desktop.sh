@@ -33,7 +33,7 @@ for i in $(seq "$runs"); do
   bare_start+=("$("$bare" | field startup_ms)")
   line="$("$game" --frames 300 --bench | grep '^bench:')"
   game_start+=("$(echo "$line" | field startup_ms)")
-  frame+=("$(echo "$line" | field frame_work_ms_median)")
+  frame+=("$(echo "$line" | field frame_ms_median)")
   rss+=("$(echo "$line" | field peak_rss_mb)")
 done
 
@@ -51,5 +51,5 @@ echo "start-up to first frame, game:        $g ms (median)"
 echo "start-up to first frame, bare window: $b ms (median)"
 echo "start-up ratio game / bare:           $(awk -v g="$g" -v b="$b" 'BEGIN {printf "%.2f", g / b}') (target <= 1.5)"
 echo "start-up with an empty art cache:     $cold ms (one run)"
-echo "frame work, demo scene:               $f ms (median of per-run medians)"
+echo "whole frame, demo scene:              $f ms (median of per-run medians)"
 echo "peak resident memory:                 $m MB (median; limit 250)"

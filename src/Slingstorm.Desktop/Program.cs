@@ -1,8 +1,8 @@
 using Slingstorm.Desktop.Cli;
 using Slingstorm.Desktop.Hosting;
 using Slingstorm.Desktop.Input;
-using Slingstorm.Game.Content.Art;
-using Slingstorm.Game.Content.Sound;
+using Slingstorm.Assets.Art;
+using Slingstorm.Assets.Sound;
 
 namespace Slingstorm.Desktop;
 

@@ -11,7 +11,9 @@ public class OptionsParserTests
         {
             "--frames", "180", "--screenshot", "/tmp/s.png", "--store=/tmp/store.txt", "--input", "in.txt",
             "--seed", "-7", "--level", "12", "3", "--dump-art", "art", "--dump-sounds", "snd", "--verbose", "--bench",
+            "--multisampling", "off",
         });
+        Assert.Equal(Slingstorm.Desktop.Hosting.MultisamplingChoice.Off, o.Multisampling);
         Assert.Equal(180, o.Frames);
         Assert.Equal("/tmp/s.png", o.ScreenshotPath);
         Assert.Equal("/tmp/store.txt", o.StorePath);
@@ -33,6 +35,7 @@ public class OptionsParserTests
         Assert.Null(o.Frames);
         Assert.Null(o.Level);
         Assert.Equal(1, o.Seed);
+        Assert.Null(o.Multisampling);
         Assert.False(o.DumpOnly);
     }
 
@@ -55,6 +58,7 @@ public class OptionsParserTests
     [InlineData("--screenshot shot.jpg", "must end in .png")]
     [InlineData("--level 4", "option --level needs a value")]
     [InlineData("--level four 1", "needs a whole number, not 'four'")]
+    [InlineData("--multisampling 4x", "takes on, off or auto, not '4x'")]
     public void MistakesAreOneLineErrors(string args, string expected)
     {
         var e = Assert.Throws<UsageException>(() => OptionsParser.Parse(args.Split(' ')));
@@ -65,7 +69,7 @@ public class OptionsParserTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--frames", "--screenshot", "--store", "--input", "--seed", "--level", "--dump-art", "--dump-sounds", "--verbose", "--help", "--bench" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--store", "--input", "--seed", "--level", "--dump-art", "--dump-sounds", "--verbose", "--help", "--bench", "--multisampling" })
             Assert.Contains(option, Options.Usage);
     }
 }

@@ -16,6 +16,9 @@ public sealed class Options
     public bool Verbose { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>A new multisampling setting to keep, or null to use the stored one.</summary>
+    public Hosting.MultisamplingChoice? Multisampling { get; init; }
+
     /// <summary>Print start-up, frame-time and memory figures at exit (for the benchmark script).</summary>
     public bool Bench { get; init; }
 
@@ -34,6 +37,8 @@ public sealed class Options
           --level E L         start episode E, level L directly (episodes 4 to 18, levels from 1)
           --dump-art DIR      write every sprite collection as a labelled PNG sheet, then exit
           --dump-sounds DIR   write every sound clip as a WAV file, then exit
+          --multisampling M   smooth edges: on, off, or auto (off with a software renderer);
+                              the choice is kept for later runs (default: auto)
           --bench             print start-up time, frame time and peak memory at exit
           --verbose           show the debug log
           --help              show this list

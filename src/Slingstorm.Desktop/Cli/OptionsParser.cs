@@ -1,4 +1,5 @@
 using System.Globalization;
+using Slingstorm.Desktop.Hosting;
 
 namespace Slingstorm.Desktop.Cli;
 
@@ -12,6 +13,7 @@ public static class OptionsParser
         (int, int)? level = null;
         string? screenshot = null, store = null, input = null, dumpArt = null, dumpSounds = null;
         bool verbose = false, help = false, bench = false;
+        MultisamplingChoice? multisampling = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -35,6 +37,7 @@ public static class OptionsParser
                 case "--dump-art": dumpArt = Path(name, Value()); break;
                 case "--dump-sounds": dumpSounds = Path(name, Value()); break;
                 case "--verbose": verbose = Flag(name, inlineValue); break;
+                case "--multisampling": multisampling = Choice(name, Value()); break;
                 case "--bench": bench = Flag(name, inlineValue); break;
                 case "--help" or "-h": help = Flag(name, inlineValue); break;
                 default:
@@ -46,8 +49,17 @@ public static class OptionsParser
         {
             Frames = frames, Seed = seed, Level = level, ScreenshotPath = screenshot, StorePath = store, InputPath = input,
             DumpArtFolder = dumpArt, DumpSoundsFolder = dumpSounds, Verbose = verbose, Help = help, Bench = bench,
+            Multisampling = multisampling,
         };
     }
+
+    private static MultisamplingChoice Choice(string name, string text) => text switch
+    {
+        "on" => MultisamplingChoice.On,
+        "off" => MultisamplingChoice.Off,
+        "auto" => MultisamplingChoice.Auto,
+        _ => throw new UsageException($"option {name} takes on, off or auto, not '{text}'"),
+    };
 
     private static (string Name, string? Value) Split(string arg)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using Raylib_cs;
 using Slingstorm.Desktop.Audio;
@@ -5,17 +6,17 @@ using Slingstorm.Desktop.Cli;
 using Slingstorm.Desktop.Input;
 using Slingstorm.Desktop.Rendering;
 using Slingstorm.Engine;
-using Slingstorm.Game.Content.Art;
-using Slingstorm.Game.Content.Demo;
-using Slingstorm.Game.Content.Levels;
+using Slingstorm.Assets.Art;
+using Slingstorm.Game;
 using GameEngine = Slingstorm.Engine.Engine;
 
 namespace Slingstorm.Desktop.Hosting;
 
 /// <summary>
-/// The frame loop in the window: 60 frames a second, each one 1/60 s of game time, whatever
-/// the display does. Each frame: window size and input into the engine, the engine's frame,
-/// the scene, then the GUI pass drawn on top.
+/// The frame loop in the window: 60 engine frames a second, each one 1/60 s of game time,
+/// whatever the display does. Each drawn frame: window size into the engine, as many engine
+/// frames (each after its input) as real time needs (see <see cref="FramePacer"/>), the scene,
+/// the GUI pass drawn on top, the swap, then a wait for the rest of the 1/60 s.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -44,11 +45,12 @@ public sealed class DesktopHost
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
         var figures = new RunFigures();
 
-        using var window = Window.Open(_options.Verbose);
+        // Opened here, on the loop's thread, as it may log (a damaged file is moved aside).
+        var store = new KeyValueStore(_options.StorePath ?? KeyValueStore.DefaultPath(), log);
+        using var window = OpenWindow(store);
         phases.Done("window");
         var engine = creating.GetAwaiter().GetResult();
-        // Opened here, on the loop's thread, as it may log (a damaged file is moved aside).
-        engine.Store = new KeyValueStore(_options.StorePath ?? KeyValueStore.DefaultPath(), log);
+        engine.Store = store;
         using var audio = RaylibAudioBackend.TryStart();
         engine.Audio.Backend = audio;
         phases.Done("audio");
@@ -64,42 +66,81 @@ public sealed class DesktopHost
         BuildScene(engine);
         phases.Done("assets and scene");
 
-        log.Info($"slingstorm {Version}: renderer {window.RendererName} {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : "on")}, seed {_options.Seed}");
+        log.Info($"slingstorm {Version}: renderer {window.RendererName}{(window.SoftwareRenderer ? " (software)" : "")}, multisampling {(window.Multisampled ? "on" : "off")}, {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : "on")}, seed {_options.Seed}");
 
-        var feeder = new InputFeeder(_script is null ? null : new ScriptedInput(_script));
+        using var feeder = _script is null
+            ? new InputFeeder(null, log, RawButtonEvents.TryOpen(log))
+            : new InputFeeder(new ScriptedInput(_script));
+        var pacer = new FramePacer();
         var frame = 0;
+        var drawn = 0;
+        var sinceLastDraw = Stopwatch.StartNew();
         while (true)
         {
             var closing = window.CloseRequested || engine.Platform.QuitRequested;
-            var last = closing || frame + 1 == _options.Frames;
-            frame++;
+            // The first drawn frame shows the first engine frame; later ones as many as real time asks.
+            var due = drawn == 0 ? 1 : pacer.FramesFor(sinceLastDraw.Elapsed.TotalSeconds);
+            sinceLastDraw.Restart();
+            if (_options.Frames is { } total) due = Math.Min(due, total - frame);
             figures.BeginFrame();
             window.HandleFullscreenKey();
             engine.Screen.SetSize(window.Width, window.Height);
-            feeder.Feed(engine.Input, frame);
-            engine.Frame(FrameSeconds);
-            if (frame == 1) phases.Done("first engine frame");
+            for (var i = 0; i < due; i++)
+            {
+                frame++;
+                // The window reads the mouse and keys once a drawn frame: catch-up frames keep
+                // what the first one was given, while a script says what each frame gets.
+                if (i == 0 || _script is not null) feeder.Feed(engine.Input, frame);
+                engine.Frame(FrameSeconds);
+            }
+            figures.EngineFrames(due);
+            if (drawn == 0) phases.Done("first engine frame");
+            var last = closing || frame == _options.Frames;
 
             Raylib.BeginDrawing();
             renderer.Draw();
-            if (frame == 1) phases.Done("first scene drawing");
+            if (drawn == 0) phases.Done("first scene drawing");
             engine.RunGuiPass();
             gui.Draw(engine);
             SceneRenderer.EndFrame();
             Rlgl.DrawRenderBatchActive();
-            figures.EndFrameWork();
-            if (frame == 1) phases.Done("first GUI and flush");
             if (last && _options.ScreenshotPath is not null) Screenshot.Save(_options.ScreenshotPath);
             Raylib.EndDrawing();
+            figures.EndFrame();
+            if (drawn == 0) phases.Done("first GUI, flush and swap");
+            drawn++;
 
             if (last) break;
+            WaitForNextFrame(sinceLastDraw);
         }
 
-        log.Debug($"ran {frame} frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds");
+        log.Debug($"ran {frame} frames in {drawn} drawn frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds");
         if (audio is not null) log.Debug($"audio: {audio.VoicesStarted} voices started");
         engine.Store.Save();
         if (_options.Bench) Console.Out.WriteLine(figures.Summary());
         return 0;
+    }
+
+    /// <summary>Sleeps out what is left of 1/60 s since the frame began; a slow frame goes straight on.</summary>
+    private static void WaitForNextFrame(Stopwatch sinceFrameStart)
+    {
+        var left = FrameSeconds - sinceFrameStart.Elapsed.TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
+    }
+
+    /// <summary>
+    /// Opens the window with multisampling as the setting (and, on auto, the renderer) wants:
+    /// <c>--multisampling</c> changes the stored setting first.
+    /// </summary>
+    private Window OpenWindow(KeyValueStore store)
+    {
+        if (_options.Multisampling is { } asked) Multisampling.Write(store, asked);
+        var choice = Multisampling.Read(store);
+        var samples = Multisampling.AtOpen(choice, store);
+        var window = Window.Open(_options.Verbose, samples);
+        if (!Multisampling.ShouldReopen(choice, store, samples, window.SoftwareRenderer)) return window;
+        window.Dispose();
+        return Window.Open(_options.Verbose, !samples);
     }
 
     private void BuildScene(GameEngine engine)

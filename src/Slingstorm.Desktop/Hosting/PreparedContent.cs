@@ -1,7 +1,7 @@
 using Slingstorm.Desktop.Rendering;
 using Slingstorm.Engine;
-using Slingstorm.Game.Content.Art;
-using Slingstorm.Game.Content.Sound;
+using Slingstorm.Assets.Art;
+using Slingstorm.Assets.Sound;
 
 namespace Slingstorm.Desktop.Hosting;
 

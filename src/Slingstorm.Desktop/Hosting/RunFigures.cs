@@ -3,22 +3,39 @@ using System.Globalization;
 
 namespace Slingstorm.Desktop.Hosting;
 
-/// <summary>Measurements of one run for the benchmark: start-up to the first drawn frame, frame work times, peak memory.</summary>
+/// <summary>
+/// Measurements of one run for the benchmark: start-up to the first frame on the screen, the
+/// whole time of each drawn frame (engine frames, drawing and the swap, not the wait for the
+/// next 1/60 s), drawn frames a second, and peak memory.
+/// </summary>
 public sealed class RunFigures
 {
-    private readonly List<double> _frameWorkMs = new();
-    private readonly Stopwatch _frame = new();
+    /// <summary>Drawn frames left out of the frame figures: the first ones compile code and upload textures.</summary>
+    private const int WarmFrames = 30;
 
-    /// <summary>Milliseconds from the process start to the end of the first drawn frame.</summary>
+    private readonly List<double> _frameMs = new();
+    private readonly Stopwatch _frame = new();
+    private readonly Stopwatch _steady = new();
+    private int _engineFrames;
+    private int _steadyEngineFrames;
+
+    /// <summary>Milliseconds from the process start to the end of the first drawn frame (after its swap).</summary>
     public double StartupMs { get; private set; } = double.NaN;
 
     public void BeginFrame() => _frame.Restart();
 
-    /// <summary>Call after the frame's drawing was handed to the GPU, before waiting for the display.</summary>
-    public void EndFrameWork()
+    public void EngineFrames(int count)
     {
-        _frameWorkMs.Add(_frame.Elapsed.TotalMilliseconds);
+        _engineFrames += count;
+        if (_frameMs.Count >= WarmFrames) _steadyEngineFrames += count;
+    }
+
+    /// <summary>Call after the swap, before waiting for the next frame's time.</summary>
+    public void EndFrame()
+    {
+        _frameMs.Add(_frame.Elapsed.TotalMilliseconds);
         if (double.IsNaN(StartupMs)) StartupMs = SinceProcessStartMs();
+        if (_frameMs.Count == WarmFrames) _steady.Start();
     }
 
     public static double SinceProcessStartMs() =>
@@ -47,11 +64,25 @@ public sealed class RunFigures
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
-    /// <summary>One line the benchmark script reads. The first frames (JIT, texture upload) are left out of the frame median.</summary>
+    /// <summary>
+    /// One line the benchmark script reads: the frame median and drawn frames a second leave
+    /// out the first frames (code compiling, textures going up); game_speed is engine frames
+    /// run per 1/60 s of real time over the same frames (1 when game time keeps real time).
+    /// </summary>
     public string Summary()
     {
-        var steady = _frameWorkMs.Count > 30 ? _frameWorkMs.Skip(30).ToList() : _frameWorkMs;
+        var steady = _frameMs.Count > WarmFrames ? _frameMs.Skip(WarmFrames).ToList() : _frameMs;
+        var seconds = _steady.Elapsed.TotalSeconds;
+        var fps = seconds > 0 ? (steady.Count - 1) / seconds : double.NaN;
+        var speed = seconds > 0 ? _steadyEngineFrames / (seconds * Slingstorm.Engine.Engine.FramesPerSecond) : double.NaN;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: startup_ms={StartupMs:F1} frame_work_ms_median={Median(steady):F3} frames={_frameWorkMs.Count} peak_rss_mb={PeakResidentMb():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1}");
+            $"bench: startup_ms={StartupMs:F1} frame_ms_median={Median(steady):F3} frame_ms_p99={Percentile(steady, 0.99):F3} fps={fps:F1} game_speed={speed:F2} drawn={_frameMs.Count} engine_frames={_engineFrames} peak_rss_mb={PeakResidentMb():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1}");
+    }
+
+    public static double Percentile(IReadOnlyList<double> values, double p)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
     }
 }

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Slingstorm.Engine;
-using Slingstorm.Game.Content.Demo;
+using Slingstorm.Game;
 using GameEngine = Slingstorm.Engine.Engine;
 
 namespace Slingstorm.Desktop.Hosting;

@@ -1,9 +1,10 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Slingstorm.Desktop.Hosting;
 
 /// <summary>The game's window: resizable, vsynced, with the game's icon; F11 switches fullscreen.</summary>
-public sealed class Window : IDisposable
+public sealed partial class Window : IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -12,21 +13,37 @@ public sealed class Window : IDisposable
     private int _windowedWidth = DefaultWidth;
     private int _windowedHeight = DefaultHeight;
 
-    private Window() { }
+    private Window(bool multisampled)
+    {
+        Multisampled = multisampled;
+        RendererName = QueryRenderer();
+    }
 
-    /// <summary>Opens the window, or throws <see cref="WindowException"/> when the display refuses it.</summary>
-    public static Window Open(bool verbose)
+    /// <summary>Whether the window was opened with four samples a pixel.</summary>
+    public bool Multisampled { get; }
+
+    /// <summary>The OpenGL renderer's own name ("llvmpipe (LLVM 19.1.7, 256 bits)", a card's name), or the GL version when it does not say.</summary>
+    public string RendererName { get; }
+
+    public bool SoftwareRenderer => Multisampling.IsSoftwareRenderer(RendererName);
+
+    /// <summary>
+    /// Opens the window, or throws <see cref="WindowException"/> when the display refuses it.
+    /// The window never waits for a frame's time itself: the host paces its frames.
+    /// </summary>
+    public static Window Open(bool verbose, bool multisampled)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new WindowException("a display is needed to open the game window (the display did not accept an OpenGL window)");
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Slingstorm.Engine.Engine.FramesPerSecond);
-        return new Window();
+        return new Window(multisampled);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -35,7 +52,21 @@ public sealed class Window : IDisposable
     public int Width => Raylib.GetRenderWidth();
     public int Height => Raylib.GetRenderHeight();
 
-    public string RendererName => Rlgl.GetVersion() switch
+    private static string QueryRenderer()
+    {
+        try
+        {
+            var name = Marshal.PtrToStringUTF8(GlGetString(GlRenderer));
+            if (!string.IsNullOrWhiteSpace(name)) return name;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the system's GL library to ask, the version tells what there is.
+        }
+        return GlVersionName();
+    }
+
+    private static string GlVersionName() => Rlgl.GetVersion() switch
     {
         GlVersion.OpenGl11 => "OpenGL 1.1",
         GlVersion.OpenGl21 => "OpenGL 2.1",
@@ -44,6 +75,11 @@ public sealed class Window : IDisposable
         GlVersion.OpenGlEs20 => "OpenGL ES 2.0",
         var v => v.ToString(),
     };
+
+    private const uint GlRenderer = 0x1F01;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial nint GlGetString(uint name);
 
     /// <summary>F11 switches between the window and fullscreen at the monitor's size, and back to the old size.</summary>
     public void HandleFullscreenKey()

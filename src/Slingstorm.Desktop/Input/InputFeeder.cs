@@ -6,47 +6,108 @@ namespace Slingstorm.Desktop.Input;
 /// <summary>
 /// Before each frame, hands the engine the pointer (window pixels), the two buttons and the
 /// game's keys: from the mouse and keyboard, or, with a scripted input, from the script alone.
+/// The window only shows held states once a frame, so a press and release between two
+/// frames (a quick click, a touchpad tap) would be lost: button edges come from the X
+/// server's raw button events where it has them (<see cref="RawButtonEvents"/>), and a key
+/// tapped within one frame is found in the window's queue of pressed keys.
 /// </summary>
-public sealed class InputFeeder
+public sealed class InputFeeder : IDisposable
 {
     private static readonly Key[] GameKeys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] RaylibKeys = GameKeys.Select(ToRaylib).ToArray();
 
     private readonly ScriptedInput? _script;
-    private readonly InputSnapshot _live = new();
+    private readonly Log? _log;
+    private readonly HashSet<KeyboardKey> _pressedKeys = new();
+    private readonly List<RawButtonEdge> _rawEdges = new();
+    private RawButtonEvents? _raw;
+    private bool _rawSeenAny;
 
-    public InputFeeder(ScriptedInput? script) => _script = script;
+    public InputFeeder(ScriptedInput? script, Log? log = null, RawButtonEvents? raw = null)
+    {
+        _script = script;
+        _log = log;
+        _raw = script is null ? raw : null;
+    }
 
     public void Feed(InputState input, int frame)
     {
-        InputSnapshot state;
         if (_script is not null)
         {
-            _script.Advance(frame);
-            state = _script.State;
+            _script.Advance(frame, input);
+            return;
         }
-        else
-        {
-            ReadLive();
-            state = _live;
-        }
-        input.SetPointer(state.Pointer);
-        input.SetButton(PointerButton.Primary, state.Primary);
-        input.SetButton(PointerButton.Secondary, state.Secondary);
-        foreach (var key in GameKeys) input.SetKey(key, state.KeysHeld.Contains(key));
+        input.SetPointer(Raylib.GetMousePosition());
+        FeedButtons(input);
+        FeedKeys(input);
     }
 
-    private void ReadLive()
+    private void FeedButtons(InputState input)
     {
-        _live.Pointer = Raylib.GetMousePosition();
-        _live.Primary = Raylib.IsMouseButtonDown(MouseButton.Left);
-        _live.Secondary = Raylib.IsMouseButtonDown(MouseButton.Right);
-        for (var i = 0; i < GameKeys.Length; i++)
+        if (_raw is not null)
         {
-            if (Raylib.IsKeyDown(RaylibKeys[i])) _live.KeysHeld.Add(GameKeys[i]);
-            else _live.KeysHeld.Remove(GameKeys[i]);
+            _raw.Drain(_rawEdges);
+            if (_rawEdges.Count > 0) _rawSeenAny = true;
+            else if (!_rawSeenAny && WindowSawAButtonChange()) GiveUpRawEvents();
         }
+        if (_raw is null)
+        {
+            input.SetButton(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
+            return;
+        }
+        var cursorInWindow = Raylib.IsCursorOnScreen();
+        foreach (var edge in _rawEdges) ApplyRawEdge(input, edge, cursorInWindow);
+        _rawEdges.Clear();
     }
+
+    /// <summary>
+    /// A press counts only with the pointer over the window (a click on another window is not
+    /// ours); a release counts whenever the button is held here, wherever the pointer went.
+    /// </summary>
+    internal static void ApplyRawEdge(InputState input, RawButtonEdge edge, bool cursorInWindow)
+    {
+        if (edge.Down && !cursorInWindow) return;
+        if (!edge.Down && !input.IsHeld(edge.Button)) return;
+        input.SetButton(edge.Button, edge.Down);
+    }
+
+    private static bool WindowSawAButtonChange() =>
+        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left) ||
+        Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonReleased(MouseButton.Right);
+
+    private void GiveUpRawEvents()
+    {
+        _log?.Warning("the X server sends no raw button events; reading the mouse buttons once a frame (a very quick click may be missed)");
+        _raw!.Dispose();
+        _raw = null;
+    }
+
+    private void FeedKeys(InputState input)
+    {
+        _pressedKeys.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)key);
+        for (var i = 0; i < GameKeys.Length; i++)
+            FeedKey(input, GameKeys[i], Raylib.IsKeyDown(RaylibKeys[i]), _pressedKeys.Contains(RaylibKeys[i]));
+    }
+
+    /// <summary>
+    /// Feeds one key from its held state now and whether it went down since the last frame:
+    /// a key that went down gets that edge even when it is up again by now.
+    /// </summary>
+    internal static void FeedKey(InputState input, Key key, bool down, bool wentDown)
+    {
+        if (!wentDown)
+        {
+            input.SetKey(key, down);
+            return;
+        }
+        input.SetKey(key, false);
+        input.SetKey(key, true);
+        if (!down) input.SetKey(key, false);
+    }
+
+    public void Dispose() => _raw?.Dispose();
 
     internal static KeyboardKey ToRaylib(Key key) => key switch
     {

@@ -56,7 +56,7 @@ public sealed class Engine
     /// <summary>
     /// Runs one frame of <paramref name="deltaSeconds"/> real seconds: pending starts, the
     /// physics steps that game time owes (each followed by its contacts), pointer events,
-    /// updates, routines, late updates, then the removal of what was destroyed.
+    /// the back request (Escape), updates, routines, late updates, then the removal of what was destroyed.
     /// </summary>
     public void Frame(float deltaSeconds)
     {
@@ -71,6 +71,8 @@ public sealed class Engine
         RunPhysicsSteps();
 
         Input.DispatchPointerEvents();
+        Scene.FlushDestroyed();
+        Input.DispatchBack();
         Scene.FlushDestroyed();
 
         Scene.CallUpdate();

@@ -17,8 +17,10 @@ public enum Key
 /// <summary>
 /// Pointer and keys as the host feeds them before each frame. A change of a held state
 /// marks an edge (went down, went up) that lasts until the end of the frame, so a press and
-/// release fed between two frames are both seen. The frame then routes the primary
-/// button's press, drag, release and click to colliders (see <see cref="PointerRouter"/>).
+/// release fed between two frames are both seen. Every button edge is also kept in order
+/// with the pointer position it happened at, and the frame routes the primary button's
+/// edges one by one to colliders (press, release, click; a drag on the frames between;
+/// see <see cref="PointerRouter"/>): two quick clicks fed before one frame make two clicks.
 /// </summary>
 public sealed class InputState
 {
@@ -31,17 +33,32 @@ public sealed class InputState
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
     private readonly bool[] _buttonDown = new bool[ButtonCount];
     private readonly bool[] _buttonUp = new bool[ButtonCount];
+    private readonly List<ButtonEdge> _buttonEdges = new();
     private readonly Engine _engine;
     private readonly PointerRouter _router;
+    private readonly BackRouter _back;
+    private Vector2 _pointer;
+    private Vector2? _edgePosition;
 
     internal InputState(Engine engine)
     {
         _engine = engine;
         _router = new PointerRouter(engine, this);
+        _back = new BackRouter(engine);
     }
 
-    /// <summary>Pointer position in screen pixels, origin at the top left.</summary>
-    public Vector2 PointerPosition { get; set; }
+    /// <summary>
+    /// Pointer position in screen pixels, origin at the top left. While a button edge is being
+    /// delivered (press, release and click hooks) it is where the pointer was at that edge.
+    /// </summary>
+    public Vector2 PointerPosition
+    {
+        get => _edgePosition ?? _pointer;
+        set => _pointer = value;
+    }
+
+    /// <summary>This frame's button edges in the order they were fed, each with its pointer position.</summary>
+    public IReadOnlyList<ButtonEdge> ButtonEdges => _buttonEdges;
 
     /// <summary>Where the pointer was when the primary button last went down, in screen pixels.</summary>
     public Vector2 PressPosition { get; private set; }
@@ -65,6 +82,7 @@ public sealed class InputState
         var i = (int)button;
         if (_buttonHeld[i] == held) return;
         _buttonHeld[i] = held;
+        _buttonEdges.Add(new ButtonEdge(button, held, _pointer));
         if (held)
         {
             _buttonDown[i] = true;
@@ -103,11 +121,26 @@ public sealed class InputState
 
     internal void DispatchPointerEvents() => _router.Dispatch();
 
+    /// <summary>The <see cref="IBackHandler"/> that Escape would reach now (the one activated last), or null.</summary>
+    public IBackHandler? BackHandler => _back.Current();
+
+    /// <summary>Escape went down this frame: the back request goes to <see cref="BackHandler"/>.</summary>
+    internal void DispatchBack() => _back.Dispatch();
+
+    /// <summary>Delivers hooks as if the pointer stood where this edge happened.</summary>
+    internal void BeginEdge(ButtonEdge edge) => _edgePosition = edge.Position;
+
+    internal void EndEdge() => _edgePosition = null;
+
     internal void EndFrame()
     {
         Array.Clear(_keyDown);
         Array.Clear(_keyUp);
         Array.Clear(_buttonDown);
         Array.Clear(_buttonUp);
+        _buttonEdges.Clear();
     }
 }
+
+/// <summary>A pointer button went down (or up) with the pointer at <see cref="Position"/> (screen pixels).</summary>
+public readonly record struct ButtonEdge(PointerButton Button, bool Down, Vector2 Position);

@@ -8,7 +8,9 @@ namespace Slingstorm.Engine;
 /// first camera with a collider under the pointer wins. While the button stays down, the
 /// pressed collider's entity gets a drag every frame after the press, wherever the pointer
 /// is; on release it gets the release, and a click too if the pointer is still over it.
-/// Triggers take pointer events like any collider.
+/// The frame's edges go out in the order they happened, each at its own pointer position,
+/// so a press and release (or several) that fell between two frames all arrive. A frame
+/// with an edge sends no drag. Triggers take pointer events like any collider.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -28,20 +30,25 @@ internal sealed class PointerRouter
     {
         if (Pressed is not null && (Pressed.IsRemoved || Pressed.Entity.IsDestroyed)) Pressed = null;
 
-        var down = _input.WentDown(PointerButton.Primary);
-        var up = _input.WentUp(PointerButton.Primary);
-        var held = _input.IsHeld(PointerButton.Primary);
-
-        // Both edges with the button held again: it was let go and pressed anew between frames.
-        if (down && up && held)
+        var edges = _input.ButtonEdges;
+        var any = false;
+        for (var i = 0; i < edges.Count; i++)
         {
-            Release();
-            Press();
-            return;
+            var edge = edges[i];
+            if (edge.Button != PointerButton.Primary) continue;
+            any = true;
+            _input.BeginEdge(edge);
+            try
+            {
+                if (edge.Down) Press();
+                else Release();
+            }
+            finally
+            {
+                _input.EndEdge();
+            }
         }
-        if (down) Press();
-        else if (held && Pressed is not null) Send(Pressed, static (c, _) => c.OnDrag());
-        if (up) Release();
+        if (!any && _input.IsHeld(PointerButton.Primary) && Pressed is not null) Send(Pressed, static (c, _) => c.OnDrag());
     }
 
     /// <summary>The collider a press at this screen point would go to, or null.</summary>

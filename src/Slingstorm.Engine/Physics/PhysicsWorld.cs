@@ -67,6 +67,9 @@ public sealed class PhysicsWorld
         _engine = engine;
         _world = new World(new AVector2(0f, -9.81f));
         _world.ContactManager.BeginContact = OnBeginContact;
+        // Pairs apart in depth never become contacts, so Aether neither tests nor keeps them
+        // (a full-screen sensor in front of the play area would otherwise pair with every body).
+        _world.ContactManager.ContactFilter = static (fa, fb) => fa.Tag is not Collider a || fb.Tag is not Collider b || DepthsOverlap(a, b);
         _rayCallback = OnRayHit;
     }
 
@@ -79,6 +82,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Bodies in the Aether world (static ones included).</summary>
     public int BodyCount => _world.BodyList.Count;
+
+    /// <summary>Pairs of colliders Aether keeps a contact for (touching or only near).</summary>
+    internal int ContactPairCount => _world.ContactManager.ContactCount;
 
     /// <summary>Dynamic bodies in the Aether world that are not asleep.</summary>
     public int AwakeBodyCount

@@ -23,6 +23,8 @@ public abstract class Component
     [Transient] internal bool Registered;
     [Transient] internal bool IsRemoved;
     [Transient] internal int RunningRoutines;
+    /// <summary>Grows with every activation in the scene: the component activated last has the largest.</summary>
+    [Transient] internal long ActivationOrder;
 
     public Entity Entity { get; internal set; } = null!;
     public Transform Transform => Entity.Transform;

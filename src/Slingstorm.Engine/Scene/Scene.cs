@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<Entity> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly HashSet<Entity> _persistent = new();
+    private long _activations;
 
     internal Scene(Engine engine)
     {
@@ -182,6 +183,7 @@ public sealed class Scene
     {
         if (component.Activated) return;
         component.Activated = true;
+        component.ActivationOrder = ++_activations;
         if (!component.Started) _pendingStart.Add(component);
         Run(component, static c => c.OnActivate());
     }

@@ -13,6 +13,18 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World values, rebuilt on the first read after this transform or one up its parent chain
+    // changed: its own Version, the parent it was built under and that parent's Stamp tell.
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
+    private int _cachedVersion = -1;
+    private Transform? _cachedParent;
+    private int _cachedParentStamp;
+    private int _stamp;
+    private bool _inverseValid;
+
     internal Transform(Entity entity) => Entity = entity;
 
     public Entity Entity { get; }
@@ -57,7 +69,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        get => Parent is null ? _localRotation : World()._rotation;
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -69,14 +81,69 @@ public sealed class Transform
     }
 
     /// <summary>The product of the scales up the hierarchy (ignores skew from rotated, non-uniform parents).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale => Parent is null ? _localScale : World()._lossyScale;
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld => World()._localToWorld;
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var world = World();
+            if (!world._inverseValid)
+            {
+                world._worldToLocal = Matrix4x4.Invert(world._localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                world._inverseValid = true;
+            }
+            return world._worldToLocal;
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever this transform's world values may have changed (its own change, or one
+    /// up its parent chain): lets caches of world values notice with one comparison.
+    /// </summary>
+    internal int Stamp => World()._stamp;
+
+    /// <summary>This transform with its world values up to date.</summary>
+    private Transform World()
+    {
+        var parent = Parent;
+        if (parent is null)
+        {
+            if (_cachedVersion != Version || _cachedParent is not null) Rebuild(null);
+            return this;
+        }
+        var parentStamp = parent.Stamp;
+        if (_cachedVersion != Version || _cachedParent != parent || _cachedParentStamp != parentStamp) Rebuild(parent);
+        return this;
+    }
+
+    private void Rebuild(Transform? parent)
+    {
+        var local = LocalMatrix;
+        if (parent is null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+            _cachedParentStamp = 0;
+        }
+        else
+        {
+            _localToWorld = local * parent._localToWorld;
+            _rotation = parent._rotation * _localRotation;
+            _lossyScale = parent._lossyScale * _localScale;
+            _cachedParentStamp = parent._stamp;
+        }
+        _cachedVersion = Version;
+        _cachedParent = parent;
+        _inverseValid = false;
+        _stamp++;
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 

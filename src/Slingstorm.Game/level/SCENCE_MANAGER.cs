@@ -22,7 +22,15 @@ public sealed class SCENCE_MANAGER : Component
     public static Entity? scence_manager_;
     public static Camera? camera_Main;
 
-    /// <summary>The episode button names of the menus and the level-grid panel field each one reopens.</summary>
+    /// <summary>The menus, set by whoever builds the scene; null while the game runs without them.</summary>
+    public IFrontEnd? FrontEnd { get; set; }
+
+    private bool _saidNoFrontEnd;
+
+    /// <summary>
+    /// The episode item names of the menus that lead back to a level grid, with the menu
+    /// controller's panel field of each grid.
+    /// </summary>
     public static readonly IReadOnlyDictionary<string, string> EpisodePanels = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["4-Velmira"] = "store_velmira_",
@@ -88,10 +96,22 @@ public sealed class SCENCE_MANAGER : Component
         if (camera_Main is not null) camera_Main.AudioListenerEnabled = true;
         destory?.Destroy();
 
-        var storeName = MenuLink.ChosenEpisodeName();
-        if (string.IsNullOrEmpty(storeName)) return;
-        if (!EpisodePanels.TryGetValue(storeName, out var panelField)) return;
-        MenuLink.OpenEpisodePanel(Scene!, panelField);
+        var frontEnd = ReachFrontEnd();
+        var storeName = frontEnd?.ChosenEpisodeName;
+        if (frontEnd is null || string.IsNullOrEmpty(storeName)) return;
+        if (!EpisodePanels.ContainsKey(storeName)) return;
+        frontEnd.OpenEpisodeGrid(storeName);
+    }
+
+    /// <summary>The front end, or null after saying once in the log that there is none.</summary>
+    internal IFrontEnd? ReachFrontEnd()
+    {
+        if (FrontEnd is null && !_saidNoFrontEnd)
+        {
+            _saidNoFrontEnd = true;
+            Engine.Log.Info("level loader: no front end, so going back to the menus only ends the level and the sound switch is not applied");
+        }
+        return FrontEnd;
     }
 
     /// <summary>The template group of an episode: below 7, 7 to 13, 14 and above.</summary>

@@ -39,7 +39,7 @@ public sealed class ScenePlay : Component
     protected override void OnActivate()
     {
         StartRoutine(WaitForCheckWin(FirstCheckDelay));
-        if (Engine.Store.GetInt("OnSound", 0) != 1) MenuLink.ControlSound(Scene!, 0f);
+        if (Engine.Store.GetInt("OnSound", 0) != 1) Entity.Parent?.GetComponent<SCENCE_MANAGER>()?.ReachFrontEnd()?.ControlSound(0f);
     }
 
     public void SetData(string subSeason, string level)

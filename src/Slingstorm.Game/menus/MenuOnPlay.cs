@@ -4,9 +4,10 @@ namespace Slingstorm.Game;
 
 /// <summary>
 /// The pause controller of a level: swaps the pause button for the sliding list and back.
-/// The result overlay switches its entity off when the level ends.
+/// The result overlay switches its entity off when the level ends. Escape (the back request)
+/// opens the list, or closes it while it is in view or sliding in.
 /// </summary>
-public sealed class MenuOnPlay : Component
+public sealed class MenuOnPlay : Component, IBackHandler
 {
     public Entity btn_on_play_ = null!;
     public Entity list_menu_ = null!;
@@ -28,6 +29,15 @@ public sealed class MenuOnPlay : Component
         list.on_update_ = true;
         list.resume_ = true;
     }
+
+    public void OnBack()
+    {
+        if (ListIsOpening()) ResumePlay();
+        else PausePlay();
+    }
+
+    /// <summary>The list is in view or on its way in (not hidden, not sliding out).</summary>
+    private bool ListIsOpening() => list_menu_.ActiveSelf && !List().resume_;
 
     private ListMenuOnPlay List() => list_menu_.GetRequiredComponent<ListMenuOnPlay>();
 }

@@ -30,28 +30,4 @@ public class AssetRegistryTests
         var live = host.Scene.CreateEntity("Live");
         Assert.Throws<ArgumentException>(() => assets.AddTemplate("Live", live));
     }
-
-    [Fact]
-    public void A_template_can_point_at_engine_components_and_assets_by_name()
-    {
-        var assets = new AssetRegistry();
-        assets.AddCollection(new SpriteCollection("props", new SpriteAtlas(8, 8), new[] { new SpriteDefinition(12, "crate", 0, 0, 8, 8, new System.Numerics.Vector2(0.5f)) }));
-        var loader = new TemplateLoader(ComponentRegistry.WithEngineTypes(), assets);
-        var root = loader.Load("""
-            { "name": "Crate", "components": [
-                { "type": "SpriteRenderer", "Collection": "props", "SpriteId": 12, "Color": [1, 0.5, 0.25] },
-                { "type": "BoxCollider", "IsTrigger": true } ] }
-            """, "crate.json");
-        var sprite = root.GetRequiredComponent<SpriteRenderer>();
-        Assert.Same(assets.GetCollection("props"), sprite.Collection);
-        Assert.Equal((12, new Color(1, 0.5f, 0.25f)), (sprite.SpriteId, sprite.Color));
-        Assert.True(root.GetRequiredComponent<BoxCollider>().IsTrigger);
-
-        // A setter's own check surfaces as an error naming the field.
-        var error = Assert.Throws<TemplateException>(() => loader.Load("""
-            { "name": "Crate", "components": [{ "type": "SpriteRenderer", "Collection": "props", "SpriteId": 13 }] }
-            """, "crate.json"));
-        Assert.Equal(("Crate", "SpriteRenderer.SpriteId"), (error.Entity, error.Field));
-        Assert.Contains("no sprite id 13", error.Message);
-    }
 }

@@ -169,3 +169,80 @@ public class PointerRoutingTests
         Assert.Equal(new[] { "plank.Press", "plank.Release", "plank.Click", "ball.Press" }, f.Journal);
     }
 }
+
+/// <summary>Button edges fed between two frames arrive in order, each at its own pointer position.</summary>
+public class ButtonEdgeQueueTests
+{
+    /// <summary>Notes the pointer position its hooks see.</summary>
+    private sealed class PositionLog : Component
+    {
+        public List<(string Hook, Vector2 At)> Seen = new();
+        protected internal override void OnPress() => Seen.Add(("Press", Engine.Input.PointerPosition));
+        protected internal override void OnRelease() => Seen.Add(("Release", Engine.Input.PointerPosition));
+        protected internal override void OnClick() => Seen.Add(("Click", Engine.Input.PointerPosition));
+    }
+
+    [Fact]
+    public void Two_quick_clicks_fed_before_one_frame_make_two_clicks()
+    {
+        var f = new PointerFixture();
+        f.AddBox("button", Vector3.Zero);
+        var input = f.Host.Input;
+
+        input.SetPointer(f.Host.ToScreen(Vector2.Zero));
+        for (var i = 0; i < 2; i++)
+        {
+            input.SetButton(PointerButton.Primary, true);
+            input.SetButton(PointerButton.Primary, false);
+        }
+        f.Host.Step();
+
+        Assert.Equal(new[] { "button.Press", "button.Release", "button.Click", "button.Press", "button.Release", "button.Click" }, f.Journal);
+        f.Host.Step();
+        Assert.Equal(6, f.Journal.Count);
+    }
+
+    [Theory]
+    [InlineData(0.2f, true)]  // moved a little, still over the button
+    [InlineData(3f, false)]   // moved off it before the release
+    public void Press_move_release_within_one_frame_is_seen_where_each_edge_happened(float releaseX, bool clicks)
+    {
+        var f = new PointerFixture();
+        var box = f.AddBox("button", Vector3.Zero);
+        var log = box.Entity.AddComponent<PositionLog>();
+        var input = f.Host.Input;
+        var pressAt = f.Host.ToScreen(Vector2.Zero);
+        var releaseAt = f.Host.ToScreen(new Vector2(releaseX, 0));
+
+        input.SetPointer(pressAt);
+        input.SetButton(PointerButton.Primary, true);
+        input.SetPointer(releaseAt);
+        input.SetButton(PointerButton.Primary, false);
+        input.SetPointer(new Vector2(1, 1));
+        f.Host.Step();
+
+        var expected = new List<(string, Vector2)> { ("Press", pressAt), ("Release", releaseAt) };
+        if (clicks) expected.Add(("Click", releaseAt));
+        Assert.Equal(expected, log.Seen);
+        Assert.Equal(pressAt, input.PressPosition);
+        Assert.Equal(new Vector2(1, 1), input.PointerPosition);
+    }
+
+    [Fact]
+    public void A_release_and_new_press_between_frames_end_the_old_hold_and_start_a_new_one_without_a_drag()
+    {
+        var f = new PointerFixture();
+        f.AddBox("left", new Vector3(-3, 0, 0));
+        f.AddBox("right", new Vector3(3, 0, 0));
+        var input = f.Host.Input;
+
+        f.Host.PressAt(new Vector2(-3, 0));
+        input.SetButton(PointerButton.Primary, false);
+        input.SetPointer(f.Host.ToScreen(new Vector2(3, 0)));
+        input.SetButton(PointerButton.Primary, true);
+        f.Host.Step();
+        f.Host.Step();
+
+        Assert.Equal(new[] { "left.Press", "left.Release", "left.Click", "right.Press", "right.Drag" }, f.Journal);
+    }
+}

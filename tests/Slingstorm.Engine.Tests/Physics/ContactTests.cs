@@ -94,6 +94,24 @@ public class ContactTests
         Assert.Equal(ballZ, ball.Transform.Position.Z);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(-5f, false)]
+    public void ATriggerOutOfTheBodiesDepthNeverPairsWithThem(float triggerZ, bool pairs)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        // A full-screen catcher of taps, as a level has in front of its play area.
+        var catcher = f.Box("catcher", new Vector3(0, 0, triggerZ), new Vector2(20, 20), dynamic: false);
+        catcher.IsTrigger = true;
+        var balls = Enumerable.Range(0, 6).Select(i => f.Ball($"ball{i}", new Vector3(i * 0.5f - 1.5f, 1f, 0))).ToList();
+        f.Run(1f);
+
+        // Each ball rests on the ground: one pair each, and one more with the catcher where it is in their depth.
+        Assert.Equal(pairs ? 2 * balls.Count : balls.Count, f.Physics.ContactPairCount);
+        Assert.Equal(pairs ? balls.Count : 0, PhysicsFixture.Log(catcher).Triggers.Count);
+    }
+
     [Fact]
     public void MovingAlongZOutOfTheDepthLetsAResistingBodyFall()
     {

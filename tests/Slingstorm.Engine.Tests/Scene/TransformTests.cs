@@ -27,6 +27,37 @@ public class TransformTests
     }
 
     [Fact]
+    public void Cached_world_values_follow_every_change_up_the_chain()
+    {
+        var root = new Entity("root");
+        var middle = new Entity("middle");
+        var leaf = new Entity("leaf");
+        middle.Transform.SetParent(root.Transform, keepWorld: false);
+        leaf.Transform.SetParent(middle.Transform, keepWorld: false);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 0, 0), leaf.Transform.Position);
+
+        // Each change is read back through values cached by the read before it.
+        root.Transform.LocalPosition = new Vector3(0, 5, 0);
+        Near(new Vector3(1, 5, 0), leaf.Transform.Position);
+        middle.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        Near(new Vector3(0, 6, 0), leaf.Transform.Position);
+        Near(new Vector3(0, 0, 90), leaf.Transform.EulerAngles);
+        root.Transform.LocalScale = new Vector3(2, 2, 1);
+        Near(new Vector3(0, 7, 0), leaf.Transform.Position);
+        Near(new Vector3(2, 2, 1), leaf.Transform.LossyScale);
+        Near(new Vector3(1, 0, 0), leaf.Transform.InverseTransformPoint(leaf.Transform.TransformPoint(new Vector3(1, 0, 0))));
+
+        var other = new Entity("other");
+        other.Transform.LocalPosition = new Vector3(10, 0, 0);
+        middle.Transform.SetParent(other.Transform, keepWorld: false);
+        Near(new Vector3(10, 1, 0), leaf.Transform.Position);
+        leaf.Transform.Position = new Vector3(0, 0, 0);
+        Near(new Vector3(0, 0, 0), leaf.Transform.Position);
+        Near(new Vector3(0, 10, 0), leaf.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_position_unless_told_otherwise()
     {
         var a = new Entity("a");

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Slingstorm.Engine;
-using Slingstorm.Game.Content.Art;
-using Slingstorm.Game.Content.Levels;
-using Slingstorm.Game.Content.Sound;
 using Slingstorm.Game.Tests.Level;
 using static Slingstorm.Game.ModelObjects;
 
@@ -33,33 +30,6 @@ public sealed class LevelPlayContentTests
         Assert.Equal(2, pigs.Length);
         Assert.NotEqual(pigs[0].type_pig_, pigs[1].type_pig_);
         Assert.All(pigs, p => Assert.Equal(PlayArtIds.PigFirstId(p.type_pig_), p.sprite_id_awake_));
-    }
-
-    private static readonly Lazy<IReadOnlyList<SpriteCollection>> DrawnArt = new(() => ArtLoader.LoadAll());
-
-    [Theory]
-    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
-    public void EveryPlayableLevelIsBuiltFromTheDrawnArtAndTheSynthesisedClips(int levelNumber)
-    {
-        var collections = DrawnArt.Value;
-        SpriteCollection Named(string name) => collections.Single(c => c.Name == name);
-        var frame = new LevelFrameSprites(Named(LevelFrameSprites.PopupsName), Named(LevelFrameSprites.FrameName), Named(LevelFrameSprites.PauseName));
-        var made = SoundCatalog.Recipes.Select(r => r.Name).ToHashSet();
-        var asked = new List<string>();
-        var play = new PlayAssets(collections, name =>
-        {
-            asked.Add(name);
-            return made.Contains(name) ? new AudioClip(name, 0.1f) : throw new KeyNotFoundException($"no clip '{name}'");
-        });
-
-        var level = LevelBuilder.Build(LevelCatalog.Season(1)[levelNumber - 1], frame, $"Level_1_{levelNumber:00}", play);
-
-        var sprites = level.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
-        Assert.All(sprites, s => Assert.NotNull(s.Sprite));
-        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Birds));
-        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Scenery));
-        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.PigsName));
-        Assert.NotEmpty(asked);
     }
 
     /// <summary>

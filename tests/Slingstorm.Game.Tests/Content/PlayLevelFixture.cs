@@ -1,6 +1,5 @@
 using System.Numerics;
 using Slingstorm.Engine;
-using Slingstorm.Game.Content.Levels;
 using Slingstorm.Game.Tests.Level;
 
 namespace Slingstorm.Game.Tests.Content;

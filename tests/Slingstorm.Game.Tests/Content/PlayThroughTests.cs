@@ -1,5 +1,4 @@
 using Slingstorm.Engine;
-using Slingstorm.Game.Content.Sound;
 using Slingstorm.Game.Tests.Level;
 
 namespace Slingstorm.Game.Tests.Content;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Slingstorm.Engine;
-using Slingstorm.Game.Content.Levels;
 
 namespace Slingstorm.Game.Tests.Level;
 
@@ -8,13 +7,7 @@ namespace Slingstorm.Game.Tests.Level;
 public sealed class LevelContentTests
 {
     /// <summary>Collections with every id the frame names and no pixels, so a level runs without drawing.</summary>
-    public static LevelFrameSprites BlankSprites()
-    {
-        static SpriteCollection Blank(string name, int[] ids) =>
-            new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, "s" + id, 0, 0, 1, 1, Vector2.One)));
-        return new LevelFrameSprites(Blank(LevelFrameSprites.PopupsName, LevelFrameSprites.PopupIds), Blank(LevelFrameSprites.FrameName, LevelFrameSprites.FrameIds),
-            Blank(LevelFrameSprites.PauseName, LevelFrameSprites.PauseIds));
-    }
+    public static LevelFrameSprites BlankSprites() => LevelFrameSprites.Blank();
 
     private static (HeadlessHost Host, SCENCE_MANAGER Loader) Scene(KeyValueStore? store = null)
     {
@@ -33,34 +26,6 @@ public sealed class LevelContentTests
 
         Assert.Equal(15, levels.Count);
         Assert.All(levels, l => Assert.InRange(l.min_score_star2_, 1, l.min_score_start3_));
-    }
-
-    [Theory]
-    [InlineData("""{"levels": []}""", "no levels")]
-    [InlineData("""{"levels": [{"min_score_star2_": 30000, "min_score_start3_": 20000, "theme": "meadow"}]}""", "level 1: star thresholds")]
-    [InlineData("""{"levels": [{"min_score_star2_": 1, "min_score_start3_": 2, "theme": "meadow"}, {"min_score_star2_": 1, "min_score_start3_": 2, "theme": "lava"}]}""", "level 2: unknown theme 'lava'")]
-    [InlineData("""{"levels": [{"min_score_star2_": 1, "min_score_start3_": 2, "theme": "meadow", "script": "rm -rf"}]}""", "not a season file")]
-    [InlineData("""not json""", "not a season file")]
-    public void BadLevelFilesAreRefusedNamingTheFileAndLevel(string json, string message)
-    {
-        var error = Assert.Throws<InvalidDataException>(() => LevelLayout.ParseSeason(json, "season_9.json"));
-
-        Assert.StartsWith("season_9.json", error.Message);
-        Assert.Contains(message, error.Message);
-    }
-
-    [Fact]
-    public void TheDrawnArtHasEverySpriteTheFrameNames()
-    {
-        static SpriteCollection Bake(Slingstorm.Game.Content.Art.CollectionRecipe recipe) => Slingstorm.Game.Content.Art.ArtLoader.ToCollection(Slingstorm.Game.Content.Art.AtlasBaker.Bake(recipe));
-
-        var sprites = new LevelFrameSprites(Bake(Slingstorm.Game.Content.Art.LevelFrameArt.Popups()), Bake(Slingstorm.Game.Content.Art.LevelFrameArt.Frame()),
-            Bake(Slingstorm.Game.Content.Art.PauseArt.Recipe()));
-
-        var template = LevelBuilder.Build(LevelCatalog.Season(1)[0], sprites, "Level", PlayAssets.Blank());
-        Assert.NotNull(template.GetComponent<ScenePlay>());
-        foreach (var id in new[] { 7, 16, 15 }) Assert.True(sprites.Frame.Contains(id));
-        Assert.All(LevelFrameSprites.PopupIds, id => Assert.True(sprites.Popups.Contains(id)));
     }
 
     [Fact]
@@ -102,7 +67,7 @@ public sealed class LevelContentTests
 
         var win = scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>().win_screen_.GetRequiredComponent<ScreenWin>();
         Assert.Equal("BEST 21000", win.text_bestScore_.GetRequiredComponent<TextMesh>().Text);
-        Assert.Equal(LevelFrameSprites.TwoStars, win.text_bestScore_.Transform.GetChild(0).Entity.GetRequiredComponent<SpriteRenderer>().SpriteId);
+        Assert.Equal(LevelFrameArtIds.TwoStars, win.text_bestScore_.Transform.GetChild(0).Entity.GetRequiredComponent<SpriteRenderer>().SpriteId);
     }
 
     [Fact]

@@ -133,49 +133,58 @@ public sealed class LoaderTests
     }
 
     [Theory]
-    [InlineData("9-Pelmoth", "store_pelmoth_")]
-    [InlineData("4-Velmira", "store_velmira_")]
-    [InlineData("18-Ombrisk", "store_ombrisk_")]
-    public void MenuReopensTheGridOfTheEpisodeChosenLast(string chosen, string panelField)
+    [InlineData("9-Pelmoth")]
+    [InlineData("4-Velmira")]
+    [InlineData("18-Ombrisk")]
+    public void MenuReopensTheGridOfTheEpisodeChosenLast(string chosen)
     {
         var f = new LoaderFixture();
-        var menu = AddMenuController(f);
-        Menu_Selection_.store_name_ = chosen;
+        var menu = new FakeFrontEnd { ChosenEpisodeName = chosen };
+        f.Loader.FrontEnd = menu;
         f.Load(9, 2);
 
         f.Loader.Menu_();
         f.Host.Step();
 
-        var panels = new Dictionary<string, Entity?>
-        {
-            ["store_pelmoth_"] = menu.store_pelmoth_,
-            ["store_velmira_"] = menu.store_velmira_,
-            ["store_ombrisk_"] = menu.store_ombrisk_,
-        };
-        foreach (var (field, panel) in panels) Assert.Equal(field == panelField, panel!.ActiveSelf);
-        Assert.True(GUI_MANAGER_.gui_manager_!.Enabled);
+        Assert.Equal([chosen], menu.OpenedGrids);
         Assert.True(f.MainCamera.AudioListenerEnabled);
         Assert.Equal(0, f.Loader.Transform.ChildCount);
     }
 
     [Theory]
     [InlineData("")]
+    [InlineData(null)]
     [InlineData("9-pelmoth")]
     [InlineData("17-Nowhere")]
-    public void MenuWithoutAKnownEpisodeOnlyEndsTheLevel(string chosen)
+    public void MenuWithoutAKnownEpisodeOnlyEndsTheLevel(string? chosen)
     {
         var f = new LoaderFixture();
-        var menu = AddMenuController(f);
-        Menu_Selection_.store_name_ = chosen;
+        var menu = new FakeFrontEnd { ChosenEpisodeName = chosen };
+        f.Loader.FrontEnd = menu;
         f.Load(9, 2);
 
         f.Loader.Menu_();
         f.Host.Step();
 
-        Assert.False(menu.store_pelmoth_!.ActiveSelf);
-        Assert.False(GUI_MANAGER_.gui_manager_!.Enabled);
+        Assert.Empty(menu.OpenedGrids);
         Assert.True(f.MainCamera.AudioListenerEnabled);
         Assert.Equal(0, f.Loader.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void WithoutAFrontEndTheLevelRunsAndTheLoaderSaysSoOnce()
+    {
+        var log = new Log();
+        var f = new LoaderFixture(log: log);
+        f.Load(9, 2);
+        f.Loader.Menu_();
+        f.Host.Step();
+        f.Load(9, 3);
+        f.Loader.Menu_();
+        f.Host.Step();
+
+        Assert.Equal(0, f.Loader.Transform.ChildCount);
+        Assert.Single(log.Entries, e => e.Message.StartsWith("level loader: no front end", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -186,12 +195,13 @@ public sealed class LoaderTests
     public void LevelAsksForSilenceUnlessTheSoundSwitchIsOn(int? onSound, bool asksForZero)
     {
         var f = new LoaderFixture();
-        var menu = AddMenuController(f);
+        var menu = new FakeFrontEnd();
+        f.Loader.FrontEnd = menu;
         if (onSound is int value) f.Store.SetInt("OnSound", value);
 
         f.Load(4, 1);
 
-        Assert.Equal(asksForZero ? [0f] : [], menu.volumes_);
+        Assert.Equal(asksForZero ? [0f] : [], menu.Volumes);
     }
 
     [Theory]
@@ -219,26 +229,5 @@ public sealed class LoaderTests
         Assert.Equal(way == "ChangeLevel" ? 0 : 1, f.Loader.Transform.ChildCount);
         // Only going back to the level grid brings the music back.
         Assert.Equal(way != "ChangeLevel", source.Mute);
-    }
-
-    private static GUI_MANAGER_ AddMenuController(LoaderFixture f)
-    {
-        var cameraEntity = new Entity("CameraMainMenu");
-        var camera = cameraEntity.AddComponent<Camera>();
-        camera.Enabled = false;
-        var menu = cameraEntity.AddComponent<GUI_MANAGER_>();
-        menu.store_pelmoth_ = Panel("Pelmoth");
-        menu.store_velmira_ = Panel("Velmira");
-        menu.store_ombrisk_ = Panel("Ombrisk");
-        f.Host.Scene.Add(cameraEntity);
-        foreach (var panel in new[] { menu.store_pelmoth_, menu.store_velmira_, menu.store_ombrisk_ }) f.Host.Scene.Add(panel);
-        return menu;
-
-        static Entity Panel(string name)
-        {
-            var panel = new Entity(name);
-            panel.SetActive(false);
-            return panel;
-        }
     }
 }

@@ -45,27 +45,21 @@ public sealed class NavigationButtonTests
     [Fact]
     public void BackToTheGridWithNoEpisodeChosenLeavesTheLevelAndOpensNothing()
     {
-        var chosen = Menu_Selection_.store_name_;
-        Menu_Selection_.store_name_ = "";
-        try
-        {
-            var f = new InPlayMenuFixture();
-            f.Host.Step();
-            var old = f.Play.Level;
-            f.PauseAndWait();
+        var f = new InPlayMenuFixture();
+        var menu = new FakeFrontEnd { ChosenEpisodeName = "" };
+        f.Play.Loader.FrontEnd = menu;
+        f.Host.Step();
+        var old = f.Play.Level;
+        f.PauseAndWait();
 
-            f.ClickOnHud(f.ListButton("Btn_ChangeLevel"));
-            f.Host.Step(10);
+        f.ClickOnHud(f.ListButton("Btn_ChangeLevel"));
+        f.Host.Step(10);
 
-            Assert.True(old.IsDestroyed);
-            Assert.Equal(0, f.Play.Loader.Transform.ChildCount);
-            Assert.Equal(1f, f.TimeScale);
-            Assert.True(SCENCE_MANAGER.camera_Main!.AudioListenerEnabled);
-        }
-        finally
-        {
-            Menu_Selection_.store_name_ = chosen;
-        }
+        Assert.True(old.IsDestroyed);
+        Assert.Equal(0, f.Play.Loader.Transform.ChildCount);
+        Assert.Equal(1f, f.TimeScale);
+        Assert.True(SCENCE_MANAGER.camera_Main!.AudioListenerEnabled);
+        Assert.Empty(menu.OpenedGrids);
     }
 
     [Fact]
@@ -106,26 +100,20 @@ public sealed class NavigationButtonTests
     [Fact]
     public void AfterALossTheRowOffersTheGridAndRestartAndTheGridLeavesTheLevel()
     {
-        var chosen = Menu_Selection_.store_name_;
-        Menu_Selection_.store_name_ = "";
-        try
-        {
-            var f = new InPlayMenuFixture();
-            Lose(f);
-            var row = f.Play.Overlay.btns_lose_;
-            Assert.True(row.ActiveSelf);
-            Assert.Equal(new[] { "Button_Menu", "Button_Restart" }, row.Transform.Children.Select(c => c.Entity.Name));
-            Assert.False(f.Play.Overlay.menu_on_play_!.ActiveSelf);
+        var f = new InPlayMenuFixture();
+        var menu = new FakeFrontEnd { ChosenEpisodeName = "4-Velmira" };
+        f.Play.Loader.FrontEnd = menu;
+        Lose(f);
+        var row = f.Play.Overlay.btns_lose_;
+        Assert.True(row.ActiveSelf);
+        Assert.Equal(new[] { "Button_Menu", "Button_Restart" }, row.Transform.Children.Select(c => c.Entity.Name));
+        Assert.False(f.Play.Overlay.menu_on_play_!.ActiveSelf);
 
-            f.ClickOnHud(f.ResultButton("BtnsLose", "Button_Menu"));
-            f.Host.Step(10);
+        f.ClickOnHud(f.ResultButton("BtnsLose", "Button_Menu"));
+        f.Host.Step(10);
 
-            Assert.Equal(0, f.Play.Loader.Transform.ChildCount);
-        }
-        finally
-        {
-            Menu_Selection_.store_name_ = chosen;
-        }
+        Assert.Equal(0, f.Play.Loader.Transform.ChildCount);
+        Assert.Equal(["4-Velmira"], menu.OpenedGrids);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Slingstorm.Engine;
 using System.Numerics;
 using Slingstorm.Game.Tests.Level;
 
@@ -48,6 +49,33 @@ public sealed class PauseListTests
         var resumed = f.Host.Time.GameTimeSeconds;
         f.Host.Step(6);
         Assert.True(f.Host.Time.GameTimeSeconds > resumed);
+    }
+
+    [Fact]
+    public void EscapeOpensThePauseListAndEscapeAgainClosesIt()
+    {
+        var f = new InPlayMenuFixture();
+        f.Host.Step();
+        Assert.IsType<MenuOnPlay>(f.Host.Input.BackHandler);
+
+        f.Host.TapKey(Key.Escape);
+        Assert.True(f.ListEntity.ActiveSelf);
+        Assert.False(f.PauseButton.ActiveSelf);
+        f.FramesUntil(() => f.TimeScale == 0f);
+
+        f.Host.TapKey(Key.Escape);
+        Assert.True(f.PauseButton.ActiveSelf);
+        Assert.True(f.List.resume_);
+        f.FramesUntil(() => !f.ListEntity.ActiveSelf);
+        Assert.Equal(1f, f.TimeScale);
+
+        // Escape while the list is still sliding in turns it back at once.
+        f.Host.TapKey(Key.Escape);
+        f.Host.Step(20);
+        f.Host.TapKey(Key.Escape);
+        Assert.True(f.List.resume_);
+        f.FramesUntil(() => !f.ListEntity.ActiveSelf);
+        Assert.Equal(1f, f.TimeScale);
     }
 
     [Fact]

@@ -1,0 +1,67 @@
+namespace Slingstorm.Assets.Art;
+
+/// <summary>
+/// Keeps baked atlases on disk so start-up skips the drawing. An entry belongs to one build of
+/// the game (see <see cref="BuildCache"/>), so changing any drawing function makes a fresh one;
+/// an entry that does not match its recipe is drawn again.
+/// </summary>
+public sealed class ArtCache
+{
+    private const string Magic = "SLINGSTORM-ATLAS-1";
+    private const string Extension = "atlas";
+
+    public ArtCache(string folder) => Folder = folder;
+
+    public string Folder { get; }
+
+    /// <summary>$XDG_CACHE_HOME/slingstorm/art, else ~/.cache/slingstorm/art; null when neither can be found.</summary>
+    public static string? DefaultFolder() => BuildCache.DefaultFolder("art");
+
+    /// <summary>The cached atlas of a recipe, or a freshly drawn one (then saved).</summary>
+    public BakedAtlas Load(CollectionRecipe recipe)
+    {
+        var cached = BuildCache.TryRead(PathFor(recipe.Name), reader => Read(reader, recipe));
+        if (cached is not null) return cached;
+        var baked = AtlasBaker.Bake(recipe);
+        BuildCache.TryWrite(Folder, baked.Name, Extension, writer => Write(writer, baked));
+        return baked;
+    }
+
+    internal string PathFor(string collection) => BuildCache.FilePath(Folder, collection, Extension);
+
+    private static BakedAtlas? Read(BinaryReader reader, CollectionRecipe recipe)
+    {
+        if (reader.ReadString() != Magic || reader.ReadString() != recipe.Name) return null;
+        var width = reader.ReadInt32();
+        var height = reader.ReadInt32();
+        var count = reader.ReadInt32();
+        if (count != recipe.Sprites.Count || width <= 0 || height <= 0 || (long)width * height > 1L << 26) return null;
+        var placements = new List<(SpriteRecipe, PixelRect)>(count);
+        foreach (var sprite in recipe.Sprites)
+        {
+            var (id, x, y, w, h) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+            if (id != sprite.Id || w != sprite.PixelWidth || h != sprite.PixelHeight) return null;
+            placements.Add((sprite, new PixelRect(x, y, w, h)));
+        }
+        var rgba = reader.ReadBytes(width * height * 4);
+        return rgba.Length == width * height * 4 ? new BakedAtlas(recipe.Name, width, height, rgba, placements) : null;
+    }
+
+    private static void Write(BinaryWriter writer, BakedAtlas baked)
+    {
+        writer.Write(Magic);
+        writer.Write(baked.Name);
+        writer.Write(baked.Width);
+        writer.Write(baked.Height);
+        writer.Write(baked.Placements.Count);
+        foreach (var (sprite, rect) in baked.Placements)
+        {
+            writer.Write(sprite.Id);
+            writer.Write(rect.X);
+            writer.Write(rect.Y);
+            writer.Write(rect.Width);
+            writer.Write(rect.Height);
+        }
+        writer.Write(baked.Rgba);
+    }
+}

@@ -1,0 +1,107 @@
+using N = Slingstorm.Game.PlaySoundNames;
+
+namespace Slingstorm.Assets.Sound;
+
+/// <summary>
+/// The two looping tracks: an easy-going one for the menus and a bouncier one for play. Each
+/// is a whole number of bars, and every note ends before the last bar does, so the loop joins
+/// its end to its start with neither a gap in the beat nor a click.
+/// </summary>
+public static class Music
+{
+    public static IEnumerable<SoundRecipe> Recipes()
+    {
+        yield return new(N.MusicMenu, MenuTrack);
+        yield return new(N.MusicPlay, PlayTrack);
+    }
+
+    // Chord roots as MIDI notes, and the chord tones above each root.
+    private static readonly int[] Major = [0, 4, 7];
+    private static readonly int[] Minor = [0, 3, 7];
+
+    /// <summary>The menu track: 8 bars at 96 beats a minute, arpeggios over a walking bass, 20 s.</summary>
+    public static float[] MenuTrack(int rate)
+    {
+        const float beat = 60f / 96f;
+        var song = new Song(rate, bars: 8, beat);
+        (int Root, int[] Chord)[] progression = [(60, Major), (57, Minor), (65, Major), (67, Major), (60, Major), (64, Minor), (65, Major), (67, Major)];
+        for (var bar = 0; bar < 8; bar++)
+        {
+            var (root, chord) = progression[bar];
+            var t0 = bar * 4 * beat;
+            // Arpeggio in eighths: root, third, fifth, octave, fifth, third ...
+            int[] pattern = [0, 1, 2, 3, 2, 1, 2, 1];
+            for (var i = 0; i < 8; i++)
+            {
+                var step = pattern[i];
+                var note = step == 3 ? root + 12 : root + chord[step];
+                song.Note(t0 + i * beat / 2, beat * 0.9f, note + 12, 0.16f, SynthKit.Wave.Triangle, decay: 3.5f);
+            }
+            song.Note(t0, beat * 1.8f, root - 12, 0.32f, SynthKit.Wave.Sine, decay: 1.2f);
+            song.Note(t0 + 2 * beat, beat * 1.8f, root - 12 + chord[2], 0.26f, SynthKit.Wave.Sine, decay: 1.2f);
+        }
+        int[] melody = [76, 74, 72, -1, 72, 74, 76, 79, 76, -1, 74, 72, 74, -1, -1, -1, 76, 77, 79, -1, 81, 79, 76, 74, 72, 74, 76, -1, 74, -1, -1, -1];
+        for (var i = 0; i < melody.Length; i++)
+            if (melody[i] >= 0) song.Note(i * beat, beat * 0.95f, melody[i], 0.14f, SynthKit.Wave.Reed, attack: 0.02f, decay: 2f, vibrato: 0.004f);
+        return song.Finish();
+    }
+
+    /// <summary>The play track: 8 bars at 128 beats a minute, staccato tune, bass, kick and hats, 15 s.</summary>
+    public static float[] PlayTrack(int rate)
+    {
+        const float beat = 60f / 128f;
+        var song = new Song(rate, bars: 8, beat);
+        (int Root, int[] Chord)[] progression = [(62, Minor), (62, Minor), (58, Major), (60, Major), (62, Minor), (65, Major), (58, Major), (57, Major)];
+        for (var bar = 0; bar < 8; bar++)
+        {
+            var (root, chord) = progression[bar];
+            var t0 = bar * 4 * beat;
+            for (var b = 0; b < 4; b++)
+            {
+                // Bouncing bass: root on the beat, fifth on the off-beat.
+                song.Note(t0 + b * beat, beat * 0.45f, root - 24, 0.38f, SynthKit.Wave.Triangle, decay: 5f);
+                song.Note(t0 + b * beat + beat / 2, beat * 0.4f, root - 24 + 7, 0.26f, SynthKit.Wave.Triangle, decay: 6f);
+                song.Kick(t0 + b * beat, b % 2 == 0 ? 0.5f : 0.35f);
+                song.Hat(t0 + b * beat + beat / 2, 0.1f, (uint)(bar * 8 + b));
+                // Off-beat chord stabs.
+                if (b % 2 == 1)
+                    foreach (var tone in chord) song.Note(t0 + b * beat, beat * 0.3f, root + tone, 0.06f, SynthKit.Wave.Reed, decay: 8f);
+            }
+        }
+        int[] tune = [74, 77, 81, 77, 74, -1, 72, 74, 77, -1, 76, 74, 72, 69, -1, -1, 70, 74, 77, 74, 72, -1, 76, 79, 81, 79, 77, 76, 74, -1, -1, -1];
+        for (var i = 0; i < tune.Length; i++)
+            if (tune[i] >= 0) song.Note(i * beat, beat * 0.5f, tune[i], 0.15f, SynthKit.Wave.Reed, attack: 0.005f, decay: 5f);
+        return song.Finish();
+    }
+
+    /// <summary>A loop being written: notes are cut short so none sounds past the loop's end.</summary>
+    private sealed class Song
+    {
+        /// <summary>Silence kept at the very end of a loop (seconds), inside the finisher's fade-out.</summary>
+        private const float EndGuard = 0.02f;
+        private readonly SynthKit _kit;
+        private readonly float _length;
+
+        public Song(int rate, int bars, float beat)
+        {
+            _length = bars * 4 * beat;
+            _kit = new SynthKit(rate, _length);
+        }
+
+        public void Note(float start, float length, int midi, float volume, SynthKit.Wave wave, float attack = 0.005f, float decay = 2f, float vibrato = 0f)
+        {
+            var hertz = 440f * MathF.Pow(2f, (midi - 69) / 12f);
+            _kit.Tone(start, Fit(start, length), _ => hertz, volume, attack, decay, 0f, 5.5f, vibrato, wave);
+        }
+
+        public void Kick(float start, float volume) =>
+            _kit.Tone(start, Fit(start, 0.18f), t => 45f + 110f * MathF.Exp(-t * 35f), volume, 0.001f, 14f);
+
+        public void Hat(float start, float volume, uint seed) =>
+            _kit.Noise(start, Fit(start, 0.05f), _ => 8000f, 1.5f, volume, seed + 500, 0.001f, 60f);
+
+        private float Fit(float start, float length) => MathF.Max(0f, MathF.Min(length, _length - EndGuard - start));
+
+        public float[] Finish() => _kit.Soft(1.2f);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Slingstorm.Assets.Sound;
+
+/// <summary>Synthesises a sound as samples of about -1..1 at the given rate (samples per second).</summary>
+public delegate float[] SoundPainter(int sampleRate);
+
+/// <summary>A named clip and the function that makes it.</summary>
+public sealed record SoundRecipe(string Name, SoundPainter Make);

@@ -1,0 +1,158 @@
+using System.Runtime.InteropServices;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Desktop.Input;
+
+/// <summary>A pointer button went down or up, as the X server reported it.</summary>
+public readonly record struct RawButtonEdge(PointerButton Button, bool Down);
+
+/// <summary>
+/// Every press and release of the primary and secondary buttons, in order, read on a
+/// connection of our own to the X server (XInput 2 raw button events of the master
+/// pointers). The window reports only the buttons' states once a frame, which loses a
+/// press and release that fall between two frames; these events keep each one. Raw events
+/// come whatever window the pointer is over, so the feeder takes a press only while the
+/// pointer is in the game's window. Null from <see cref="TryOpen"/> where there is no X
+/// server or no XInput 2 (then the feeder reads the window's states as before).
+/// </summary>
+public sealed unsafe class RawButtonEvents : IDisposable
+{
+    private const string X11 = "libX11.so.6";
+    private const string Xi = "libXi.so.6";
+    private const int GenericEvent = 35;
+    private const int XIRawButtonPress = 15;
+    private const int XIRawButtonRelease = 16;
+    private const int XIAllMasterDevices = 1;
+    private const int XButtonLeft = 1;
+    private const int XButtonRight = 3;
+
+    private IntPtr _display;
+    private readonly int _opcode;
+
+    private RawButtonEvents(IntPtr display, int opcode)
+    {
+        _display = display;
+        _opcode = opcode;
+    }
+
+    public static RawButtonEvents? TryOpen(Log log)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || !SelectRawButtons(display))
+            {
+                XCloseDisplay(display);
+                log.Debug("input: no XInput 2 raw button events; mouse buttons are read once a frame");
+                return null;
+            }
+            log.Debug("input: mouse buttons from XInput 2 raw events");
+            return new RawButtonEvents(display, opcode);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            log.Debug($"input: {e.Message}; mouse buttons are read once a frame");
+            return null;
+        }
+    }
+
+    private static bool SelectRawButtons(IntPtr display)
+    {
+        int major = 2, minor = 2;
+        if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2) return false;
+        var bits = stackalloc byte[4];
+        bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
+        bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
+        var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
+        if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0) return false;
+        XFlush(display);
+        return true;
+    }
+
+    /// <summary>Appends the button edges that arrived since the last call, oldest first.</summary>
+    public void Drain(List<RawButtonEdge> edges)
+    {
+        if (_display == IntPtr.Zero) return;
+        var ev = stackalloc long[24]; // an XEvent is a union of 24 longs
+        while (XPending(_display) > 0)
+        {
+            XNextEvent(_display, ev);
+            var cookie = (XGenericEventCookie*)ev;
+            if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
+            if (XGetEventData(_display, cookie) == 0) continue;
+            try
+            {
+                if (cookie->EvType is not (XIRawButtonPress or XIRawButtonRelease)) continue;
+                var button = ((XIRawEvent*)cookie->Data)->Detail switch
+                {
+                    XButtonLeft => PointerButton.Primary,
+                    XButtonRight => PointerButton.Secondary,
+                    _ => (PointerButton?)null, // middle button and the wheel's steps
+                };
+                if (button is { } b) edges.Add(new RawButtonEdge(b, cookie->EvType == XIRawButtonPress));
+            }
+            finally
+            {
+                XFreeEventData(_display, cookie);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIEventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public uint Cookie;
+        public IntPtr Data;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIRawEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+        public int Flags;
+    }
+
+    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(X11)] private static extern nuint XDefaultRootWindow(IntPtr display);
+    [DllImport(X11)] private static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+    [DllImport(X11)] private static extern int XPending(IntPtr display);
+    [DllImport(X11)] private static extern int XNextEvent(IntPtr display, long* ev);
+    [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
+    [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
+    [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+    [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, nuint window, XIEventMask* masks, int count);
+}

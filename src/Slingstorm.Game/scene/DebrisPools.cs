@@ -1,0 +1,64 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using static Slingstorm.Game.ModelObjects;
+using static Slingstorm.Game.LevelBuilder;
+
+namespace Slingstorm.Game;
+
+/// <summary>The debris pools of a level: splinters, chips and shards for the three materials, feathers for each bird kind.</summary>
+public sealed class DebrisPools
+{
+    private readonly Dictionary<StructureMaterial, Entity> _materials = new();
+    private readonly Dictionary<TypeBirds, Entity> _feathers = new();
+
+    public Entity Of(StructureMaterial material) => _materials[material];
+    public Entity Feathers(TypeBirds kind) => _feathers[kind];
+
+    public static DebrisPools Build(Entity root, PlayAssets assets, IEnumerable<TypeBirds> birdKinds)
+    {
+        var pools = new DebrisPools();
+        var debris = Child(root, "Debris");
+        pools._materials[StructureMaterial.Wood] = Pool(debris, "DebrisWood", assets, PlayArtIds.DebrisIds(PlayArtIds.DebrisWood, PlayArtIds.DebrisPieces));
+        pools._materials[StructureMaterial.Stone] = Pool(debris, "DebrisStone", assets, PlayArtIds.DebrisIds(PlayArtIds.DebrisStone, PlayArtIds.DebrisPieces));
+        pools._materials[StructureMaterial.Ice] = Pool(debris, "DebrisIce", assets, PlayArtIds.DebrisIds(PlayArtIds.DebrisIce, PlayArtIds.DebrisPieces));
+        foreach (var kind in birdKinds)
+            pools._feathers[kind] = Pool(debris, "Feathers" + kind, assets, [PlayArtIds.Feather(kind)]);
+        return pools;
+    }
+
+    private static Entity Pool(Entity parent, string name, PlayAssets assets, int[] ids)
+    {
+        var pool = Child(parent, name);
+        var controller = pool.AddComponent<ControllerBreakingParticle>();
+        controller.original_object_ = Burst(name, assets.Debris, ids);
+        controller.duration_to_show_breaking_ = PlayTuning.DebrisSeconds;
+        return pool;
+    }
+
+    /// <summary>The burst template, kept out of the scene and switched off: the pool makes its bursts from it.</summary>
+    private static Entity Burst(string name, SpriteCollection collection, int[] ids)
+    {
+        var burst = new Entity(name + "Burst");
+        for (var i = 0; i < PlayTuning.DebrisPiecesPerBurst; i++)
+        {
+            var piece = Child(burst, "Piece");
+            piece.AddComponent<SpriteRenderer>().SetSprite(collection, ids[i % ids.Length]);
+            var body = piece.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            // Pieces fly in the plane of the burst; with z alone frozen the throw has no z part.
+            body.Constraints = FrozenAxes.PositionZ;
+            var particle = piece.AddComponent<BreakingParticle>();
+            particle.array_sprites_id_ = ids;
+            particle.radial_velocity_ = PlayTuning.DebrisThrow;
+            particle.radial_angular_velocity_ = PlayTuning.DebrisSpin;
+            particle.gravity_direction_ = PlayTuning.DebrisGravity;
+            particle.velocity_addition_1_ = PlayTuning.DebrisKickLow;
+            particle.velocity_addition_2_ = PlayTuning.DebrisKickHigh;
+            particle.start_local_scale_ = Vector3.One * PlayTuning.DebrisStartScale;
+            particle.end_local_scale_ = Vector3.One * PlayTuning.DebrisEndScale;
+            particle.speed_zoom_local_scale_ = PlayTuning.DebrisShrinkRate;
+        }
+        burst.SetActive(false);
+        return burst;
+    }
+}

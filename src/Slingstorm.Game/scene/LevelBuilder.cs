@@ -1,0 +1,127 @@
+using System.Numerics;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// Turns a level layout into a full level template: the referee, the bird and pig containers,
+/// the two popup pools, the play camera and, on a camera of its own far below the play area,
+/// the score text, the pause menu and the result overlay.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>The heads-up display sits this far below the play area, out of the play camera's view (world units).</summary>
+    public static readonly Vector3 HudOffset = new(0, -50, 0);
+
+    /// <summary>Cameras stand this far in front of what they look at (world units along z).</summary>
+    public const float CameraDistance = 10f;
+
+    /// <summary>Half the visible height of the play and HUD cameras (world units).</summary>
+    public const float ViewSize = 2.5f;
+
+    /// <summary>
+    /// Builds the level's template. A level with play (<see cref="LevelLayout.Stage"/>) needs
+    /// <paramref name="play"/>, the pictures and sounds its play parts are built with.
+    /// </summary>
+    public static Entity Build(LevelLayout layout, LevelFrameSprites sprites, string name, PlayAssets? play = null)
+    {
+        var root = new Entity(name);
+        var scenePlay = root.AddComponent<ScenePlay>();
+        scenePlay.min_score_star2_ = layout.min_score_star2_;
+        scenePlay.min_score_start3_ = layout.min_score_start3_;
+
+        var playCamera = Child(root, "CameraPlay", new Vector3(0, 0, -CameraDistance)).AddComponent<Camera>();
+        playCamera.OrthographicSize = ViewSize;
+        playCamera.Depth = 1;
+        playCamera.BackgroundColor = layout.Sky;
+
+        var birds = Child(root, "Birds");
+        birds.AddComponent<Control_Birds>();
+        var pigs = Child(root, "Pigs");
+
+        var hud = Child(root, "Hud", HudOffset);
+        var hudCamera = Child(hud, "CameraHud", new Vector3(0, 0, -CameraDistance)).AddComponent<Camera>();
+        hudCamera.OrthographicSize = ViewSize;
+        hudCamera.Depth = 2;
+        hudCamera.ClearsBackground = false;
+        hudCamera.AudioListenerEnabled = false;
+
+        var textScore = ScoreText(hud);
+        var (pictures, numbers) = AddPools(root, textScore, sprites);
+        if (layout.Stage is { } stage)
+        {
+            if (play is null) throw new ArgumentException($"Level '{name}' has play ({layout.play}) but no play pictures and sounds were given.", nameof(play));
+            PlayBuilder.Build(root, stage, play, new PlayLinks(birds, pigs, pictures, numbers, playCamera));
+        }
+
+        scenePlay.birds_ = birds;
+        scenePlay.pigs_ = pigs;
+        scenePlay.text_score_ = textScore;
+        scenePlay.menu_of_map_ = ResultOverlay.Build(hud, sprites, root);
+        scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>().menu_on_play_ = PauseMenuBuilder.Build(hud, sprites, root);
+        return root;
+    }
+
+    private static Entity ScoreText(Entity hud)
+    {
+        var entity = Child(hud, "TextScore", new Vector3(4.3f, 2.35f, 0));
+        var text = entity.AddComponent<TextMesh>();
+        text.Text = "Score :\n0";
+        text.CharacterSize = 0.17f;
+        text.Anchor = TextAnchor.UpperRight;
+        text.Alignment = TextAlignment.Right;
+        text.Bold = true;
+        text.FontSize = 48;
+        entity.AddComponent<AddScores>();
+        return entity;
+    }
+
+    private static (Entity Pictures, Entity Numbers) AddPools(Entity root, Entity textScore, LevelFrameSprites sprites)
+    {
+        var pictures = Child(root, "ScoreController").AddComponent<ScoreController>();
+        pictures.cloner_ = PicturePopup(sprites);
+        pictures.score_text_ = textScore;
+
+        var numbers = Child(root, "ScoreController_2").AddComponent<ScoreController_2>();
+        numbers.cloner_ = NumberPopup();
+        numbers.score_text_ = textScore;
+        return (pictures.Entity, numbers.Entity);
+    }
+
+    /// <summary>A popup template starts idle: switched off and at the scale it shrinks back to.</summary>
+    private static Entity PicturePopup(LevelFrameSprites sprites)
+    {
+        var popup = new Entity("ScorePopup");
+        popup.Transform.LocalScale = Vector3.Zero;
+        var sprite = popup.AddComponent<SpriteRenderer>();
+        sprite.SetSprite(sprites.Popups, LevelFrameArtIds.PopupRedBird);
+        sprite.Visible = false;
+        popup.AddComponent<ScoreZoomInOut>();
+        popup.SetActive(false);
+        return popup;
+    }
+
+    private static Entity NumberPopup()
+    {
+        var popup = new Entity("NumberPopup");
+        popup.Transform.LocalScale = Vector3.Zero;
+        var text = popup.AddComponent<TextMesh>();
+        text.CharacterSize = 0.2f;
+        text.Anchor = TextAnchor.MiddleCenter;
+        text.Alignment = TextAlignment.Center;
+        text.Bold = true;
+        text.Color = Color.FromBytes(0xff, 0xf1, 0x9a);
+        popup.AddComponent<ScoreZoomInOut_Text>();
+        popup.SetActive(false);
+        return popup;
+    }
+
+    internal static Entity Child(Entity parent, string name, Vector3 localPosition = default, bool active = true)
+    {
+        var child = new Entity(name);
+        child.Transform.SetParent(parent.Transform, keepWorld: false);
+        child.Transform.LocalPosition = localPosition;
+        child.SetActive(active);
+        return child;
+    }
+}

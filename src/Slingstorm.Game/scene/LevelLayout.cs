@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// What sets one level apart from the others: its star thresholds, its look and, when it has
+/// one, the level file of its play (slingshot, birds, structures and pigs), read into <see cref="Stage"/>.
+/// </summary>
+public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, string theme, string? play = null)
+{
+    /// <summary>The play read from the level file <see cref="play"/> names; none for a level that is only its frame.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public PlayLayout? Stage { get; init; }
+
+    /// <summary>Sky colours of the level themes.</summary>
+    public static readonly IReadOnlyDictionary<string, Color> Themes = new Dictionary<string, Color>(StringComparer.Ordinal)
+    {
+        ["meadow"] = Color.FromBytes(0x8f, 0xd3, 0xf4),
+        ["dusk"] = Color.FromBytes(0xf2, 0xa0, 0x7b),
+        ["frost"] = Color.FromBytes(0xcf, 0xe8, 0xf5),
+        ["night"] = Color.FromBytes(0x2c, 0x3e, 0x6b),
+    };
+
+    public Color Sky => Themes[theme];
+
+    /// <summary>Reads the levels of one season file; <paramref name="source"/> names the file in errors.</summary>
+    public static IReadOnlyList<LevelLayout> ParseSeason(string json, string source)
+    {
+        UniqueKeys.Require(json, source);
+        SeasonFile? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<SeasonFile>(json, new JsonSerializerOptions { UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow });
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{source}: not a season file of levels ({e.Message})");
+        }
+        if (file?.levels is null || file.levels.Length == 0) throw new InvalidDataException($"{source}, field 'levels': no levels");
+        if (file.levels.Length > SCENCE_MANAGER.LastLevel)
+            throw new InvalidDataException($"{source}, field 'levels': {file.levels.Length} levels, but going on to the next level stops after level {SCENCE_MANAGER.LastLevel}, so the rest could never be reached");
+        for (var i = 0; i < file.levels.Length; i++) Check(file.levels[i], $"{source}, level {i + 1}");
+        return file.levels;
+    }
+
+    private static void Check(LevelLayout? level, string where)
+    {
+        if (level is null) throw new InvalidDataException($"{where}: empty entry");
+        if (level.min_score_star2_ < 0 || level.min_score_start3_ < level.min_score_star2_)
+            throw new InvalidDataException($"{where}, field 'min_score_star2_': star thresholds must satisfy 0 <= min_score_star2_ <= min_score_start3_, not {level.min_score_star2_} and {level.min_score_start3_}");
+        if (level.theme is null || !Themes.ContainsKey(level.theme))
+            throw new InvalidDataException($"{where}, field 'theme': unknown theme '{level.theme}' (known: {string.Join(", ", Themes.Keys)})");
+    }
+
+    private sealed class SeasonFile
+    {
+        public LevelLayout[]? levels { get; set; }
+    }
+}

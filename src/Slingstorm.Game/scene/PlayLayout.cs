@@ -1,0 +1,135 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using static Slingstorm.Game.ModelObjects;
+
+namespace Slingstorm.Game;
+
+public enum StructureMaterial { Wood, Stone, Ice }
+
+/// <summary>One block of a structure: its material, its shape (the value of the material's shape kind), its centre and its turn about z in degrees.</summary>
+public sealed record PlacedBlock(StructureMaterial Material, int Shape, Vector2 Position, float Angle);
+
+public sealed record PlacedPig(ModelObjects.Pigs Kind, Vector2 Position);
+
+/// <summary>
+/// What a level's play consists of, read from its level file: where the slingshot's foot
+/// stands, the birds in shooting order, and the blocks and pigs of its structures, placed in
+/// world units. Kind and shape names are checked against their enumerations as the file is read.
+/// </summary>
+public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBlock[] Blocks, PlacedPig[] Pigs)
+{
+    private static readonly JsonSerializerOptions Options = new() { UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow };
+
+    /// <summary>Least overlap of two bodies that is refused, world units: placed edge to edge they touch, which is allowed.</summary>
+    public const float OverlapTolerance = 0.005f;
+
+    /// <summary>
+    /// Reads a level file and checks it whole: known kinds and shapes, at least one bird and one
+    /// pig, each key given once, every body and the slingshot inside the level's bounds and no
+    /// two bodies overlapping. <paramref name="file"/> names it in errors, with the entry and field at fault.
+    /// </summary>
+    public static PlayLayout Parse(string json, string file)
+    {
+        UniqueKeys.Require(json, file);
+        LevelFile? data;
+        try
+        {
+            data = JsonSerializer.Deserialize<LevelFile>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{file}: not a level file ({e.Message})");
+        }
+        if (data is null) throw new InvalidDataException($"{file}: empty level file");
+        if (data.birds is not { Length: > 0 }) throw new InvalidDataException($"{file}, field 'birds': the slingshot has no birds");
+        if (data.pigs is not { Length: > 0 }) throw new InvalidDataException($"{file}, field 'pigs': no pigs, so the level could not be lost or won by play");
+
+        var birds = data.birds.Select((name, i) => KindNames.Bird(name, file, $"bird {i + 1}")).ToArray();
+        var blocks = (data.blocks ?? []).Select((b, i) => Block(b, file, $"block {i + 1}")).ToArray();
+        var pigs = data.pigs.Select((p, i) => Pig(p, file, $"pig {i + 1}")).ToArray();
+        var slingshot = Point(data.slingshot, file, "slingshot", "slingshot");
+        var layout = new PlayLayout(slingshot, birds, blocks, pigs);
+        layout.CheckPlaces(file);
+        return layout;
+    }
+
+    /// <summary>The level's bounds hold the slingshot and every body whole; no two bodies overlap.</summary>
+    private void CheckPlaces(string file)
+    {
+        if (!Inside(Slingshot, Slingshot) || Slingshot.Y > PlayTuning.GroundTop + OverlapTolerance)
+            throw new InvalidDataException($"{file}, slingshot: its foot stands on the ground (y = {PlayTuning.GroundTop}) within x from {PlayTuning.LevelLeft} to {PlayTuning.LevelRight}, not at ({Slingshot.X}, {Slingshot.Y})");
+        var bodies = Blocks.Select((b, i) => (Entry: $"block {i + 1}", Outline: BodyOutline.Of(b)))
+            .Concat(Pigs.Select((p, i) => (Entry: $"pig {i + 1}", Outline: BodyOutline.Of(p)))).ToArray();
+        foreach (var (entry, outline) in bodies)
+        {
+            var (min, max) = outline.Bounds;
+            if (!Inside(min, max))
+                throw new InvalidDataException($"{file}, {entry}, field 'at': the body reaches from ({min.X:0.###}, {min.Y:0.###}) to ({max.X:0.###}, {max.Y:0.###}), {OutsideText}");
+        }
+        for (var i = 0; i < bodies.Length; i++)
+            for (var k = i + 1; k < bodies.Length; k++)
+            {
+                var depth = BodyOutline.Overlap(bodies[i].Outline, bodies[k].Outline);
+                if (depth > OverlapTolerance)
+                    throw new InvalidDataException($"{file}, {bodies[k].Entry}, field 'at': overlaps {bodies[i].Entry} by {depth:0.###} units at rest");
+            }
+    }
+
+    private static bool Inside(Vector2 min, Vector2 max) =>
+        min.X >= PlayTuning.LevelLeft && max.X <= PlayTuning.LevelRight
+        && min.Y >= PlayTuning.GroundTop - OverlapTolerance && max.Y <= PlayTuning.LevelTop;
+
+    private static string OutsideText =>
+        $"outside the level's bounds (x from {PlayTuning.LevelLeft} to {PlayTuning.LevelRight}, y from the ground at {PlayTuning.GroundTop} to {PlayTuning.LevelTop})";
+
+    private static PlacedBlock Block(BlockEntry? entry, string file, string where)
+    {
+        if (entry is null) throw new InvalidDataException($"{file}, {where}: empty entry");
+        var position = Point(entry.at, file, where, "at");
+        if (!float.IsFinite(entry.angle)) throw new InvalidDataException($"{file}, {where}, field 'angle': not a number");
+        var shape = $"{where}, field 'shape'";
+        return entry.material switch
+        {
+            "wood" => new PlacedBlock(StructureMaterial.Wood, (int)KindNames.Wood(entry.shape, file, shape), position, entry.angle),
+            "stone" => new PlacedBlock(StructureMaterial.Stone, (int)KindNames.Stone(entry.shape, file, shape), position, entry.angle),
+            "ice" => new PlacedBlock(StructureMaterial.Ice, (int)KindNames.Ice(entry.shape, file, shape), position, entry.angle),
+            _ => throw new InvalidDataException($"{file}, {where}, field 'material': {(entry.material is null ? "none given" : $"'{entry.material}'")} is not a material (known: wood, stone, ice)"),
+        };
+    }
+
+    private static PlacedPig Pig(PigEntry? entry, string file, string where)
+    {
+        if (entry is null) throw new InvalidDataException($"{file}, {where}: empty entry");
+        return new PlacedPig(KindNames.Pig(entry.kind, file, $"{where}, field 'kind'"), Point(entry.at, file, where, "at"));
+    }
+
+    private static Vector2 Point(float[]? xy, string file, string where, string field)
+    {
+        if (xy is not { Length: 2 } || !float.IsFinite(xy[0]) || !float.IsFinite(xy[1]))
+            throw new InvalidDataException($"{file}, {where}{(where == field ? "" : $", field '{field}'")}: a position is two numbers [x, y]");
+        return new Vector2(xy[0], xy[1]);
+    }
+
+    private sealed class LevelFile
+    {
+        public float[]? slingshot { get; set; }
+        public string[]? birds { get; set; }
+        public BlockEntry?[]? blocks { get; set; }
+        public PigEntry?[]? pigs { get; set; }
+    }
+
+    private sealed class BlockEntry
+    {
+        public string? material { get; set; }
+        public string? shape { get; set; }
+        public float[]? at { get; set; }
+        public float angle { get; set; }
+    }
+
+    private sealed class PigEntry
+    {
+        public string? kind { get; set; }
+        public float[]? at { get; set; }
+    }
+}

@@ -1,0 +1,101 @@
+using Slingstorm.Engine;
+using Slingstorm.Assets.Art;
+using Slingstorm.Assets.Sound;
+
+namespace Slingstorm.Assets.Tests;
+
+public class PlayContentTests
+{
+    private static readonly Lazy<Dictionary<string, SpriteCollection>> Collections =
+        new(() => ArtLoader.LoadAll().ToDictionary(c => c.Name));
+
+    private static SpriteCollection Collection(string name) => Collections.Value[name];
+
+    [Fact]
+    public void EveryLookOfEveryBirdKindIsDrawnAtTheKindsSize()
+    {
+        var birds = Collection(PlayArtIds.Birds);
+        Assert.Equal(Enumerable.Range(0, PlayArtIds.LastBirdId + 1), birds.Ids.OrderBy(i => i));
+        foreach (var kind in Enum.GetValues<ModelObjects.TypeBirds>())
+            foreach (var id in ModelObjects.GetArraySpriteId(kind))
+                Assert.Equal(PlayArtIds.BirdSpriteSize(kind), birds.Get(id).Size.X, 3);
+        foreach (var id in PlayArtIds.BlackBirdFuse) Assert.True(birds.Contains(id));
+        Assert.True(birds.Get(0).Size.X > birds.Get(27).Size.X * 1.5f, "the big red bird is drawn larger than the red bird");
+    }
+
+    [Fact]
+    public void EveryPigKindHasSixLooksInARow()
+    {
+        var pigs = Collection(PlayArtIds.PigsName);
+        foreach (var kind in Enum.GetValues<ModelObjects.Pigs>())
+        {
+            var first = PlayArtIds.PigFirstId(kind);
+            var size = pigs.Get(first).Size;
+            for (var look = 0; look < PlayArtIds.PigLooks; look++)
+                Assert.Equal(size, pigs.Get(first + look).Size);
+        }
+        Assert.Equal(6 * Enum.GetValues<ModelObjects.Pigs>().Length, pigs.Ids.Count());
+    }
+
+    [Theory]
+    [InlineData(PlayArtIds.Wood)]
+    [InlineData(PlayArtIds.Stone)]
+    [InlineData(PlayArtIds.Ice)]
+    public void EveryBlockShapeHasThreeLooksAsLargeAsItsCollider(string material)
+    {
+        var blocks = Collection(material);
+        Assert.Equal(12, PlayArtIds.BlockShapes.Length);
+        for (var shape = 0; shape < PlayArtIds.BlockShapes.Length; shape++)
+        {
+            var size = PlayArtIds.BlockShapes[shape].Size;
+            Assert.InRange(MathF.Max(size.X, size.Y), 0.1f, 1f);
+            for (var look = 0; look < PlayArtIds.BlockLooks; look++)
+                Assert.Equal(size, blocks.Get(PlayArtIds.BlockFirstId(shape) + look).Size);
+        }
+    }
+
+    [Fact]
+    public void TheNamedIdsOfTheSmallerCollectionsExist()
+    {
+        var expected = new Dictionary<string, int[]>
+        {
+            [PlayArtIds.Slingshot] = [PlayArtIds.ForkBack, PlayArtIds.ForkFront, PlayArtIds.Pouch, PlayArtIds.TrailDotFirst, PlayArtIds.TrailDotFirst + 1, PlayArtIds.TrailDotFirst + 2, PlayArtIds.PowerMark],
+            [PlayArtIds.Effects] = [.. PlayArtIds.SmokeIds, .. PlayArtIds.BlastIds, PlayArtIds.Egg],
+            [PlayArtIds.Debris] =
+            [
+                .. PlayArtIds.DebrisIds(PlayArtIds.DebrisWood, PlayArtIds.DebrisPieces), .. PlayArtIds.DebrisIds(PlayArtIds.DebrisStone, PlayArtIds.DebrisPieces),
+                .. PlayArtIds.DebrisIds(PlayArtIds.DebrisIce, PlayArtIds.DebrisPieces), .. PlayArtIds.DebrisIds(PlayArtIds.EggShellFirst, PlayArtIds.EggShellPieces),
+                .. Enum.GetValues<ModelObjects.TypeBirds>().Select(PlayArtIds.Feather),
+            ],
+            [PauseArtIds.CollectionName] = [PauseArtIds.PauseButton, PauseArtIds.ListPanel, PauseArtIds.ResumeButton, PauseArtIds.SoundOn, PauseArtIds.SoundOff],
+            [PlayArtIds.Scenery] = [PlayArtIds.Ground, PlayArtIds.Sky, PlayArtIds.HillsFar, PlayArtIds.HillsNear, PlayArtIds.CloudBig, PlayArtIds.CloudSmall, PlayArtIds.Bush, PlayArtIds.Sun],
+        };
+        foreach (var (name, ids) in expected)
+            foreach (var id in ids)
+                Assert.True(Collection(name).Contains(id), $"{name} has no sprite {id}");
+    }
+
+    [Fact]
+    public void EveryNamedClipIsSynthesisedOnce()
+    {
+        var made = SoundCatalog.Recipes.Select(r => r.Name).ToList();
+        Assert.Equal(made.Count, made.Distinct().Count());
+        foreach (var name in PlaySoundNames.All()) Assert.Contains(name, made);
+        foreach (var kind in Enum.GetValues<ModelObjects.TypeBirds>()) Assert.Contains(PlaySoundNames.BirdPower(kind), made);
+        foreach (var material in new[] { PlayArtIds.Wood, PlayArtIds.Stone, PlayArtIds.Ice })
+            foreach (var name in PlaySoundNames.BlockCollisions(material).Concat(PlaySoundNames.BlockDamages(material)).Concat(PlaySoundNames.BlockBreaks(material)))
+                Assert.Contains(name, made);
+    }
+
+    [Theory]
+    [InlineData(PlaySoundNames.MusicMenu)]
+    [InlineData(PlaySoundNames.MusicPlay)]
+    public void MusicLoopsAreLongAndEndInSilence(string name)
+    {
+        var sound = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == name));
+        Assert.InRange(sound.Length, 8f, 30f);
+        // The last 10 ms hold nothing but the fading tail, so the jump back to the start is silent.
+        var tail = sound.Samples.TakeLast(sound.SampleRate / 100).Max(v => Math.Abs((int)v));
+        Assert.True(tail < short.MaxValue / 50, $"tail {tail}");
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Slingstorm.Desktop.Input;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Desktop.Tests;
+
+/// <summary>What the feeder hands the engine from the window's key states and the X server's raw button events.</summary>
+public class InputFeederTests
+{
+    private static InputState Input() => new HeadlessHost().Input;
+
+    [Theory]
+    [InlineData(false, false, false, "")]              // up and stayed up
+    [InlineData(false, true, true, "down")]           // went down and is held
+    [InlineData(false, false, true, "down up")]       // tapped within one frame
+    [InlineData(true, true, true, "up down")]         // let go and pressed again
+    [InlineData(true, false, true, "up down up")]     // let go, tapped, up again
+    [InlineData(true, false, false, "up")]            // let go
+    [InlineData(true, true, false, "")]               // held on
+    public void A_key_that_went_down_since_the_last_frame_gets_its_press_whatever_its_state_now(bool heldBefore, bool downNow, bool wentDown, string edges)
+    {
+        var host = new HeadlessHost();
+        var input = host.Input;
+        input.SetKey(Key.Escape, heldBefore);
+        host.Step();
+
+        InputFeeder.FeedKey(input, Key.Escape, downNow, wentDown);
+
+        // Key edges are flags that last the frame: each kind is seen at most once.
+        var expected = edges.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected.Contains("down"), input.WentDown(Key.Escape));
+        Assert.Equal(expected.Contains("up"), input.WentUp(Key.Escape));
+        Assert.Equal(downNow, input.IsHeld(Key.Escape));
+    }
+
+    [Fact]
+    public void Raw_presses_count_only_over_the_window_and_releases_only_of_a_button_held_here()
+    {
+        var input = Input();
+        var down = new RawButtonEdge(PointerButton.Primary, true);
+        var up = new RawButtonEdge(PointerButton.Primary, false);
+
+        // A click on another window: neither edge reaches the game.
+        InputFeeder.ApplyRawEdge(input, down, cursorInWindow: false);
+        InputFeeder.ApplyRawEdge(input, up, cursorInWindow: false);
+        Assert.Empty(input.ButtonEdges);
+
+        // Pressed here, released after the pointer left the window: both count.
+        InputFeeder.ApplyRawEdge(input, down, cursorInWindow: true);
+        InputFeeder.ApplyRawEdge(input, up, cursorInWindow: false);
+        Assert.Equal(new[] { true, false }, input.ButtonEdges.Select(e => e.Down));
+    }
+
+    [Fact]
+    public void A_scripted_press_and_release_on_one_frame_reach_a_collider_as_a_click()
+    {
+        var host = new HeadlessHost();
+        var camera = host.Scene.CreateEntity("camera");
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>().OrthographicSize = 5;
+        var button = host.Scene.CreateEntity("button");
+        button.AddComponent<CircleCollider>().Radius = 1;
+        var clicks = (ClickCounter)button.AddComponent(new ClickCounter());
+        var script = new ScriptedInput(InputScriptParser.Parse("2 move 640 360\n2 down primary\n2 up primary\n3 down primary\n3 up primary"));
+
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            script.Advance(frame, host.Input);
+            host.Step();
+        }
+
+        Assert.Equal(2, clicks.Clicks);
+    }
+
+    private sealed class ClickCounter : Component
+    {
+        public int Clicks;
+        protected override void OnClick() => Clicks++;
+    }
+}
