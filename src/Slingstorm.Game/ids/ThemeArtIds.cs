@@ -60,7 +60,8 @@ public static class ThemeArtIds
     public static readonly Vector2 GroundSize = new(2f, 1f);
     public static readonly Vector2 BodySize = new(1.1f, 1.1f);
     public static readonly Vector2 AuroraSize = new(9f, 2.2f);
-    public static readonly Vector2 StarsSize = new(10f, 4f);
+    /// <summary>One star of a night sky's field.</summary>
+    public static readonly Vector2 StarsSize = new(0.09f, 0.09f);
     public static readonly Vector2 CloudSize = new(1.6f, 0.8f);
     public static readonly Vector2 LeafSize = new(0.16f, 0.16f);
     public static readonly Vector2 SnowflakeSize = new(0.12f, 0.12f);

@@ -19,7 +19,8 @@ public sealed class MusicChoice : Component
     public static void Play(Scene scene, AudioClip? clip)
     {
         if (clip is null || scene.FindByTag(MusicTag)?.GetComponent<AudioSource>() is not { } source) return;
-        if (ReferenceEquals(source.Clip, clip) && source.IsPlaying) return;
+        // Clips are named uniquely: the same name is the same loop, however it was looked up.
+        if (source.Clip?.Name == clip.Name && source.IsPlaying) return;
         source.Clip = clip;
         source.Loop = true;
         if (source.IsActiveAndEnabled) source.Play();

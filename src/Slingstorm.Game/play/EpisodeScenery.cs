@@ -16,7 +16,7 @@ public sealed class EpisodeScenery : Component
     public Camera? camera_;
     public SpriteRenderer? sky_;
     public SpriteRenderer? body_;
-    public SpriteRenderer? stars_;
+    public SpriteRenderer[] stars_ = Array.Empty<SpriteRenderer>();
     public SpriteRenderer[] hills_far_ = Array.Empty<SpriteRenderer>();
     public SpriteRenderer[] hills_near_ = Array.Empty<SpriteRenderer>();
     public SpriteRenderer[] ground_ = Array.Empty<SpriteRenderer>();
@@ -54,11 +54,7 @@ public sealed class EpisodeScenery : Component
             r.Visible = theme.Clouds;
             if (theme.Clouds) Show(r, ThemeArtIds.Cloud, theme.CloudTint);
         }
-        if (stars_ is not null)
-        {
-            stars_.Visible = theme.Stars;
-            if (theme.Stars) Show(stars_, ThemeArtIds.Stars, Color.White);
-        }
+        foreach (var star in stars_) star.Visible = theme.Stars;
     }
 
     private void Show(SpriteRenderer? renderer, int id, Color tint)
