@@ -1,4 +1,3 @@
-
 namespace Slingstorm.Game.Tests.Content;
 
 /// <summary>Bad level data is refused as it is read, naming the file, the entry and the field at fault.</summary>

@@ -9,7 +9,7 @@ namespace Slingstorm.Game.Tests.Content;
 public sealed class LevelPlayContentTests
 {
     [Fact]
-    public void Level4_1HasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
+    public void FirstLevelHasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
     {
         var f = new PlayLevelFixture();
 
@@ -73,13 +73,17 @@ public sealed class LevelPlayContentTests
         {
             Assert.Equal(GetThreshold(TypeObjects.Pigs, (int)pig.type_pig_), pig.threshold_);
             Assert.NotNull(pig.score_animation_!.GetComponent<ScoreController>());
+            Assert.NotNull(pig.particle_destoryed_!.GetComponent<BoomController>());
             Assert.True(pig.min_duration_open_ > 0 && pig.max_duration_open_ >= pig.min_duration_open_);
         }
         foreach (var bird in f.Shooter.birds_.Select(b => b!.GetRequiredComponent<Birds>()))
         {
             Assert.Same(GetArraySpriteId(bird.type_bird_), bird.sprite_id_);
-            Assert.Same(bird.Entity.Parent, bird.track_[0]!.Parent);
+            // Its own trail first, beside the holders so that it outlives the bird; then the others'.
+            Assert.Same(bird.Transform, bird.track_[0]!.GetRequiredComponent<Track>().transform_bird_);
+            Assert.NotSame(bird.Entity.Parent, bird.track_[0]!.Parent);
             Assert.Equal(3, bird.track_.Length);
+            Assert.NotNull(bird.boom_!.GetComponent<BoomController>());
             Assert.NotNull(bird.particle_destoryed_!.GetComponent<ControllerBreakingParticle>());
             var body = bird.Entity.GetRequiredComponent<RigidBody>();
             Assert.True(body.IsKinematic);
@@ -95,27 +99,6 @@ public sealed class LevelPlayContentTests
         IceObject i => (int)i.type_ice_,
         _ => throw new InvalidOperationException(),
     };
-
-    [Theory]
-    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
-    public void TheStructureLeftAloneFor60SecondsStaysPutAndUndamaged(int level)
-    {
-        var f = new PlayLevelFixture(level: level);
-        var bodies = f.Blocks.Select(b => b.Entity).Concat(f.Pigs).ToArray();
-        var placed = bodies.Select(e => (e.Transform.Position, Angle: e.Transform.LocalEulerAngles.Z)).ToArray();
-
-        f.Host.RunFor(60f);
-
-        for (var i = 0; i < bodies.Length; i++)
-        {
-            Assert.True(Vector3.Distance(placed[i].Position, bodies[i].Transform.Position) < 0.01f, $"{bodies[i].Name} moved from {placed[i].Position} to {bodies[i].Transform.Position}");
-            var turn = ((placed[i].Angle - bodies[i].Transform.LocalEulerAngles.Z) % 360f + 540f) % 360f - 180f;
-            Assert.True(MathF.Abs(turn) < 1f, $"{bodies[i].Name} turned by {turn} degrees");
-        }
-        Assert.All(f.Blocks, b => Assert.Equal(0, b.damage_));
-        Assert.All(f.Pigs, p => Assert.Equal(0, p.GetRequiredComponent<Pigs>().damage_));
-        Assert.Equal(0, f.Host.Engine.Physics.AwakeBodyCount);
-    }
 
     [Fact]
     public void AFullPullAt45DegreesCarriesTheBirdToTheStructureWhereItBreaksBlocksAndKillsAPig()

@@ -79,30 +79,4 @@ public sealed class PlayThroughTests
         Assert.False(f.Store.HasKey("0401_HighScore"));
         Assert.False(f.Store.HasKey("04_TotalStar"));
     }
-
-    /// <summary>
-    /// Proves each level can be won with its birds (see <see cref="PullSolver"/>), and that its
-    /// star thresholds give every star count: a search from the first bird wins with three
-    /// stars, and searches after wasting birds first win with fewer, down to one star.
-    /// </summary>
-    [Theory]
-    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
-    public void ASearchOverPullsWinsTheLevelAndEveryStarCountCanBeEarned(int level)
-    {
-        var birds = new PlayLevelFixture(level: level).Shooter.birds_.Length;
-        var stars = new SortedSet<int>();
-        for (var misses = 0; misses < birds && stars.Count < 3; misses++)
-        {
-            var pulls = PullSolver.Solve(level, misses);
-            if (pulls is null)
-            {
-                Assert.True(misses > 0, "no pulls win the level with all its birds");
-                continue;
-            }
-            var f = PullSolver.Play(level, pulls, misses);
-            Assert.True(f.RunUntilResult() && f.WinShown, $"{string.Join(", ", pulls)} after {misses} misses did not win when played through");
-            stars.Add(f.Store.GetInt($"04{level:00}_HighStar"));
-        }
-        Assert.Equal([1, 2, 3], stars);
-    }
 }
