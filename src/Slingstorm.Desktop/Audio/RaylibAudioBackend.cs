@@ -18,7 +18,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public const int MixRate = 44100;
 
     // The device thread reaches the mixer through this: Raylib's callback carries no context.
-    private static SoftwareMixer? s_mixer;
+    private static SoftwareMixer? _current;
 
     private readonly SoftwareMixer _mixer;
     private readonly AudioStream _stream;
@@ -26,7 +26,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private unsafe RaylibAudioBackend()
     {
         _mixer = new SoftwareMixer(MixRate);
-        Volatile.Write(ref s_mixer, _mixer);
+        Volatile.Write(ref _current, _mixer);
         _stream = Raylib.LoadAudioStream(MixRate, 32, 1);
         Raylib.SetAudioStreamCallback(_stream, &FillFromMixer);
         Raylib.PlayAudioStream(_stream);
@@ -60,7 +60,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var output = new Span<float>(buffer, (int)frames);
         try
         {
-            if (Volatile.Read(ref s_mixer) is { } mixer) mixer.Render(output);
+            if (Volatile.Read(ref _current) is { } mixer) mixer.Render(output);
             else output.Clear();
         }
         catch (Exception)
@@ -74,7 +74,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
-        Volatile.Write(ref s_mixer, null);
+        Volatile.Write(ref _current, null);
         Raylib.CloseAudioDevice();
     }
 }
