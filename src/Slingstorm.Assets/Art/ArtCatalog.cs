@@ -20,5 +20,6 @@ public static class ArtCatalog
         SceneryArt.Recipe,
         ThemeArt.Recipe,
         PauseArt.Recipe,
+        MenuArt.Recipe,
     };
 }

@@ -36,6 +36,8 @@ internal sealed class PlayLevelFixture
     /// The level templates, built once: a template is never part of a scene and loading a level
     /// copies it, so every fixture can load from the same ones (the pull search makes hundreds).
     /// </summary>
+    internal static Entity[][] LevelTemplates => Templates.Value;
+
     private static readonly Lazy<Entity[][]> Templates = new(() =>
     {
         var sprites = LevelContentTests.BlankSprites();

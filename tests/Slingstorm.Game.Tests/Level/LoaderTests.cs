@@ -156,7 +156,7 @@ public sealed class LoaderTests
     [InlineData(null)]
     [InlineData("9-pelmoth")]
     [InlineData("17-Nowhere")]
-    public void MenuWithoutAKnownEpisodeOnlyEndsTheLevel(string? chosen)
+    public void MenuWithoutAKnownEpisodeEndsTheLevelAndLeavesTheRestToTheFrontEnd(string? chosen)
     {
         var f = new LoaderFixture();
         var menu = new FakeFrontEnd { ChosenEpisodeName = chosen };
@@ -166,7 +166,7 @@ public sealed class LoaderTests
         f.Loader.Menu_();
         f.Host.Step();
 
-        Assert.Empty(menu.OpenedGrids);
+        Assert.Equal([chosen ?? ""], menu.OpenedGrids);
         Assert.True(f.MainCamera.AudioListenerEnabled);
         Assert.Equal(0, f.Loader.Transform.ChildCount);
     }
@@ -235,5 +235,22 @@ public sealed class LoaderTests
         Assert.Equal(way == nameof(ScenePlay.ChangeLevel) ? 0 : 1, f.Loader.Transform.ChildCount);
         // Only going back to the level grid brings the music back.
         Assert.Equal(way != nameof(ScenePlay.ChangeLevel), source.Mute);
+    }
+
+    [Fact]
+    public void GoingOnPastTheLastLevelBringsTheMusicBack()
+    {
+        var f = new LoaderFixture(Group("t", 15));
+        var music = new Entity("Music") { Tag = SCENCE_MANAGER.MusicTag };
+        var source = music.AddComponent<AudioSource>();
+        source.Mute = true;
+        f.Host.Scene.Add(music);
+        f.Load(4, 15);
+
+        f.Loader.Next_Level_();
+        f.Host.Step();
+
+        Assert.Equal(0, f.Loader.Transform.ChildCount);
+        Assert.False(source.Mute);
     }
 }
