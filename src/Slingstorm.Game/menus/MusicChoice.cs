@@ -9,8 +9,6 @@ namespace Slingstorm.Game;
 /// </summary>
 public sealed class MusicChoice : Component
 {
-    public const string MusicTag = "Music";
-
     public AudioClip? music_;
 
     protected override void OnActivate() => Play(Scene!, music_);
@@ -18,7 +16,7 @@ public sealed class MusicChoice : Component
     /// <summary>Switches the music source to the clip, unless it is playing it already; no source, no clip: nothing happens.</summary>
     public static void Play(Scene scene, AudioClip? clip)
     {
-        if (clip is null || scene.FindByTag(MusicTag)?.GetComponent<AudioSource>() is not { } source) return;
+        if (clip is null || scene.FindByTag(SCENCE_MANAGER.MusicTag)?.GetComponent<AudioSource>() is not { } source) return;
         // Clips are named uniquely: the same name is the same loop, however it was looked up.
         if (source.Clip?.Name == clip.Name && source.IsPlaying) return;
         source.Clip = clip;

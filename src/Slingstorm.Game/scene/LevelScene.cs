@@ -19,7 +19,6 @@ public static class LevelScene
     public static SCENCE_MANAGER Start(Engine.Engine engine, int episode, int level)
     {
         var loader = Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets));
-        MusicBuilder.Ensure(engine.Scene, engine.Assets.TryGetClip(PlaySoundNames.MusicMenu, out var menuMusic) ? menuMusic : null);
         loader.LoadScenePlay(episode, level);
         return loader;
     }

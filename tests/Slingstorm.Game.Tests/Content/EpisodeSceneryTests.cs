@@ -13,10 +13,10 @@ public class EpisodeSceneryTests
 
     private static AudioSource MusicSource(HeadlessHost host)
     {
-        var entity = host.Scene.FindByTag(MusicChoice.MusicTag);
+        var entity = host.Scene.FindByTag(SCENCE_MANAGER.MusicTag);
         if (entity is null)
         {
-            entity = new Entity("Music") { Tag = MusicChoice.MusicTag };
+            entity = new Entity("Music") { Tag = SCENCE_MANAGER.MusicTag };
             var source = entity.AddComponent<AudioSource>();
             source.Clip = new AudioClip("music_menu", 20f);
             source.Loop = true;
