@@ -20,6 +20,7 @@ public static class ArtCatalog
         SceneryArt.Recipe,
         ThemeArt.Recipe,
         PauseArt.Recipe,
+        ParticleArt.Recipe,
         MenuArt.Recipe,
     };
 }
