@@ -18,7 +18,7 @@ public class ThemeContentTests
 
     [Theory]
     [MemberData(nameof(Episodes))]
-    public void Every_episode_resolves_to_its_own_theme_with_every_picture_and_its_music_made(int episode, string name)
+    public void EveryEpisodeResolvesToItsOwnThemeWithEveryPictureAndItsMusicMade(int episode, string name)
     {
         var theme = EpisodeThemes.For(episode);
         Assert.Equal(name, theme.Name);
@@ -28,7 +28,7 @@ public class ThemeContentTests
     }
 
     [Fact]
-    public void No_two_episodes_share_a_look_or_a_loop()
+    public void NoTwoEpisodesShareALookOrALoop()
     {
         var themes = EpisodeThemes.All;
         Assert.Equal(14, themes.Count);
@@ -40,7 +40,7 @@ public class ThemeContentTests
     }
 
     [Fact]
-    public void The_theme_collection_draws_exactly_the_ids_the_game_names_and_every_season_falls_with_its_own()
+    public void TheThemeCollectionDrawsExactlyTheIdsTheGameNamesAndEverySeasonFallsWithItsOwn()
     {
         Assert.Equal(ThemeArtIds.All.Order(), DrawnIds.Value.Order());
         foreach (var season in EpisodeThemes.Seasons)
@@ -52,7 +52,7 @@ public class ThemeContentTests
     [Theory]
     [InlineData(4)]
     [InlineData(14)]
-    public void A_music_loop_joins_its_end_to_its_start_without_a_step(int episode)
+    public void AMusicLoopJoinsItsEndToItsStartWithoutAStep(int episode)
     {
         var clip = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == EpisodeThemes.For(episode).Music), EpisodeMusic.MusicRate);
         Assert.Equal(EpisodeMusic.MusicRate, clip.SampleRate);

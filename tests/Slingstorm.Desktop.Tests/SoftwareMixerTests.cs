@@ -37,7 +37,7 @@ public class SoftwareMixerTests
     [InlineData(1)]
     [InlineData(8)]
     [InlineData(30)]
-    public void However_many_full_scale_voices_pile_up_no_sample_reaches_full_scale(int voices)
+    public void HoweverManyFullScaleVoicesPileUpNoSampleReachesFullScale(int voices)
     {
         var mixer = new SoftwareMixer(Rate);
         for (var i = 0; i < voices; i++) mixer.Start(Sine($"hit{i}", 0.5f, 200 + 37 * i), 1f, loop: false);
@@ -52,7 +52,7 @@ public class SoftwareMixerTests
     [InlineData(0.7f, 0.7f)]
     [InlineData(0.9f, 0.87f)]
     [InlineData(5f, 0.95f)]
-    public void The_soft_knee_passes_quiet_samples_and_bends_loud_ones_below_the_ceiling(float x, float atMost)
+    public void TheSoftKneePassesQuietSamplesAndBendsLoudOnesBelowTheCeiling(float x, float atMost)
     {
         var y = SoftLimiter.Bend(x);
         Assert.True(y <= atMost + 1e-4f && y < SoftLimiter.Ceiling, $"{x} -> {y}");
@@ -61,7 +61,7 @@ public class SoftwareMixerTests
     }
 
     [Fact]
-    public void A_voice_cut_off_mid_wave_fades_out_within_a_few_milliseconds_without_a_step()
+    public void AVoiceCutOffMidWaveFadesOutWithinAFewMillisecondsWithoutAStep()
     {
         var mixer = new SoftwareMixer(Rate);
         var id = mixer.Start(Sine("tone", 1f, 440f, 0.5f), 1f, loop: false);
@@ -81,7 +81,7 @@ public class SoftwareMixerTests
     }
 
     [Fact]
-    public void Identical_clips_started_together_do_not_add_up_in_phase()
+    public void IdenticalClipsStartedTogetherDoNotAddUpInPhase()
     {
         var clip = Sine("oink", 0.3f, 300f, 0.3f, decayPerSecond: 40f);
         var single = new SoftwareMixer(Rate);
@@ -97,7 +97,7 @@ public class SoftwareMixerTests
     }
 
     [Fact]
-    public void A_looping_voice_runs_round_without_a_gap_and_ends_its_pass_once_looping_stops()
+    public void ALoopingVoiceRunsRoundWithoutAGapAndEndsItsPassOnceLoopingStops()
     {
         var mixer = new SoftwareMixer(Rate);
         var clip = Sine("music", 0.1f, 100f, 0.4f);
@@ -111,7 +111,7 @@ public class SoftwareMixerTests
     }
 
     [Fact]
-    public void A_volume_change_glides_instead_of_jumping()
+    public void AVolumeChangeGlidesInsteadOfJumping()
     {
         var mixer = new SoftwareMixer(Rate);
         var id = mixer.Start(Sine("music", 1f, 50f, 0.5f), 1f, loop: true);
@@ -125,7 +125,7 @@ public class SoftwareMixerTests
     }
 
     [Fact]
-    public void A_clip_at_half_the_bus_rate_plays_for_its_own_length()
+    public void AClipAtHalfTheBusRatePlaysForItsOwnLength()
     {
         var mixer = new SoftwareMixer(Rate);
         mixer.Start(Sine("slow", 0.2f, 200f, 0.4f, rate: 22050), 1f, false);

@@ -32,7 +32,7 @@ public class EpisodeSceneryTests
     [InlineData(4, 1)]
     [InlineData(5, 2)]
     [InlineData(6, 3)]
-    public void A_level_takes_the_look_and_the_music_of_the_episode_it_is_loaded_for(int episode, int level)
+    public void ALevelTakesTheLookAndTheMusicOfTheEpisodeItIsLoadedFor(int episode, int level)
     {
         var fixture = new PlayLevelFixture(episode, level);
         var music = MusicSource(fixture.Host);
@@ -56,7 +56,7 @@ public class EpisodeSceneryTests
     }
 
     [Fact]
-    public void Restarting_and_going_on_keep_the_episode_loop_running_and_a_muted_source_stays_muted()
+    public void RestartingAndGoingOnKeepTheEpisodeLoopRunningAndAMutedSourceStaysMuted()
     {
         var (fixture, music) = Load(4);
         fixture.Loader.Restart_Level_();

@@ -20,7 +20,7 @@ public class FallingObjectsTests
 
     [Theory]
     [MemberData(nameof(FreezeFlags))]
-    public void Freeze_flags_sum_to_the_frozen_axes_of_every_created_body(bool px, bool py, bool pz, bool rx, bool ry, bool rz, int sum)
+    public void FreezeFlagsSumToTheFrozenAxesOfEveryCreatedBody(bool px, bool py, bool pz, bool rx, bool ry, bool rz, int sum)
     {
         void Freeze(FlyerSpawner s)
         {
@@ -36,7 +36,7 @@ public class FallingObjectsTests
     }
 
     [Fact]
-    public void A_spawner_makes_its_regions_absolute_and_places_its_objects_in_the_first_region()
+    public void ASpawnerMakesItsRegionsAbsoluteAndPlacesItsObjectsInTheFirstRegion()
     {
         var host = FlyerFixture.Host();
         var s = FlyerFixture.Spawner<ShowParticles>(host, new Vector3(10, 0, 0), 50);
@@ -62,7 +62,7 @@ public class FallingObjectsTests
     }
 
     [Fact]
-    public void Object_looks_come_from_the_start_id_up_to_the_end_id_excluded()
+    public void ObjectLooksComeFromTheStartIdUpToTheEndIdExcluded()
     {
         var host = FlyerFixture.Host();
         var s = FlyerFixture.Spawner<ShowParticles>(host, Vector3.Zero, 200, x => (x.spriteid_start_, x.spriteid_end_) = (4, 7));
@@ -72,7 +72,7 @@ public class FallingObjectsTests
     }
 
     [Fact]
-    public void Gravity_engine_switch_and_own_gravity_act_as_set()
+    public void GravityEngineSwitchAndOwnGravityActAsSet()
     {
         var host = new HeadlessHost();
         var s = FlyerFixture.Spawner<ShowParticles>(host, Vector3.Zero, 2, x => { x.gravity_ = false; x.direction_gravity_ = new Vector3(0, -3, 0); });
@@ -103,7 +103,7 @@ public class FallingObjectsTests
 
     [Theory]
     [MemberData(nameof(Edges))]
-    public void An_object_not_strictly_inside_its_live_region_is_placed_anew(Vector3 at, bool placedAnew)
+    public void AnObjectNotStrictlyInsideItsLiveRegionIsPlacedAnew(Vector3 at, bool placedAnew)
     {
         foreach (var birdMover in new[] { false, true })
         {
@@ -117,7 +117,7 @@ public class FallingObjectsTests
     }
 
     [Fact]
-    public void A_live_region_of_zero_depth_places_every_object_anew_every_frame()
+    public void ALiveRegionOfZeroDepthPlacesEveryObjectAnewEveryFrame()
     {
         var host = FlyerFixture.Host();
         var s = FlyerFixture.Spawner<ShowParticles>(host, Vector3.Zero, 5, x =>
@@ -141,7 +141,7 @@ public class FallingObjectsTests
     }
 
     [Fact]
-    public void Falling_objects_spin_about_the_view_axis_on_placing_anew_and_flying_birds_keep_their_turn()
+    public void FallingObjectsSpinAboutTheViewAxisOnPlacingAnewAndFlyingBirdsKeepTheirTurn()
     {
         var host = FlyerFixture.Host();
         var falling = FlyerFixture.Keeper(host, birdMover: false, new Vector3(0.5f));
@@ -155,7 +155,7 @@ public class FallingObjectsTests
     }
 
     [Fact]
-    public void Flying_birds_get_an_axis_and_speed_at_first_placement_and_turn_by_it_every_frame()
+    public void FlyingBirdsGetAnAxisAndSpeedAtFirstPlacementAndTurnByItEveryFrame()
     {
         var host = FlyerFixture.Host();
         var s = FlyerFixture.Spawner<FlyingBirds_>(host, Vector3.Zero, 10, x =>
@@ -176,7 +176,7 @@ public class FallingObjectsTests
     }
 
     [Fact]
-    public void Objects_circulate_inside_their_live_region_without_being_created_or_destroyed()
+    public void ObjectsCirculateInsideTheirLiveRegionWithoutBeingCreatedOrDestroyed()
     {
         var host = FlyerFixture.Host();
         var s = FlyerFixture.Spawner<ShowParticles>(host, Vector3.Zero, 40, x =>

@@ -18,7 +18,7 @@ public class FlyerBuilderTests
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void Falling_objects_keep_crossing_the_stage_and_come_back_in_at_their_entry_edge(string look)
+    public void FallingObjectsKeepCrossingTheStageAndComeBackInAtTheirEntryEdge(string look)
     {
         var host = FlyerFixture.Host();
         var panel = host.Scene.CreateEntity("Panel");
@@ -44,7 +44,7 @@ public class FlyerBuilderTests
     }
 
     [Fact]
-    public void Birds_fly_across_the_upper_stage_from_left_to_right_and_start_again_at_the_left()
+    public void BirdsFlyAcrossTheUpperStageFromLeftToRightAndStartAgainAtTheLeft()
     {
         var host = FlyerFixture.Host();
         var panel = host.Scene.CreateEntity("Panel");
@@ -67,7 +67,7 @@ public class FlyerBuilderTests
     }
 
     [Fact]
-    public void Bats_start_below_and_vanish_toward_the_moon()
+    public void BatsStartBelowAndVanishTowardTheMoon()
     {
         var host = FlyerFixture.Host();
         var panel = host.Scene.CreateEntity("Panel");

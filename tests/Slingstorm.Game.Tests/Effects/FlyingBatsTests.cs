@@ -28,7 +28,7 @@ public class FlyingBatsTests
     }
 
     [Fact]
-    public void Activation_creates_the_bats_placed_in_their_first_range_showing_the_first_wing_frame()
+    public void ActivationCreatesTheBatsPlacedInTheirFirstRangeShowingTheFirstWingFrame()
     {
         var (_, bats, _) = Colony(6);
         Assert.Equal(6, bats.bats_.Length);
@@ -59,7 +59,7 @@ public class FlyingBatsTests
 
     [Theory]
     [MemberData(nameof(Shares))]
-    public void Each_frame_a_bat_covers_a_share_of_its_remaining_way_and_loses_the_same_share_of_scale(float speed, float dt, float share)
+    public void EachFrameABatCoversAShareOfItsRemainingWayAndLosesTheSameShareOfScale(float speed, float dt, float share)
     {
         var (host, bats, _) = Colony(1);
         var bat = bats.bats_[0];
@@ -84,7 +84,7 @@ public class FlyingBatsTests
     }
 
     [Fact]
-    public void A_bat_shrinks_until_it_vanishes_then_starts_again_at_its_first_scale_and_a_new_speed()
+    public void ABatShrinksUntilItVanishesThenStartsAgainAtItsFirstScaleAndANewSpeed()
     {
         var (host, bats, _) = Colony(1, b => { b.minscale_ = b.maxscale_ = 0.8f; b.min_speed_flying_ = 1f; b.max_speed_flying_ = 2f; });
         var bat = bats.bats_[0];
@@ -106,7 +106,7 @@ public class FlyingBatsTests
     }
 
     [Fact]
-    public void A_bat_smaller_than_the_vanishing_scale_starts_again_every_frame()
+    public void ABatSmallerThanTheVanishingScaleStartsAgainEveryFrame()
     {
         var (host, bats, _) = Colony(1, b => b.minscale_ = b.maxscale_ = 0.05f);
         var bat = bats.bats_[0];
@@ -121,7 +121,7 @@ public class FlyingBatsTests
     }
 
     [Fact]
-    public void Moving_the_moon_after_the_bats_were_made_does_not_change_where_they_fly()
+    public void MovingTheMoonAfterTheBatsWereMadeDoesNotChangeWhereTheyFly()
     {
         var (host, bats, moon) = Colony(3);
         moon.Transform.Position = new Vector3(-20, -20, 0);
@@ -130,7 +130,7 @@ public class FlyingBatsTests
     }
 
     [Fact]
-    public void Deactivating_removes_every_bat_and_activating_again_makes_a_fresh_set()
+    public void DeactivatingRemovesEveryBatAndActivatingAgainMakesAFreshSet()
     {
         var (host, bats, _) = Colony(5);
         var first = bats.bats_;
@@ -153,7 +153,7 @@ public class FlyingBatsTests
 
     [Theory]
     [MemberData(nameof(WingFrames))]
-    public void The_wing_beat_shows_first_next_third_next_each_for_one_period(float seconds, int offset)
+    public void TheWingBeatShowsFirstNextThirdNextEachForOnePeriod(float seconds, int offset)
     {
         var host = FlyerFixture.Host();
         var bat = host.Scene.CreateEntity("Bat");

@@ -10,7 +10,7 @@ public class ResultSoundsTests
     [Theory]
     [InlineData(1, 1.0f)]
     [InlineData(3, 2.4f)]
-    public void The_win_screen_plays_a_sting_once_and_ticks_while_the_score_counts_up(int stars, float countSeconds)
+    public void TheWinScreenPlaysAStingOnceAndTicksWhileTheScoreCountsUp(int stars, float countSeconds)
     {
         var host = new HeadlessHost();
         var root = new Entity("Level");
