@@ -19,6 +19,7 @@ public static class ArtCatalog
         EffectsArt.Effects,
         SceneryArt.Recipe,
         PauseArt.Recipe,
+        ParticleArt.Recipe,
         MenuArt.Recipe,
     };
 }

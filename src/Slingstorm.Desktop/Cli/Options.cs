@@ -38,7 +38,8 @@ public sealed class Options
           --seed N            seed of the game's random source, for a run that repeats exactly
           --level E L         start episode E, level L directly (episodes 4 to 16 and 18, levels 1 to 15)
           --demo              open the physics demo instead of the front menu
-          --dump-art DIR      write every sprite collection as a labelled PNG sheet, then exit
+          --dump-art DIR      write every sprite collection as a labelled PNG sheet and the
+                              icon (slingstorm.png), then exit
           --dump-sounds DIR   write every sound clip as a WAV file, then exit
           --multisampling M   smooth edges: on, off, or auto (off with a software renderer);
                               the choice is kept for later runs (default: auto)

@@ -39,8 +39,8 @@ public sealed class DesktopHost
         var log = new Log();
         ConsoleLog.Attach(log, _options.Verbose);
         var phases = new StartupPhases(log);
-        var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder) : null;
-        var preparing = PreparedContent.StartPreparing(artCache, demo: _options.Demo);
+        var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder, log) : null;
+        var preparing = PreparedContent.StartPreparing(artCache, demo: _options.Demo, log);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
         var figures = new RunFigures();

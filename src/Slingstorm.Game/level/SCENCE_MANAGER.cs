@@ -45,6 +45,8 @@ public sealed class SCENCE_MANAGER : Component
         var templates = TemplatesOfEpisode(_s);
         var template = ChooseTemplate(templates, _s, _l);
 
+        // At most one level is live: one still here (a start over a start) goes first.
+        destory?.Destroy();
         if (camera_Main is not null) camera_Main.AudioListenerEnabled = false;
         this._s = _s;
         this._l = _l;

@@ -14,7 +14,7 @@ public static class FrontEndScene
     {
         var loader = LevelScene.Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets));
         var assets = FrontEndAssets.FromAssets(engine.Assets);
-        var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(), e => PlaceholderGridBuilder.Build(assets.Menu, e));
+        var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(), e => LevelGridBuilder.Build(LevelGridAssets.FromAssets(engine.Assets), e));
         if (level is not { } start) return controller;
         FrontEndBuilder.HideForPlay(controller);
         loader.LoadScenePlay(start.Episode, start.Level);

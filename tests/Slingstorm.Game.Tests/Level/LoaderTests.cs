@@ -98,6 +98,20 @@ public sealed class LoaderTests
     }
 
     [Fact]
+    public void LoadingOverALiveLevelRemovesItSoOnlyOneLevelIsLive()
+    {
+        var f = new LoaderFixture(Group("t", 15)).Load(6, 2);
+        var first = f.Level;
+
+        f.Loader.LoadScenePlay(6, 5);
+        f.Host.Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.Equal("t-4", f.Level.Name);
+        Assert.Equal(1, f.Loader.Transform.ChildCount);
+    }
+
+    [Fact]
     public void NextLevelAfterFifteenEndsTheLevelAndLeavesSixteen()
     {
         var f = new LoaderFixture(Group("t", 15)).Load(5, 15);

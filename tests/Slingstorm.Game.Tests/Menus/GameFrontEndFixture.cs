@@ -23,12 +23,16 @@ internal sealed class GameFrontEndFixture
         Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = Store, Platform = new Platform(new Log(), _ => true) });
         Loader = LevelScene.Create(Host.Scene, PlayLevelFixture.LevelTemplates);
         var assets = new FrontEndAssets(BlankMenu(), null, null);
-        Controller = FrontEndBuilder.Build(Host.Scene, Loader, assets, LinkSettings.Load(), e => PlaceholderGridBuilder.Build(assets.Menu, e));
+        var grids = new LevelGridAssets(assets.Menu, BlankParticles());
+        Controller = FrontEndBuilder.Build(Host.Scene, Loader, assets, LinkSettings.Load(), e => LevelGridBuilder.Build(grids, e));
         Host.Step();
     }
 
     public static SpriteCollection BlankMenu() =>
         new(MenuArtIds.CollectionName, new SpriteAtlas(1, 1), MenuArtIds.All.Select(id => new SpriteDefinition(id, "s" + id, 0, 0, 1, 1, Vector2.One)));
+
+    public static SpriteCollection BlankParticles() =>
+        new(ParticleArtIds.CollectionName, new SpriteAtlas(1, 1), ParticleArtIds.All.Select(id => new SpriteDefinition(id, "p" + id, 0, 0, 1, 1, Vector2.One)));
 
     public Camera MenuCamera => GUI_MANAGER_.gui_manager_!;
 
