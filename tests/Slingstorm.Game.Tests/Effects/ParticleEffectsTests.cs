@@ -28,11 +28,11 @@ public sealed class ParticleEffectsTests
     [InlineData(0.5001f, 1)]
     [InlineData(1f, 1)]
     [InlineData(7f, 1)]       // past the total: the last
-    public void A_draw_picks_the_first_entry_whose_cumulative_weight_reaches_it(float draw, int expected) =>
+    public void ADrawPicksTheFirstEntryWhoseCumulativeWeightReachesIt(float draw, int expected) =>
         Assert.Equal(expected, ParticleCollision__.IndexOfDraw([0.5f, 1.0f], draw));
 
     [Fact]
-    public void Even_weights_pick_each_sprite_about_half_the_time_and_a_missing_id_keeps_the_look()
+    public void EvenWeightsPickEachSpriteAboutHalfTheTimeAndAMissingIdKeepsTheLook()
     {
         var piece = Piece(Vector3.Zero, p =>
         {
@@ -57,7 +57,7 @@ public sealed class ParticleEffectsTests
     }
 
     [Fact]
-    public void A_showing_flies_shrinks_and_ends_hidden_back_at_the_parent_after_its_duration()
+    public void AShowingFliesShrinksAndEndsHiddenBackAtTheParentAfterItsDuration()
     {
         var piece = Piece(new Vector3(1, 2, 0), p => p.useGravity__ = true);
         var sprite = piece.Entity.GetRequiredComponent<SpriteRenderer>();
@@ -85,7 +85,7 @@ public sealed class ParticleEffectsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_piece_falls_under_the_physics_gravity_or_else_under_its_own_alone(bool ownGravity)
+    public void APieceFallsUnderThePhysicsGravityOrElseUnderItsOwnAlone(bool ownGravity)
     {
         var piece = Piece(Vector3.Zero, p =>
         {
@@ -103,7 +103,7 @@ public sealed class ParticleEffectsTests
     }
 
     [Fact]
-    public void Frozen_axes_get_no_throw_or_spin_and_set_the_bodys_flags()
+    public void FrozenAxesGetNoThrowOrSpinAndSetTheBodysFlags()
     {
         var piece = Piece(Vector3.Zero, p =>
         {
@@ -160,7 +160,7 @@ public sealed class ParticleEffectsTests
     [InlineData(2, "star star_1")]
     [InlineData(1, "")]   // fewer than two pieces: nothing
     [InlineData(0, "")]
-    public void A_burst_sets_its_pieces_off_from_both_ends_toward_the_middle(int count, string order)
+    public void ABurstSetsItsPiecesOffFromBothEndsTowardTheMiddle(int count, string order)
     {
         var system = Burst(count, Vector3.Zero, realPieces: false);
         Assert.Equal(count, system.particles__.Length);
@@ -171,7 +171,7 @@ public sealed class ParticleEffectsTests
     }
 
     [Fact]
-    public void Setting_off_a_burst_again_while_it_flies_restarts_every_piece_from_where_the_burst_is_now()
+    public void SettingOffABurstAgainWhileItFliesRestartsEveryPieceFromWhereTheBurstIsNow()
     {
         var system = Burst(5, new Vector3(100, 0, 0), realPieces: true);
         var pieces = system.particles__.Select(e => e!.GetRequiredComponent<ParticleCollision__>()).ToList();
@@ -192,7 +192,7 @@ public sealed class ParticleEffectsTests
     }
 
     [Fact]
-    public void A_self_hiding_effect_goes_off_its_delay_after_every_activation()
+    public void ASelfHidingEffectGoesOffItsDelayAfterEveryActivation()
     {
         var e = new Entity("effect");
         e.AddComponent<Particle_Star>().particle_delay_ = 0.5f;
@@ -210,7 +210,7 @@ public sealed class ParticleEffectsTests
     }
 
     [Fact]
-    public void Lights_wait_their_delay_then_fade_in_and_out_by_a_step_a_frame_and_keep_fading_while_paused()
+    public void LightsWaitTheirDelayThenFadeInAndOutByAStepAFrameAndKeepFadingWhilePaused()
     {
         var e = new Entity("lights");
         var sprites = new[] { e.AddComponent<SpriteRenderer>(), _host.Scene.CreateEntity("second").AddComponent<SpriteRenderer>() };

@@ -29,7 +29,7 @@ public sealed class GridWidgetTests
     [InlineData(2, 90, true)]
     [InlineData(3, 128, true)]
     [InlineData(0, OwnSprite, false)]
-    public void A_star_widget_shows_the_stored_best_stars_of_its_level(int? stored, int sprite, bool visible)
+    public void AStarWidgetShowsTheStoredBestStarsOfItsLevel(int? stored, int sprite, bool visible)
     {
         if (stored is { } s) _host.Engine.Store.SetInt("0401_HighStar", s);
 
@@ -41,7 +41,7 @@ public sealed class GridWidgetTests
     }
 
     [Fact]
-    public void A_star_widget_reads_the_store_again_each_time_its_grid_is_shown()
+    public void AStarWidgetReadsTheStoreAgainEachTimeItsGridIsShown()
     {
         var widget = StarWidget("1203");
         Assert.False(widget.sprite_!.Visible);
@@ -59,7 +59,7 @@ public sealed class GridWidgetTests
     [InlineData(7, 128, true)]
     [InlineData(-2, OwnSprite, false)]
     [InlineData(int.MaxValue, 128, true)]
-    public void A_damaged_star_count_is_held_to_zero_to_three_with_one_warning_naming_its_key(int stored, int sprite, bool visible)
+    public void ADamagedStarCountIsHeldToZeroToThreeWithOneWarningNamingItsKey(int stored, int sprite, bool visible)
     {
         _host.Engine.Store.SetInt("0502_HighStar", stored);
 
@@ -79,7 +79,7 @@ public sealed class GridWidgetTests
     [InlineData(true, null, "0/45")]
     [InlineData(false, 21000, "21000")]
     [InlineData(false, null, "0")]
-    public void A_total_shows_the_episodes_stars_out_of_fifteen_times_three_or_its_score(bool stars, int? stored, string text)
+    public void ATotalShowsTheEpisodesStarsOutOfFifteenTimesThreeOrItsScore(bool stars, int? stored, string text)
     {
         if (stored is { } v) _host.Engine.Store.SetInt(stars ? "04_TotalStar" : "04_TotalScore", v);
         var e = new Entity("total");
