@@ -101,6 +101,31 @@ public sealed class LevelGridTests
         Assert.Equal((episode, 3), (f.Loader._s, f.Loader._l));
     }
 
+    [Fact]
+    public void GoingBackFromTheGridDuringADelayedStartCancelsIt()
+    {
+        var f = new LevelGridFixture();
+        f.OpenGrid(15);
+        var button = f.Button(15, 2);
+        f.Click(button);
+        f.Host.RunFor(1f);
+
+        f.Host.TapKey(Key.Escape);
+        f.Host.RunFor(DelayedLevelButton.StarShowSeconds);
+
+        Assert.Null(f.Loader.destory);
+        Assert.False(f.Grid(15).ActiveSelf);
+        Assert.True(GUI_MANAGER_.IsShown(f.Controller.store_scrollist_selection_2_));
+        Assert.True(f.MenuCamera.Enabled);
+
+        // Shown again, the grid starts afresh: the button has its look back and takes a tap.
+        f.Game.Click("15-Caspolin");
+        Assert.Equal(MenuArtIds.LevelButtonGolden, button.GetRequiredComponent<SpriteRenderer>().SpriteId);
+        f.Click(button);
+        f.Host.RunFor(DelayedLevelButton.StarShowSeconds + 0.1f);
+        Assert.Equal((15, 2), (f.Loader._s, f.Loader._l));
+    }
+
     [Theory]
     [InlineData(0.05f, true)]
     [InlineData(0.1f, false)]
