@@ -12,6 +12,7 @@ public static class Program
         ["window"] = ("the published build against a bare window: start-up, whole frame, memory (needs Xvfb or a display)", WindowBench.Run),
         ["all"] = ("every figure of the table above, one after the other", AllBench.Run),
         ["content"] = ("drawing every sprite collection and synthesising every clip, no cache", ContentBench.Run),
+        ["reclaim"] = ("the menu controller's memory reclaim every 20th frame: blocking full collection against the platform's", ReclaimBench.Run),
         ["flyers"] = ("a menu screen with and without its flyers, game work per frame", FlyersBench.Run),
     };
 
