@@ -14,7 +14,10 @@ public static class FrontEndScene
     {
         var loader = LevelScene.Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets));
         var assets = FrontEndAssets.FromAssets(engine.Assets);
-        var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(), e => LevelGridBuilder.Build(LevelGridAssets.FromAssets(engine.Assets), e));
+        var themes = MenuThemeAssets.FromAssets(engine.Assets);
+        var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(),
+            e => MenuThemeBuilder.DressGrid(LevelGridBuilder.Build(LevelGridAssets.FromAssets(engine.Assets), e), e, themes),
+            c => MenuThemeBuilder.Dress(c, themes));
         if (level is not { } start) return controller;
         FrontEndBuilder.HideForPlay(controller);
         loader.LoadScenePlay(start.Episode, start.Level);
