@@ -2,6 +2,7 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game.Tests.Level;
 
+[Collection(Slingstorm.Game.Tests.Level.LevelStatics.Name)]
 public class ResultSoundsTests
 {
     private static readonly AudioClip Sting = new("sting", 1.2f);

@@ -3,6 +3,7 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game.Tests.Menus;
 
+[Collection(Slingstorm.Game.Tests.Level.LevelStatics.Name)]
 public class MenuThemeTests
 {
     private static readonly AudioClip MenuMusic = new(PlaySoundNames.MusicMenu, 20f);
