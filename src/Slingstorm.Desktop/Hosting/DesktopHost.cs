@@ -151,7 +151,7 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"could not save the screenshot {Excerpt.Of(path, 200)}: {e.Message}");
+            log.Error($"could not save the screenshot {Excerpt.Of(path, 200)}: {Excerpt.Of(e.Message, 300)}");
             return false;
         }
     }
