@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slingstorm.Engine;
+using Slingstorm.Game.Tests.Level;
 using Slingstorm.Game.Tests.Menus;
 
 namespace Slingstorm.Game.Tests.Content;
@@ -10,6 +11,7 @@ namespace Slingstorm.Game.Tests.Content;
 /// while a pause list is shown; after every level the scene holds as many entities, components,
 /// bodies and routines as before it. SLINGSTORM_SOAK_LEVELS asks for more levels than a usual run.
 /// </summary>
+[Collection(LevelStatics.Name)]
 public sealed class SoakTests
 {
     private const int DefaultLevels = 12;
