@@ -21,9 +21,9 @@ public static class LevelCatalog
     {
         var json = read(seasonFile) ?? throw new InvalidDataException($"The season file {seasonFile} is not built into the game.");
         return LevelLayout.ParseSeason(json, seasonFile)
-            .Select((level, i) => level.play is null ? level : level with
+            .Select((level, i) => level with
             {
-                Stage = PlayLayout.Parse(read(level.play) ?? throw new InvalidDataException($"{seasonFile}, level {i + 1}, field 'play': no level file '{level.play}' is built into the game"), level.play),
+                Stage = PlayLayout.Parse(read(level.play!) ?? throw new InvalidDataException($"{seasonFile}, level {i + 1}, field 'play': no level file '{level.play}' is built into the game"), level.play!),
             })
             .ToArray();
     }

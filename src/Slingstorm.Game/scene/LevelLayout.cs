@@ -4,12 +4,13 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>
-/// What sets one level apart from the others: its star thresholds, its look and, when it has
-/// one, the level file of its play (slingshot, birds, structures and pigs), read into <see cref="Stage"/>.
+/// What sets one level apart from the others: its star thresholds, its look and the level file
+/// of its play (slingshot, birds, structures and pigs), read into <see cref="Stage"/>. Every level
+/// of a season file has one; a layout without play (a bare frame) is built only by code and tests.
 /// </summary>
 public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, string theme, string? play = null)
 {
-    /// <summary>The play read from the level file <see cref="play"/> names; none for a level that is only its frame.</summary>
+    /// <summary>The play read from the level file <see cref="play"/> names; none for a bare frame built in code.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public PlayLayout? Stage { get; init; }
 
@@ -49,6 +50,8 @@ public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, st
         if (level is null) throw new InvalidDataException($"{where}: empty entry");
         if (level.min_score_star2_ < 0 || level.min_score_start3_ < level.min_score_star2_)
             throw new InvalidDataException($"{where}, field 'min_score_star2_': star thresholds must satisfy 0 <= min_score_star2_ <= min_score_start3_, not {level.min_score_star2_} and {level.min_score_start3_}");
+        if (level.play is null)
+            throw new InvalidDataException($"{where}, field 'play': no level file, so the level would be won empty as soon as it starts");
         if (level.theme is null || !Themes.ContainsKey(level.theme))
             throw new InvalidDataException($"{where}, field 'theme': unknown theme '{level.theme}' (known: {string.Join(", ", Themes.Keys)})");
     }
