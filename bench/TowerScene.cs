@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slingstorm.Engine;
 
 namespace Slingstorm.Bench;
 
@@ -20,7 +21,7 @@ public static class TowerScene
         for (var tower = 0; tower < 10; tower++)
         {
             var x = -9f + tower * 2f;
-            for (var level = 0; level < 16; level++) pieces.Add(new Piece(false, new Vector2(x, Box * 0.5f + level * Box)));
+            pieces.AddRange(TowerStacks.Column(16, Box, x).Select(p => new Piece(false, p)));
             for (var ball = 0; ball < 4; ball++) pieces.Add(new Piece(true, new Vector2(x + 0.6f + ball * 0.22f, BallRadius + 0.3f)));
         }
         return pieces;

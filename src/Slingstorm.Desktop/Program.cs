@@ -3,6 +3,7 @@ using Slingstorm.Desktop.Hosting;
 using Slingstorm.Desktop.Input;
 using Slingstorm.Assets.Art;
 using Slingstorm.Assets.Sound;
+using Slingstorm.Engine;
 
 namespace Slingstorm.Desktop;
 
@@ -11,24 +12,25 @@ public static class Program
     public static int Main(string[] args)
     {
         Options options;
+        InputScript? script;
         try
         {
             options = OptionsParser.Parse(args);
+            if (options.Help)
+            {
+                Console.Out.WriteLine(Options.Usage);
+                return 0;
+            }
+            script = CheckBeforeRun(options);
         }
         catch (UsageException e)
         {
             return Fail(e.Message, 2);
         }
-        if (options.Help)
-        {
-            Console.Out.WriteLine(Options.Usage);
-            return 0;
-        }
 
         try
         {
             if (options.DumpOnly) return Dump(options);
-            var script = options.InputPath is null ? null : InputScriptParser.ParseFile(options.InputPath);
             var problem = DisplayProbe.Problem();
             if (problem is not null) return Fail(problem, 1);
             return new DesktopHost(options, script).Run();
@@ -43,8 +45,15 @@ public static class Program
         }
         catch (Exception e) when (!options.Verbose)
         {
-            return Fail($"{e.GetType().Name}: {e.Message} (run with --verbose for details)", 1);
+            return Fail($"{e.GetType().Name}: {Excerpt.Of(e.Message, 300)} (run with --verbose for details)", 1);
         }
+    }
+
+    /// <summary>What the options name, checked before any window opens: the files to write and the input file to play.</summary>
+    public static InputScript? CheckBeforeRun(Options options)
+    {
+        OutputPaths.Check(options);
+        return options.InputPath is null ? null : InputScriptParser.ParseFile(options.InputPath);
     }
 
     private static int Dump(Options options)

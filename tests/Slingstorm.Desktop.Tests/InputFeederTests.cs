@@ -17,7 +17,7 @@ public class InputFeederTests
     [InlineData(true, false, true, "up down up")]     // let go, tapped, up again
     [InlineData(true, false, false, "up")]            // let go
     [InlineData(true, true, false, "")]               // held on
-    public void A_key_that_went_down_since_the_last_frame_gets_its_press_whatever_its_state_now(bool heldBefore, bool downNow, bool wentDown, string edges)
+    public void AKeyThatWentDownSinceTheLastFrameGetsItsPressWhateverItsStateNow(bool heldBefore, bool downNow, bool wentDown, string edges)
     {
         var host = new HeadlessHost();
         var input = host.Input;
@@ -34,7 +34,7 @@ public class InputFeederTests
     }
 
     [Fact]
-    public void Raw_presses_count_only_over_the_window_and_releases_only_of_a_button_held_here()
+    public void RawPressesCountOnlyOverTheWindowAndReleasesOnlyOfAButtonHeldHere()
     {
         var input = Input();
         var down = new RawButtonEdge(PointerButton.Primary, true);
@@ -52,7 +52,7 @@ public class InputFeederTests
     }
 
     [Fact]
-    public void A_scripted_press_and_release_on_one_frame_reach_a_collider_as_a_click()
+    public void AScriptedPressAndReleaseOnOneFrameReachAColliderAsAClick()
     {
         var host = new HeadlessHost();
         var camera = host.Scene.CreateEntity("camera");

@@ -34,6 +34,9 @@ public static class BirdArt
     private static readonly SKColor Cream = new(0xf6, 0xe3, 0xc4);
     private static readonly SKColor BeakOrange = new(0xf7, 0xa3, 0x1c);
 
+    /// <summary>The main colour of a bird kind's body.</summary>
+    public static SKColor BodyColor(TypeBirds kind) => StyleOf(kind).Body;
+
     private static Style StyleOf(TypeBirds kind) => kind switch
     {
         TypeBirds.BigRedBird => new(new SKColor(0xc8, 0x1e, 0x22), Cream, BeakOrange, BodyShape.Round, new SKColor(0x9a, 0x12, 0x16), true),

@@ -16,27 +16,16 @@ public static class LevelFrameArt
     private static readonly SKColor ButtonGreen = new(0x5c, 0xb8, 0x3a);
 
     /// <summary>Badge colours by popup id: the bird kinds 0 to 7, a spare slot and the pig.</summary>
-    private static readonly SKColor[] BadgeColors =
-    [
-        new(0x3a, 0x3a, 0x44), // black bird
-        new(0x4f, 0xa8, 0xe8), // blue bird
-        new(0x7c, 0xc8, 0x3e), // green bird
-        new(0xf2, 0x8c, 0x28), // orange bird
-        new(0xf2, 0x86, 0xb8), // pink bird
-        new(0xdf, 0x34, 0x2c), // red bird
-        new(0xf4, 0xf1, 0xe8), // white bird
-        new(0xf7, 0xd2, 0x2a), // yellow bird
-        new(0x9a, 0x9a, 0xa6), // spare
-        new(0x8c, 0xd6, 0x4a), // pig
-    ];
+    private static readonly SKColor SpareGrey = new(0x9a, 0x9a, 0xa6);
+    private static readonly SKColor PigGreen = new(0x8c, 0xd6, 0x4a);
 
     public static CollectionRecipe Popups()
     {
         var recipe = new CollectionRecipe(LevelFrameArtIds.PopupsName);
         foreach (var id in LevelFrameArtIds.PopupIds)
         {
-            var color = BadgeColors[id];
-            var points = id == LevelFrameArtIds.PopupPig ? "5000" : "10000";
+            var color = BadgeColor(id);
+            var points = ScorePopups.PointsOn(id).ToString(System.Globalization.CultureInfo.InvariantCulture);
             recipe.Add(id, "popup_" + id, 192, 96, new Vector2(0.72f, 0.36f), (c, w, h) => DrawBadge(c, w, h, color, points));
         }
         return recipe;
@@ -54,6 +43,12 @@ public static class LevelFrameArt
         .Add(LevelFrameArtIds.TwoStars, "two_stars", 192, 64, new Vector2(0.66f, 0.22f), (c, w, h) => DrawStarCount(c, w, h, 2))
         .Add(LevelFrameArtIds.ThreeStars, "three_stars", 192, 64, new Vector2(0.66f, 0.22f), (c, w, h) => DrawStarCount(c, w, h, 3))
         .Add(LevelFrameArtIds.BrokenStar, "broken_star", 192, 192, new Vector2(0.95f, 0.95f), DrawBrokenStar);
+
+    /// <summary>A bird's badge wears the body colour of the kind it is for; the pig's is pig green.</summary>
+    public static SKColor BadgeColor(int look) =>
+        look == ScorePopups.PigLook ? PigGreen
+        : ScorePopups.OwnerOf(look) is { } kind ? BirdArt.BodyColor(kind)
+        : SpareGrey;
 
     /// <summary>A rounded badge in the scorer's colour with the points in white, outlined.</summary>
     public static void DrawBadge(SKCanvas canvas, float w, float h, SKColor color, string points)

@@ -105,13 +105,16 @@ public static class SlingshotArt
         CartoonPaint.Stroke(canvas, pad, line);
     }
 
-    /// <summary>Trail dots: a big, a middle and a small white puff, cycled along a flight.</summary>
+    /// <summary>
+    /// Trail dots: a big, a middle and a small white puff, cycled along a flight, with a dark rim
+    /// so that they stand out against pale sky and green hills alike.
+    /// </summary>
     public static void DrawTrailDot(SKCanvas canvas, float w, float h, int look)
     {
-        var r = w * (0.46f - look * 0.1f);
+        var r = w * (0.4f - look * 0.08f);
         using var dot = CartoonPaint.Circle(w / 2, h / 2, r);
         CartoonPaint.FillRound(canvas, dot, new SKColor(0xfa, 0xfa, 0xf6));
-        CartoonPaint.Stroke(canvas, dot, MathF.Max(1.5f, w * 0.05f), new SKColor(0x9a, 0xa4, 0xb0));
+        CartoonPaint.Stroke(canvas, dot, MathF.Max(2f, w * 0.1f), new SKColor(0x2e, 0x36, 0x44));
     }
 
     /// <summary>The power mark: a white burst with a ring, where the player tapped.</summary>

@@ -51,6 +51,7 @@ public static class PlaySounds
         yield return new(N.PowerEggDrop, PowerEggDrop);
         yield return new(N.Explosion, r => Explosion(r, 1f));
         yield return new(N.EggBurst, r => Explosion(r, 0.7f));
+        yield return new(N.EggRelease, EggRelease);
     }
 
     /// <summary>A bird's voice: its base pitch (Hz) and how rough its squawk is.</summary>
@@ -338,6 +339,15 @@ public static class PlaySounds
         var k = new SynthKit(rate, 0.55f);
         k.Tone(0f, 0.3f, t => 700f + 500f * t, 0.45f, 0.01f, 3f, 2f, 20f, 0.05f);
         k.Tone(0.28f, 0.22f, t => 900f * MathF.Exp(-t * 14f) + 180f, 0.6f, 0.002f, 10f);
+        return k.Soft();
+    }
+
+    /// <summary>The egg let go: a thin whistle falling in pitch, 0.4 s.</summary>
+    private static float[] EggRelease(int rate)
+    {
+        var k = new SynthKit(rate, 0.4f);
+        k.Tone(0f, 0.38f, t => 2400f - 1500f * t / 0.38f, 0.3f, 0.01f, 2f, 0.5f);
+        k.Noise(0f, 0.3f, _ => 2000f, 2f, 0.15f, 181, 0.01f, 4f);
         return k.Soft();
     }
 

@@ -34,7 +34,7 @@ public sealed class Options
                               (default: $XDG_DATA_HOME/slingstorm/store.txt)
           --input FILE        play a scripted input (pointer, buttons, keys by frame number)
           --seed N            seed of the game's random source, for a run that repeats exactly
-          --level E L         start episode E, level L directly (episodes 4 to 18, levels from 1)
+          --level E L         start episode E, level L directly (episodes 4 to 16 and 18, levels 1 to 15)
           --dump-art DIR      write every sprite collection as a labelled PNG sheet, then exit
           --dump-sounds DIR   write every sound clip as a WAV file, then exit
           --multisampling M   smooth edges: on, off, or auto (off with a software renderer);

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Slingstorm.Desktop.Hosting;
+using Slingstorm.Engine;
+using Slingstorm.Game;
 
 namespace Slingstorm.Desktop.Cli;
 
@@ -30,7 +32,7 @@ public static class OptionsParser
             {
                 case "--frames": frames = PositiveInt(name, Value()); break;
                 case "--seed": seed = Int(name, Value()); break;
-                case "--level": level = (Int(name, Value()), Int(name, Value())); break;
+                case "--level": level = Level(name, Int(name, Value()), Int(name, Value())); break;
                 case "--screenshot": screenshot = PngPath(name, Value()); break;
                 case "--store": store = Path(name, Value()); break;
                 case "--input": input = Path(name, Value()); break;
@@ -41,7 +43,7 @@ public static class OptionsParser
                 case "--bench": bench = Flag(name, inlineValue); break;
                 case "--help" or "-h": help = Flag(name, inlineValue); break;
                 default:
-                    throw new UsageException(name.StartsWith('-') ? $"unknown option {name} (try --help)" : $"unexpected argument '{args[i]}' (try --help)");
+                    throw new UsageException(name.StartsWith('-') ? $"unknown option {Excerpt.Of(name)} (try --help)" : $"unexpected argument '{Excerpt.Of(args[i])}' (try --help)");
             }
         }
 
@@ -74,7 +76,14 @@ public static class OptionsParser
     private static int Int(string name, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v
-            : throw new UsageException($"option {name} needs a whole number, not '{text}'");
+            : throw new UsageException($"option {name} needs a whole number, not '{Excerpt.Of(text)}'");
+
+    private static (int, int) Level(string name, int episode, int level)
+    {
+        if (!LevelNumbers.IsEpisode(episode)) throw new UsageException($"option {name}: there is no episode {episode} ({LevelNumbers.Ranges})");
+        if (!LevelNumbers.IsLevel(level)) throw new UsageException($"option {name}: episode {episode} has no level {level} ({LevelNumbers.Ranges})");
+        return (episode, level);
+    }
 
     private static int PositiveInt(string name, string text)
     {
@@ -83,7 +92,7 @@ public static class OptionsParser
     }
 
     private static string PngPath(string name, string text) =>
-        Path(name, text).EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? text : throw new UsageException($"option {name} writes a PNG: the path must end in .png, not '{text}'");
+        Path(name, text).EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? text : throw new UsageException($"option {name} writes a PNG: the path must end in .png, not '{Excerpt.Of(text, 100)}'");
 
     private static string Path(string name, string text) =>
         text.Length > 0 ? text : throw new UsageException($"option {name} needs a non-empty path");

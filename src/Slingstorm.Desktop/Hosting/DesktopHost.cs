@@ -45,12 +45,26 @@ public sealed class DesktopHost
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
         var figures = new RunFigures();
 
-        // Opened here, on the loop's thread, as it may log (a damaged file is moved aside).
-        var store = new KeyValueStore(_options.StorePath ?? KeyValueStore.DefaultPath(), log);
+        // Opened here, on the loop's thread, as it may log (a damaged file is recovered).
+        using var store = new KeyValueStore(_options.StorePath ?? KeyValueStore.DefaultPath(), log, RecordRules.Instance);
         using var window = OpenWindow(store);
+        X11Errors.Install();
         phases.Done("window");
         var engine = creating.GetAwaiter().GetResult();
         engine.Store = store;
+        try
+        {
+            return RunWindow(window, engine, log, phases, preparing, figures);
+        }
+        finally
+        {
+            // Whichever way the run ends, the records of this run are written.
+            store.Save();
+        }
+    }
+
+    private int RunWindow(Window window, GameEngine engine, Log log, StartupPhases phases, Task<PreparedContent> preparing, RunFigures figures)
+    {
         using var audio = RaylibAudioBackend.TryStart();
         engine.Audio.Backend = audio;
         phases.Done("audio");
@@ -73,11 +87,12 @@ public sealed class DesktopHost
             : new InputFeeder(new ScriptedInput(_script));
         var pacer = new FramePacer();
         var frame = 0;
+        var exitCode = 0;
         var drawn = 0;
         var sinceLastDraw = Stopwatch.StartNew();
         while (true)
         {
-            var closing = window.CloseRequested || engine.Platform.QuitRequested;
+            var closing = window.CloseRequested || engine.Platform.QuitRequested || X11Errors.WindowLost;
             // The first drawn frame shows the first engine frame; later ones as many as real time asks.
             var due = drawn == 0 ? 1 : pacer.FramesFor(sinceLastDraw.Elapsed.TotalSeconds);
             sinceLastDraw.Restart();
@@ -104,7 +119,7 @@ public sealed class DesktopHost
             gui.Draw(engine);
             SceneRenderer.EndFrame();
             Rlgl.DrawRenderBatchActive();
-            if (last && _options.ScreenshotPath is not null) Screenshot.Save(_options.ScreenshotPath);
+            if (last && _options.ScreenshotPath is not null && !TakeScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
             Raylib.EndDrawing();
             figures.EndFrame();
             if (drawn == 0) phases.Done("first GUI, flush and swap");
@@ -114,11 +129,31 @@ public sealed class DesktopHost
             WaitForNextFrame(sinceLastDraw);
         }
 
+        if (X11Errors.WindowLost) log.Info("the window was destroyed from outside; ending the game");
         log.Debug($"ran {frame} frames in {drawn} drawn frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds");
         if (audio is not null) log.Debug($"audio: {audio.VoicesStarted} voices started");
-        engine.Store.Save();
         if (_options.Bench) Console.Out.WriteLine(figures.Summary());
-        return 0;
+        return exitCode;
+    }
+
+    /// <summary>Saves the screenshot; a failure is logged and fails the run, but the run still ends as usual.</summary>
+    private static bool TakeScreenshot(string path, Log log)
+    {
+        if (X11Errors.WindowLost)
+        {
+            log.Error($"no screenshot saved to {Excerpt.Of(path, 200)}: the window was destroyed");
+            return false;
+        }
+        try
+        {
+            Screenshot.Save(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not save the screenshot {Excerpt.Of(path, 200)}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Sleeps out what is left of 1/60 s since the frame began; a slow frame goes straight on.</summary>

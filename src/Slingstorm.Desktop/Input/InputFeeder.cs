@@ -4,7 +4,7 @@ using Slingstorm.Engine;
 namespace Slingstorm.Desktop.Input;
 
 /// <summary>
-/// Before each frame, hands the engine the pointer (window pixels), the two buttons and the
+/// Before each frame, hands the engine the pointer (window pixels), the three buttons, the wheel and the
 /// game's keys: from the mouse and keyboard, or, with a scripted input, from the script alone.
 /// The window only shows held states once a frame, so a press and release between two
 /// frames (a quick click, a touchpad tap) would be lost: button edges come from the X
@@ -39,6 +39,7 @@ public sealed class InputFeeder : IDisposable
         }
         input.SetPointer(Raylib.GetMousePosition());
         FeedButtons(input);
+        input.AddScroll(Raylib.GetMouseWheelMove());
         FeedKeys(input);
     }
 
@@ -54,6 +55,7 @@ public sealed class InputFeeder : IDisposable
         {
             input.SetButton(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));
             input.SetButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
+            input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
             return;
         }
         var cursorInWindow = Raylib.IsCursorOnScreen();

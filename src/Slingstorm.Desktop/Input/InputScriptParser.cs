@@ -22,6 +22,9 @@ public static class InputScriptParser
     /// <summary>Frames between the press and the release of a <c>click</c>.</summary>
     public const int ClickHoldFrames = 2;
 
+    /// <summary>The key names, matched whole (ASCII letters in either case): nothing else names a key.</summary>
+    private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
+
     public static InputScript ParseFile(string path)
     {
         string text;
@@ -31,9 +34,9 @@ public static class InputScriptParser
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"cannot read input file {path}: {e.Message}");
+            throw new UsageException($"cannot read input file {Excerpt.Of(path, 160)}: {Excerpt.Of(e.Message, 200)}");
         }
-        return Parse(text, path);
+        return Parse(text, Excerpt.Of(path, 160));
     }
 
     public static InputScript Parse(string text, string sourceName = "input")
@@ -85,42 +88,53 @@ public static class InputScriptParser
                 {
                     "down" => ScriptAction.KeyDown,
                     "up" => ScriptAction.KeyUp,
-                    _ => throw new FormatException($"expected 'key down NAME' or 'key up NAME', found 'key {w[2]}'"),
+                    _ => throw new FormatException($"expected 'key down NAME' or 'key up NAME', found 'key {Excerpt.Of(w[2])}'"),
                 };
                 events.Add(new ScriptEvent(frame, action, Key: KeyName(w[3]), Line: line));
                 break;
             default:
-                throw new FormatException($"unknown action '{w[1]}' (move, down, up, click, key)");
+                throw new FormatException($"unknown action '{Excerpt.Of(w[1])}' (move, down, up, click, key)");
         }
     }
 
     private static void Expect(string[] w, int count, string shape)
     {
-        if (w.Length != count) throw new FormatException($"expected 'FRAME {shape}', found '{string.Join(' ', w)}'");
+        if (w.Length != count) throw new FormatException($"expected 'FRAME {shape}', found '{Excerpt.Of(string.Join(' ', w))}'");
     }
 
     private static int Frame(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f >= 1
+        text.All(char.IsAsciiDigit) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f >= 1
             ? f
-            : throw new FormatException($"expected a frame number of at least 1, found '{text}'");
+            : throw new FormatException($"expected a frame number of at least 1, found '{Excerpt.Of(text)}'");
 
     private static Vector2 Point(string x, string y) => new(Coordinate(x), Coordinate(y));
 
     private static float Coordinate(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+        text.All(c => char.IsAsciiDigit(c) || c is '.' or '-' or '+' or 'e' or 'E')
+        && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
             ? v
-            : throw new FormatException($"expected a pixel coordinate, found '{text}'");
+            : throw new FormatException($"expected a pixel coordinate, found '{Excerpt.Of(text)}'");
 
     private static PointerButton Button(string text) => text.ToLowerInvariant() switch
     {
         "primary" or "left" => PointerButton.Primary,
         "secondary" or "right" => PointerButton.Secondary,
-        _ => throw new FormatException($"expected primary or secondary, found '{text}'"),
+        _ => throw new FormatException($"expected primary or secondary, found '{Excerpt.Of(text)}'"),
     };
 
-    private static Key KeyName(string text)
+    private static Key KeyName(string text) =>
+        text.All(char.IsAscii) && KeyNames.TryGetValue(text, out var key)
+            ? key
+            : throw new FormatException($"unknown key '{Excerpt.Of(text)}' (left, right, up, down, escape, space, enter, a to z)");
+
+    private static Dictionary<string, Key> BuildKeyNames()
     {
-        if (text.Length > 0 && char.IsLetter(text[0]) && Enum.TryParse<Key>(text, ignoreCase: true, out var key)) return key;
-        throw new FormatException($"unknown key '{text}' (left, right, up, down, escape, space, enter, a to z)");
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase)
+        {
+            ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
+            ["escape"] = Key.Escape, ["space"] = Key.Space, ["enter"] = Key.Enter,
+        };
+        for (var letter = 'a'; letter <= 'z'; letter++) names[letter.ToString()] = Key.A + (letter - 'a');
+        return names;
     }
 }

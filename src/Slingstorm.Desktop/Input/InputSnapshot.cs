@@ -9,15 +9,25 @@ public sealed class InputSnapshot
     public Vector2 Pointer { get; set; }
     public bool Primary { get; set; }
     public bool Secondary { get; set; }
+    public bool Middle { get; set; }
     public HashSet<Key> KeysHeld { get; } = new();
 
     public bool this[PointerButton button]
     {
-        get => button == PointerButton.Primary ? Primary : Secondary;
+        get => button switch
+        {
+            PointerButton.Primary => Primary,
+            PointerButton.Secondary => Secondary,
+            _ => Middle,
+        };
         set
         {
-            if (button == PointerButton.Primary) Primary = value;
-            else Secondary = value;
+            switch (button)
+            {
+                case PointerButton.Primary: Primary = value; break;
+                case PointerButton.Secondary: Secondary = value; break;
+                default: Middle = value; break;
+            }
         }
     }
 }

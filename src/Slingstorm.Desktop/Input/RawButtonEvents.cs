@@ -24,6 +24,7 @@ public sealed unsafe class RawButtonEvents : IDisposable
     private const int XIRawButtonRelease = 16;
     private const int XIAllMasterDevices = 1;
     private const int XButtonLeft = 1;
+    private const int XButtonMiddle = 2;
     private const int XButtonRight = 3;
 
     private IntPtr _display;
@@ -89,7 +90,8 @@ public sealed unsafe class RawButtonEvents : IDisposable
                 {
                     XButtonLeft => PointerButton.Primary,
                     XButtonRight => PointerButton.Secondary,
-                    _ => (PointerButton?)null, // middle button and the wheel's steps
+                    XButtonMiddle => PointerButton.Middle,
+                    _ => (PointerButton?)null, // the wheel's steps: the window reports those
                 };
                 if (button is { } b) edges.Add(new RawButtonEdge(b, cookie->EvType == XIRawButtonPress));
             }

@@ -6,6 +6,7 @@ public enum PointerButton
 {
     Primary,
     Secondary,
+    Middle,
 }
 
 public enum Key
@@ -25,7 +26,7 @@ public enum Key
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
-    private const int ButtonCount = 2;
+    private static readonly int ButtonCount = Enum.GetValues<PointerButton>().Length;
 
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];
@@ -59,6 +60,12 @@ public sealed class InputState
 
     /// <summary>This frame's button edges in the order they were fed, each with its pointer position.</summary>
     public IReadOnlyList<ButtonEdge> ButtonEdges => _buttonEdges;
+
+    /// <summary>Wheel turned this frame, in notches: positive away from the player (scroll up), negative toward.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Adds wheel notches to this frame's <see cref="ScrollDelta"/>.</summary>
+    public void AddScroll(float notches) => ScrollDelta += notches;
 
     /// <summary>Where the pointer was when the primary button last went down, in screen pixels.</summary>
     public Vector2 PressPosition { get; private set; }
@@ -138,6 +145,7 @@ public sealed class InputState
         Array.Clear(_keyUp);
         Array.Clear(_buttonDown);
         Array.Clear(_buttonUp);
+        ScrollDelta = 0;
         _buttonEdges.Clear();
     }
 }

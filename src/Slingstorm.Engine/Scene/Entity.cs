@@ -122,8 +122,19 @@ public sealed class Entity
         return null;
     }
 
-    /// <summary>Calls the public or private method of that name on every component that has one.</summary>
-    public void SendMessage(string method, object? argument = null) => MessageDispatcher.Send(this, method, argument);
+    /// <summary>
+    /// Calls the public or private method of that name on every component that has one; name it
+    /// by <c>nameof</c> of the receiving method. A message no component answers is a fault: an
+    /// error in the log, thrown where hook failures are thrown (tests).
+    /// </summary>
+    public void SendMessage(string method, object? argument = null)
+    {
+        if (MessageDispatcher.Send(this, method, argument) > 0) return;
+        var text = $"Message '{method}' sent to '{Name}' reached no component.";
+        if (Engine is null) return;
+        if (Engine.ThrowHookExceptions) throw new InvalidOperationException(text);
+        Engine.Log.Error(text);
+    }
 
     /// <summary>Destroys this entity and its subtree at the end of the current step.</summary>
     public void Destroy()

@@ -1,49 +1,57 @@
 using System.Globalization;
-using System.Text;
 
 namespace Slingstorm.Engine;
 
 /// <summary>
 /// The per-user store of int and float values by text key. It lives in memory and is
-/// written to its file by <see cref="Save"/>: a temporary file in the same folder, flushed
-/// to disk, then renamed over the old one, so after a crash at any instant the file is
-/// either the old store or the new one, whole. A damaged file is moved aside with a log
-/// line and the game starts with an empty store. A store without a path is memory only.
+/// written to its file by <see cref="Save"/>: a temporary file of this process in the same
+/// folder, flushed to disk, then renamed over the old one, so after a crash at any instant
+/// the file is either the old store or the new one, whole. A store without a path is
+/// memory only. The file format is <see cref="StoreFormat"/>.
 /// </summary>
 /// <remarks>
-/// The file is plain text, one entry a line, fields separated by tabs:
-/// <code>
-/// slingstorm-store 1
-/// int    0401_HighScore  21000
-/// float  AudioVolume     0.5
-/// end    2
-/// </code>
-/// Keys escape backslash, tab, line feed and carriage return as \\ \t \n \r. Floats are
-/// written in the shortest form that reads back bit for bit. The last line counts the
-/// entries, so a file cut short is noticed.
+/// No record is ever lost to a bad file:
+/// <list type="bullet">
+/// <item>A damaged file (a changed byte, a cut, a value the rules refuse) keeps every line that
+/// reads cleanly; a copy of the file as it was is kept beside it, the dropped lines are logged,
+/// and the clean store is written back.</item>
+/// <item>A file that cannot be read (no permission, too large, an I/O error) or a path that is
+/// not a regular file is left exactly as it is: this copy plays with an empty store and saves
+/// nothing, and says so once.</item>
+/// <item>While the store is open it holds a lock (<see cref="StoreLock"/>). A second copy of
+/// the game on the same file reads it, says it is in use, and saves nothing.</item>
+/// <item>A symbolic link at the path is followed: the file written is its target.</item>
+/// </list>
 /// </remarks>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     public const string DefaultFileName = "store.txt";
-    private const string Header = "slingstorm-store 1";
-    private const string IntMarker = "int";
-    private const string FloatMarker = "float";
-    private const string EndMarker = "end";
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>A file larger than this is not read: the game's stores are a few kilobytes.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Dropped lines named one by one in the log; the rest are counted.</summary>
+    private const int DroppedLinesLogged = 10;
 
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly IStoreRules? _rules;
+    private StoreLock? _lock;
+    private string? _notSaving;
 
-    /// <summary>Opens the store at <paramref name="path"/> (null: memory only), reading what is there.</summary>
-    public KeyValueStore(string? path, Log log)
+    /// <summary>Opens the store at <paramref name="path"/> (null: memory only), reading what is there and checking it against <paramref name="rules"/>.</summary>
+    public KeyValueStore(string? path, Log log, IStoreRules? rules = null)
     {
-        Path = path is null ? null : System.IO.Path.GetFullPath(path);
         _log = log;
-        if (Path is not null) Load(Path);
+        _rules = rules;
+        if (path is null) return;
+        Path = System.IO.Path.GetFullPath(path);
+        FilePath = FollowLinks(Path);
+        Open();
     }
 
     /// <summary>The store in the user's data folder.</summary>
-    public static KeyValueStore OpenDefault(Log log) => new(DefaultPath(), log);
+    public static KeyValueStore OpenDefault(Log log, IStoreRules? rules = null) => new(DefaultPath(), log, rules);
 
     /// <summary>$XDG_DATA_HOME/slingstorm/store.txt, else ~/.local/share/slingstorm/store.txt (on Windows the local application data folder).</summary>
     public static string DefaultPath()
@@ -62,8 +70,22 @@ public sealed class KeyValueStore
         return System.IO.Path.Combine(dataHome, "slingstorm", DefaultFileName);
     }
 
-    /// <summary>The file behind the store (full path), or null for a memory-only store.</summary>
+    /// <summary>Why a store cannot live at <paramref name="path"/> (a folder, a device), or null when it can.</summary>
+    public static string? PathProblem(string path) => FileKinds.Of(path) switch
+    {
+        FileKind.Folder => "it is a folder, not a file",
+        FileKind.Special => "it is a device or a pipe, not a regular file",
+        _ => null,
+    };
+
+    /// <summary>The path the store was opened with (full path), or null for a memory-only store.</summary>
     public string? Path { get; }
+
+    /// <summary>The file read and written: <see cref="Path"/>, or the target its symbolic links lead to.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>False when saves do nothing: the file could not be read, or another copy of the game holds it.</summary>
+    public bool SavesToFile => FilePath is not null && _notSaving is null;
 
     public int Count => _values.Count;
 
@@ -90,161 +112,201 @@ public sealed class KeyValueStore
     /// <summary>
     /// Writes the store through to its file. On failure (read-only folder, full disk) the
     /// file already stored stays as it was, one line is logged and the result is false.
+    /// A store that saves nothing (see <see cref="SavesToFile"/>) has said so once and returns false.
     /// </summary>
     public bool Save()
     {
-        if (Path is null) return true;
-        var bytes = StrictUtf8.GetBytes(Serialize());
+        if (FilePath is null) return Path is null;
+        if (_notSaving is not null) return false;
+        var bytes = StoreFormat.StrictUtf8.GetBytes(StoreFormat.Serialize(_values));
         var temp = TempPath;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, Path, overwrite: true);
+            File.Move(temp, FilePath, overwrite: true);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryDelete(temp);
-            _log.Error($"Could not save the store to '{Path}': {ex.Message} The file stored before is unchanged.");
+            _log.Error($"Could not save the store to '{Show(Path)}': {ex.Message} The file stored before is unchanged.");
             return false;
         }
     }
 
-    /// <summary>The temporary file a save writes before renaming it over the store.</summary>
-    internal string TempPath => System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Path!)!, "." + System.IO.Path.GetFileName(Path!) + ".tmp");
-
-    // ---- file format -------------------------------------------------------------------
-
-    internal string Serialize()
+    /// <summary>Lets go of the lock on the file; the values stay readable.</summary>
+    public void Dispose()
     {
-        var text = new StringBuilder();
-        text.Append(Header).Append('\n');
-        foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
-        {
-            var v = _values[key];
-            text.Append(v.IsFloat ? FloatMarker : IntMarker).Append('\t').Append(Escape(key)).Append('\t');
-            text.Append(v.IsFloat ? v.Float.ToString("R", CultureInfo.InvariantCulture) : v.Int.ToString(CultureInfo.InvariantCulture));
-            text.Append('\n');
-        }
-        text.Append(EndMarker).Append('\t').Append(_values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        return text.ToString();
+        _lock?.Dispose();
+        _lock = null;
     }
 
-    private void Load(string path)
+    /// <summary>The temporary file a save of this process writes before renaming it over the store.</summary>
+    internal string TempPath => TempPathOf(Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+
+    private string TempPathOf(string process) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(FilePath!)!, $".{System.IO.Path.GetFileName(FilePath!)}.{process}.tmp");
+
+    // ---- opening -----------------------------------------------------------------------
+
+    private void Open()
     {
-        if (!File.Exists(path)) return;
-        string text;
+        if (FilePath is null)
+        {
+            StopSaving($"Store path '{Show(Path)}' leads through symbolic links that go round in a circle or cannot be followed: playing with an empty store that is not saved.");
+            return;
+        }
+        if (PathProblem(FilePath) is { } problem)
+        {
+            StopSaving($"Store path '{Show(Path)}' cannot hold the store: {problem}. Playing with an empty store that is not saved.");
+            return;
+        }
+        _lock = StoreLock.TryTake(FilePath, out var heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+            StopSaving($"Store file '{Show(Path)}' is in use by another copy of the game: this copy plays with the records as they are now and saves nothing.", LogLevel.Warning);
+        else if (_lock is null)
+            _log.Debug($"store: no lock beside '{Show(Path)}' ({lockProblem}); saving will say whether the folder can be written");
+        else
+            RemoveStaleTemporaryFiles();
+
+        if (!File.Exists(FilePath)) return;
+        var bytes = Read();
+        if (bytes is null) return;
+        var reading = StoreFormat.Parse(bytes);
+        foreach (var entry in reading.Entries)
+        {
+            if (Refusal(entry) is { } refusal) reading.Dropped.Add(new DroppedLine(entry.Line, refusal));
+            else _values[entry.Key] = entry.Value;
+        }
+        if (!reading.IsClean) Recover(reading);
+    }
+
+    private byte[]? Read()
+    {
         try
         {
-            text = StrictUtf8.GetString(File.ReadAllBytes(path));
-        }
-        catch (DecoderFallbackException)
-        {
-            MoveAside(path, "it is not UTF-8 text");
-            return;
+            using var stream = new FileStream(FilePath!, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+                throw new IOException($"The file is {stream.Length} bytes long, far more than a store holds (at most {MaxFileBytes}).");
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not read the store '{path}': {ex.Message} Starting with an empty store.");
+            StopSaving($"Could not read the store '{Show(Path)}': {ex.Message} This copy plays with an empty store and saves nothing, so the file stays as it is.");
+            return null;
+        }
+    }
+
+    private string? Refusal(ReadEntry entry)
+    {
+        if (_rules is null) return null;
+        var problem = entry.Value.IsFloat ? _rules.CheckFloat(entry.Key, entry.Value.Float) : _rules.CheckInt(entry.Key, entry.Value.Int);
+        return problem is null ? null : $"dropped '{Excerpt.Of(entry.Key)}' = {entry.Value}: {problem}";
+    }
+
+    /// <summary>Keeps the file as it was beside it, logs what was dropped, and writes the clean store back.</summary>
+    private void Recover(StoreReading reading)
+    {
+        var what = reading.Problems.Count > 0 ? $"is damaged ({string.Join("; ", reading.Problems)})" : "has lines that cannot be used";
+        var summary = $"Store file '{Show(Path)}' {what}: kept {Counted(_values.Count, "entry", "entries")} and dropped {Counted(reading.Dropped.Count, "line", "lines")}";
+        if (!SavesToFile)
+        {
+            _log.Warning($"{summary}; the file is left as it is.");
+        }
+        else if (KeepCopy() is { } aside)
+        {
+            _log.Warning($"{summary}; the file as it was is kept at '{Show(aside)}'.");
+        }
+        else
+        {
             return;
         }
-        var problem = Parse(text, _values);
-        if (problem is null) return;
-        _values.Clear();
-        MoveAside(path, problem);
+        foreach (var dropped in reading.Dropped.OrderBy(d => d.Line).Take(DroppedLinesLogged))
+            _log.Warning($"Store file '{Show(Path)}' line {dropped.Line}: {dropped.Problem}");
+        if (reading.Dropped.Count > DroppedLinesLogged)
+            _log.Warning($"Store file '{Show(Path)}': {Counted(reading.Dropped.Count - DroppedLinesLogged, "more line", "more lines")} dropped.");
+        if (SavesToFile) Save();
     }
 
-    /// <summary>Reads the file's entries into <paramref name="values"/>; returns what is wrong with it, or null.</summary>
-    private static string? Parse(string text, Dictionary<string, StoredValue> values)
+    /// <summary>Copies the file beside itself, named after its own last write time; null (and no saving) when it cannot.</summary>
+    private string? KeepCopy()
     {
-        if (text.Length == 0) return "it is empty";
-        var lines = text.Split('\n');
-        if (lines[0].TrimEnd('\r') != Header) return "the first line is not a store header";
-        // The text after the last line feed: empty in a whole file.
-        var lineCount = lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
-        for (var i = 1; i < lineCount; i++)
-        {
-            var line = lines[i].TrimEnd('\r');
-            var fields = line.Split('\t');
-            var lineNumber = i + 1;
-            if (fields[0] == EndMarker)
-            {
-                if (fields.Length != 2 || !int.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count))
-                    return $"line {lineNumber}: the end line has no entry count";
-                if (count != values.Count) return $"the end line counts {count} entries but the file holds {values.Count}";
-                for (var j = i + 1; j < lines.Length; j++)
-                    if (lines[j].TrimEnd('\r').Length > 0) return $"line {j + 1}: text after the end line";
-                return null;
-            }
-            if (fields.Length != 3) return $"line {lineNumber}: expected a type, a key and a value";
-            var key = Unescape(fields[1]);
-            if (key is null) return $"line {lineNumber}: the key has a bad escape";
-            StoredValue value;
-            if (fields[0] == IntMarker && int.TryParse(fields[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i32)) value = StoredValue.Of(i32);
-            else if (fields[0] == FloatMarker && float.TryParse(fields[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var f32)) value = StoredValue.Of(f32);
-            else if (fields[0] is IntMarker or FloatMarker) return $"line {lineNumber}: '{fields[2]}' is not a valid {fields[0]}";
-            else return $"line {lineNumber}: unknown type '{fields[0]}'";
-            if (!values.TryAdd(key, value)) return $"line {lineNumber}: the key '{key}' appears twice";
-        }
-        return "the end line is missing (the file was cut short)";
-    }
-
-    /// <summary>Keeps a damaged file for a look later, named after its own last write time, and starts empty.</summary>
-    private void MoveAside(string path, string problem)
-    {
-        var stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        var path = FilePath!;
         try
         {
-            File.Move(path, aside);
-            _log.Warning($"Store file '{path}' is damaged ({problem}); moved it to '{aside}' and started with an empty store.");
+            var stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var aside = $"{path}.damaged-{stamp}";
+            for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+            File.Copy(path, aside);
+            return aside;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Store file '{path}' is damaged ({problem}) and could not be moved aside ({ex.Message}); started with an empty store.");
+            StopSaving($"Store file '{Show(Path)}' is damaged and no copy of it could be kept ({ex.Message}): this copy plays with the lines that read cleanly and saves nothing, so the file stays as it is.", LogLevel.Warning);
+            return null;
         }
     }
 
-    private static string Escape(string key)
+    /// <summary>Temporary files of saves cut off by a crash; only the holder of the lock clears them.</summary>
+    private void RemoveStaleTemporaryFiles()
     {
-        if (key.AsSpan().IndexOfAny("\\\t\n\r") < 0) return key;
-        var text = new StringBuilder(key.Length + 4);
-        foreach (var c in key)
-            text.Append(c switch { '\\' => "\\\\", '\t' => "\\t", '\n' => "\\n", '\r' => "\\r", _ => c.ToString() });
-        return text.ToString();
-    }
-
-    private static string? Unescape(string field)
-    {
-        if (!field.Contains('\\')) return field;
-        var text = new StringBuilder(field.Length);
-        for (var i = 0; i < field.Length; i++)
+        var folder = System.IO.Path.GetDirectoryName(FilePath!)!;
+        var prefix = $".{System.IO.Path.GetFileName(FilePath!)}.";
+        try
         {
-            if (field[i] != '\\') { text.Append(field[i]); continue; }
-            if (++i >= field.Length) return null;
-            switch (field[i])
+            foreach (var file in Directory.EnumerateFiles(folder))
             {
-                case '\\': text.Append('\\'); break;
-                case 't': text.Append('\t'); break;
-                case 'n': text.Append('\n'); break;
-                case 'r': text.Append('\r'); break;
-                default: return null;
+                // ".store.txt.4242.tmp" of a process, or ".store.txt.tmp" of the first version.
+                var name = System.IO.Path.GetFileName(file);
+                if (name == prefix + "tmp") TryDelete(file);
+                if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(".tmp", StringComparison.Ordinal) || name.Length <= prefix.Length + 4) continue;
+                if (name[prefix.Length..^4].All(char.IsAsciiDigit)) TryDelete(file);
             }
         }
-        return text.ToString();
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Debug($"store: could not look for old temporary files: {ex.Message}");
+        }
     }
+
+    private void StopSaving(string message, LogLevel level = LogLevel.Error)
+    {
+        _notSaving = message;
+        if (level == LogLevel.Error) _log.Error(message);
+        else _log.Warning(message);
+    }
+
+    /// <summary>The file its symbolic links lead to, or null when they cannot be followed (a loop).</summary>
+    private static string? FollowLinks(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is null) return path;
+            return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static string Counted(int n, string one, string many) => $"{n} {(n == 1 ? one : many)}";
+
+    private static string Show(string? path) => Excerpt.Of(path, 200);
 
     private static string CheckKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        try { StrictUtf8.GetByteCount(key); }
-        catch (EncoderFallbackException) { throw new ArgumentException("A store key must be valid text (it has a broken surrogate pair).", nameof(key)); }
+        try { StoreFormat.StrictUtf8.GetByteCount(key); }
+        catch (System.Text.EncoderFallbackException) { throw new ArgumentException("A store key must be valid text (it has a broken surrogate pair).", nameof(key)); }
         return key;
     }
 
@@ -252,11 +314,5 @@ public sealed class KeyValueStore
     {
         try { if (File.Exists(path)) File.Delete(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-    }
-
-    private readonly record struct StoredValue(bool IsFloat, int Int, float Float)
-    {
-        public static StoredValue Of(int value) => new(false, value, 0f);
-        public static StoredValue Of(float value) => new(true, 0, value);
     }
 }

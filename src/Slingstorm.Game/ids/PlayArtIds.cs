@@ -168,7 +168,7 @@ public static class PlayArtIds
     /// <summary>Band width at the anchor and at the pouch, world units.</summary>
     public const float BandWidthAnchor = 0.05f;
     public const float BandWidthPouch = 0.035f;
-    public const float TrailDotSize = 0.05f;
+    public const float TrailDotSize = 0.06f;
     public const float PowerMarkSize = 0.14f;
 
     // ---- debris ----

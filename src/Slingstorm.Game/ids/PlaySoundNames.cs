@@ -52,6 +52,8 @@ public static class PlaySoundNames
     public const string PowerEggDrop = "power_egg_drop";
     public const string Explosion = "explosion";
     public const string EggBurst = "egg_burst";
+    /// <summary>The white bird's egg whistling down as it is let go.</summary>
+    public const string EggRelease = "egg_release";
 
     /// <summary>Looping tracks: they start and end on silence between notes, so a loop has no gap and no click.</summary>
     public const string MusicMenu = "music_menu";
@@ -111,7 +113,7 @@ public static class PlaySoundNames
                      PigOink1, PigOink2, PigOink3, PigBump, PigHurt1, PigHurt2, PigDeath, PigLaugh1, PigLaugh2,
                      WoodHit, WoodDamage1, WoodDamage2, WoodBreak, StoneHit, StoneDamage1, StoneDamage2, StoneBreak,
                      IceHit, IceDamage1, IceDamage2, IceBreak, SlingshotStretch,
-                     PowerSpeedUp, PowerSplit, PowerBoomerang, PowerEggDrop, Explosion, EggBurst, MusicMenu, MusicPlay,
+                     PowerSpeedUp, PowerSplit, PowerBoomerang, PowerEggDrop, Explosion, EggBurst, EggRelease, MusicMenu, MusicPlay,
                  })
             yield return name;
     }

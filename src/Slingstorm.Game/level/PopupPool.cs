@@ -21,14 +21,8 @@ public abstract class PopupPool : Component
     /// <summary>Places the next free popup at a world position, activates it and adds the points to the running score.</summary>
     protected Entity ShowPopup(Vector3 position_, int score_number_, Action<Entity> show)
     {
-        var popup = Transform.GetChild(cloner_id_).Entity;
-        if (popup.ActiveSelf)
-        {
-            popup = Instantiate(cloner_, Transform);
-            cloner_id_ += 1;
-        }
+        var popup = PlayRules.TakeFromPool(Transform, ref cloner_id_, () => Instantiate(cloner_, Transform));
         popup.Transform.Position = position_;
-        cloner_id_ = (cloner_id_ + 1) % Transform.ChildCount;
         popup.SetActive(true);
         show(popup);
         score_text_.GetRequiredComponent<AddScores>().AddNewScore(score_number_);

@@ -146,7 +146,7 @@ public sealed class ScenePlay : Component
         foreach (var pig in pigs_.Transform.Children.ToArray())
         {
             if (pig.Entity.IsDestroyed) continue;
-            pig.Entity.SendMessage("PigIsWon");
+            pig.Entity.SendMessage(nameof(Pigs.PigIsWon));
         }
     }
 

@@ -19,10 +19,26 @@ public sealed class Birds : Component
     /// <summary>Seconds between the black bird's fuse looks, and from the last look to its blast.</summary>
     public const float SecondsPerFuseLook = 0.5f;
     /// <summary>Points a bird still waiting scores when the level is won.</summary>
-    public const int BonusPoints = 10000;
+    public const int BonusPoints = ScorePopups.BirdPoints;
+    /// <summary>The yellow bird's velocity is multiplied by this at its tap.</summary>
+    public const float YellowDash = 1.75f;
+    /// <summary>The green bird's spin is multiplied by this at its tap.</summary>
+    public const float GreenSpinUp = 4f;
+    /// <summary>The blue bird's split birds turn this far from its course, radians (15 degrees).</summary>
+    public const float SplitAngle = MathF.PI / 12f;
+    /// <summary>The first split bird starts this much nearer the viewer and the second this much farther (world units along z).</summary>
+    public static readonly Vector3 SplitDepth = new(0, 0, 0.03f);
+    /// <summary>The white bird climbs away at this speed along x and y after laying, world units per second.</summary>
+    public const float WhiteClimb = 2f;
+    /// <summary>The white bird's spin after laying, radians per second.</summary>
+    public const float WhiteSpin = 15f;
+    /// <summary>The egg starts just behind the white bird, world units along z.</summary>
+    public static readonly Vector3 EggDepth = new(0, 0, 0.05f);
+    /// <summary>The egg's velocity as it is dropped, world units per second.</summary>
+    public static readonly Vector3 EggDrop = new(0, -1.8f, 0);
 
     /// <summary>No kind until the content sets one.</summary>
-    public TypeBirds type_bird_ = (TypeBirds)15;
+    public TypeBirds type_bird_ = NoKind.Bird;
     public AudioClip[] audio_clip_laugh_ = [];
     public AudioClip[] audio_clip_music_ = [];
     public AudioClip[] audio_clip_select_ = [];
@@ -176,7 +192,97 @@ public sealed class Birds : Component
     public void TouchedOnScreen()
     {
         touched_ = true;
-        if (type_bird_ == TypeBirds.BlackBird) PowerOfBlackBird();
+        switch (type_bird_)
+        {
+            case TypeBirds.YellowBird: PowerOfYellowBird(); break;
+            case TypeBirds.BlueBird: PowerOfBlueBird(); break;
+            case TypeBirds.GreenBird: PowerOfGreenBird(); break;
+            case TypeBirds.WhiteBird: PowerOfWhiteBird(); break;
+            case TypeBirds.BlackBird: PowerOfBlackBird(); break;
+            // The red, big red, orange and pink birds have no power: the tap only marks the flight.
+        }
+    }
+
+    /// <summary>The yellow bird's dash: it speeds up to 1.75 times its velocity.</summary>
+    private void PowerOfYellowBird()
+    {
+        OwnTrack().ClickedOnScreen();
+        Body().Velocity *= YellowDash;
+        PlayRandom(audio_clip_power_);
+        sprite_!.SpriteId = sprite_id_[4];
+        ShowDebris();
+    }
+
+    /// <summary>The blue bird's split: two small birds fly off beside it, turned to either side of its course.</summary>
+    private void PowerOfBlueBird()
+    {
+        ShowDebris();
+        PlayRandom(audio_clip_power_);
+        var velocity = Body().Velocity;
+        OwnTrack().ClickedOnScreen();
+        var (first, second) = SplitVelocities(velocity);
+        var position = Transform.Position;
+        var members = new[] { power_object_[0]!, power_object_[1]! };
+        foreach (var member in members) member.SetActive(true);
+        members[0].GetRequiredComponent<BlueBirdMember>().StartFlying(first, position - SplitDepth);
+        members[1].GetRequiredComponent<BlueBirdMember>().StartFlying(second, position + SplitDepth);
+    }
+
+    /// <summary>
+    /// The split birds' velocities: the bird's own turned 15 degrees toward +y and toward -y in
+    /// the plane; the one turned toward +y moves at 1.1 times its speed, the other at 0.9 times,
+    /// whichever way it flies. Turning the vector keeps every course right, the steep and the
+    /// vertical ones included.
+    /// </summary>
+    public static (Vector3 First, Vector3 Second) SplitVelocities(Vector3 velocity)
+    {
+        var (t0, t1) = velocity.X > 0 ? (1.1f, 0.9f) : (-0.9f, -1.1f);
+        var plane = new Vector2(velocity.X, velocity.Y);
+        var up = Turn(plane, SplitAngle) * MathF.Abs(t0);
+        var down = Turn(plane, -SplitAngle) * MathF.Abs(t1);
+        return (new Vector3(up, velocity.Z * t0), new Vector3(down, velocity.Z * t1));
+    }
+
+    private static Vector2 Turn(Vector2 v, float radians)
+    {
+        var (sin, cos) = MathF.SinCos(radians);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+
+    /// <summary>The green bird's boomerang: it spins faster and is pulled back against its horizontal course.</summary>
+    private void PowerOfGreenBird()
+    {
+        ShowDebris();
+        // The loop ends at the bird's first hit.
+        audio_!.Loop = true;
+        PlayRandom(audio_clip_power_);
+        OwnTrack().ClickedOnScreen();
+        sprite_!.SpriteId = sprite_id_[4];
+        var body = Body();
+        body.AngularVelocity *= GreenSpinUp;
+        var pull = power_object_[0]!;
+        pull.SetActive(true);
+        pull.GetRequiredComponent<PowerOfGreenBird>().ShowTheGreenBirdPower(Entity);
+    }
+
+    /// <summary>The white bird's egg: it drops an egg that bursts where it lands and climbs away at 45 degrees, spinning.</summary>
+    private void PowerOfWhiteBird()
+    {
+        ShowDebris();
+        OwnTrack().ClickedOnScreen();
+        PlayRandom(audio_clip_power_);
+        sprite_!.SpriteId = sprite_id_[4];
+        var body = Body();
+        var right = body.Velocity.X > 0;
+        body.Velocity = new Vector3(right ? WhiteClimb : -WhiteClimb, WhiteClimb, 0);
+        body.AngularVelocity = new Vector3(0, 0, right ? -WhiteSpin : WhiteSpin);
+
+        var egg = power_object_[0]!;
+        egg.SetActive(true);
+        egg.Transform.Position = Transform.Position + EggDepth;
+        egg.GetRequiredComponent<RigidBody>().Velocity = EggDrop;
+        egg.GetRequiredComponent<Renderer>().Enabled = true;
+        egg.GetRequiredComponent<WhiteEgg>().OnEanable();
     }
 
     protected override void OnContact(Contact contact)
@@ -253,16 +359,23 @@ public sealed class Birds : Component
         PowerOfBlackBird();
     }
 
+    /// <summary>The black bird's blast, by tap or by its fuse: it explodes where it is and vanishes.</summary>
     private void PowerOfBlackBird()
     {
         screen_touch_!.SetActive(false);
         ShowDebris();
-        track_[0]!.GetRequiredComponent<Track>().StopTrack();
+        OwnTrack().StopTrack();
         DisableOtherTrack();
         PlayRandom(audio_clip_power_);
+        var position = Transform.Position;
+        var blast = power_object_[0]!;
+        blast.SetActive(true);
+        blast.GetRequiredComponent<PowerOfBlackBird>().ShowTheBlackPower(new Vector3(position.X, position.Y, 0));
+        boom_!.GetRequiredComponent<BoomController>().ShowBooingSmoke(EffectPosition);
         StopAllRoutines();
         StartRoutine(WaitForDisableObject());
     }
+
 
     /// <summary>The level is won while this bird still waits: it scores the bonus.</summary>
     public void BirdIsWin()
@@ -277,24 +390,16 @@ public sealed class Birds : Component
     public bool BirdIsNotShooted() => on_update_;
 
     /// <summary>The popup look of a kind's bonus.</summary>
-    public static int BonusLook(TypeBirds kind) => kind switch
-    {
-        TypeBirds.RedBird => 5,
-        TypeBirds.BigRedBird => 5,
-        TypeBirds.YellowBird => 7,
-        TypeBirds.BlueBird => 1,
-        TypeBirds.GreenBird => 2,
-        TypeBirds.WhiteBird => 6,
-        TypeBirds.BlackBird => 0,
-        TypeBirds.OrangeBird => 3,
-        TypeBirds.PinkBird => 4,
-        _ => 0,
-    };
+    public static int BonusLook(TypeBirds kind) => ScorePopups.BirdLook(kind);
 
     private static bool HasTapPower(TypeBirds kind) =>
         kind is TypeBirds.YellowBird or TypeBirds.BlueBird or TypeBirds.GreenBird or TypeBirds.WhiteBird;
 
-    private Vector3 EffectPosition => Transform.Position + new Vector3(0, 0, -1);
+    private Vector3 EffectPosition => PlayRules.InFront(Transform.Position);
+
+    private Track OwnTrack() => track_[0]!.GetRequiredComponent<Track>();
+
+    private RigidBody Body() => Entity.GetRequiredComponent<RigidBody>();
 
     private void ShowDebris() =>
         particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(EffectPosition);

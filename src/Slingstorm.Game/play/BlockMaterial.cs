@@ -10,12 +10,9 @@ namespace Slingstorm.Game;
 /// </summary>
 public sealed record BlockMaterial(TypeObjects Group, TypeBirds DoubleDamageBird, Vector3 ScoreOffset)
 {
-    /// <summary>One unit toward the viewer.</summary>
-    public static readonly Vector3 Forward = new(0, 0, -1);
-
     public static readonly BlockMaterial Wood = new(TypeObjects.WoodObjects, TypeBirds.YellowBird, Vector3.Zero);
-    public static readonly BlockMaterial Stone = new(TypeObjects.StoneObjects, TypeBirds.BlackBird, Forward);
-    public static readonly BlockMaterial Ice = new(TypeObjects.IceObjects, TypeBirds.BlueBird, Forward);
+    public static readonly BlockMaterial Stone = new(TypeObjects.StoneObjects, TypeBirds.BlackBird, PlayRules.TowardViewer);
+    public static readonly BlockMaterial Ice = new(TypeObjects.IceObjects, TypeBirds.BlueBird, PlayRules.TowardViewer);
 
     /// <summary>True when a bird of this kind deals double damage to the material.</summary>
     public bool DoublesFor(TypeBirds kind) => kind == DoubleDamageBird || kind == TypeBirds.BigRedBird;

@@ -41,15 +41,9 @@ public sealed class ControllerBreakingParticle : Component
 
     private IEnumerator WaitToShowParticle(Vector3 position_to_show_, float time_)
     {
-        var burst = Transform.GetChild(breaking_particle_id_).Entity;
-        if (burst.ActiveSelf)
-        {
-            burst = AddBurst();
-            breaking_particle_id_ += 1;
-        }
+        var burst = PlayRules.TakeFromPool(Transform, ref breaking_particle_id_, AddBurst);
         burst.Transform.Position = position_to_show_;
         burst.SetActive(true);
-        breaking_particle_id_ = (breaking_particle_id_ + 1) % Transform.ChildCount;
         yield return Wait.Seconds(time_);
         burst.SetActive(false);
     }

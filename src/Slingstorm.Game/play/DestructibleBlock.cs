@@ -70,9 +70,8 @@ public abstract class DestructibleBlock : Component
         // Contacts are delivered after the physics step, so a block that broke on one contact
         // can still receive others from the same step: it breaks and scores only once.
         if (IsBroken) return;
-        var speed = contact.RelativeVelocity.Length();
-        if (speed < threshold_) return;
-        var points = (int)MathF.Round(speed / threshold_, MidpointRounding.ToEven);
+        var points = PlayRules.DamagePoints(contact.RelativeVelocity.Length(), threshold_);
+        if (points == 0) return;
         damage_ += points;
         var bird = contact.Other.GetComponent<Birds>();
         if (bird is not null && Material.DoublesFor(bird.type_bird_)) damage_ += points;
@@ -106,7 +105,7 @@ public abstract class DestructibleBlock : Component
     protected void BlockIsDestoryed()
     {
         PlayRandom(audio_clip_destroyed_);
-        particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(Transform.Position + BlockMaterial.Forward);
+        particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(PlayRules.InFront(Transform.Position));
         score_animation_!.GetRequiredComponent<ScoreController_2>().ShowScore(Transform.Position + Material.ScoreOffset, BreakPoints);
         StartRoutine(WaitForDestoryBlock());
     }

@@ -7,7 +7,7 @@ namespace Slingstorm.Game;
 public sealed class IceObject : DestructibleBlock
 {
     /// <summary>The block's shape; no shape until the content sets one.</summary>
-    public IceObjects type_ice_ = (IceObjects)15;
+    public IceObjects type_ice_ = NoKind.Ice;
 
     public override BlockMaterial Material => BlockMaterial.Ice;
 

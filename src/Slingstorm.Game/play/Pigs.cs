@@ -16,9 +16,9 @@ public sealed class Pigs : Component
     public const int StageWidth = 3;
     /// <summary>Most damage points a pig survives; it dies at one more.</summary>
     public const int DamageLimit = 5;
-    public const int DeathPoints = 5000;
+    public const int DeathPoints = ScorePopups.PigPoints;
     /// <summary>The popup picture of a dead pig.</summary>
-    public const int DeathPopupSpriteId = 9;
+    public const int DeathPopupSpriteId = ScorePopups.PigLook;
     /// <summary>Seconds from death until the pig's entity is destroyed.</summary>
     public const float SecondsBeforeRemoved = 1.5f;
     public const int AudioPriority = 250;
@@ -28,7 +28,7 @@ public sealed class Pigs : Component
     public const float MinLaughDelay = 0.1f, MaxLaughDelay = 1.5f;
 
     /// <summary>No kind until the content sets one.</summary>
-    public ModelObjects.Pigs type_pig_ = (ModelObjects.Pigs)7;
+    public ModelObjects.Pigs type_pig_ = NoKind.Pig;
     public AudioClip[] audio_clip_laugh_ = [];
     public AudioClip[] audio_clip_oink_ = [];
     public AudioClip[] audio_clip_collision_ = [];
@@ -108,9 +108,9 @@ public sealed class Pigs : Component
         // Contacts are delivered after the physics step, so a pig that died on one contact
         // can still receive others from the same step: it dies and scores only once.
         if (IsDead) return;
-        var speed = contact.RelativeVelocity.Length();
-        if (speed < threshold_) return;
-        damage_ += (int)MathF.Round(speed / threshold_, MidpointRounding.ToEven);
+        var points = PlayRules.DamagePoints(contact.RelativeVelocity.Length(), threshold_);
+        if (points == 0) return;
+        damage_ += points;
         if (IsDead) PigIsDead();
         else PigGotDamage(damage_);
     }
@@ -127,8 +127,8 @@ public sealed class Pigs : Component
     public void PigIsDead()
     {
         PlayRandom(audio_clip_destroyed_);
-        // The smoke pool answers this message with a puff at the point.
-        particle_destoryed_?.SendMessage("ShowBooingSmoke", EffectPosition);
+        // A pig without a smoke pool dies without a puff.
+        particle_destoryed_?.GetComponent<BoomController>()?.ShowBooingSmoke(EffectPosition);
         score_animation_!.GetRequiredComponent<ScoreController>().ShowScore(EffectPosition, DeathPopupSpriteId, DeathPoints);
         StopAllRoutines();
         // A dead pig no longer blinks or oinks, even when a cycle ended just before it died.
@@ -178,7 +178,7 @@ public sealed class Pigs : Component
         PlayRandom(audio_clip_laugh_);
     }
 
-    private Vector3 EffectPosition => Transform.Position + new Vector3(0, 0, -1);
+    private Vector3 EffectPosition => PlayRules.InFront(Transform.Position);
 
     // One source per pig: a new clip cuts off the one playing. An empty list plays nothing,
     // so a pig without sounds still dies, scores and goes.

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Slingstorm.Engine;
 
 namespace Slingstorm.Game;
@@ -12,6 +11,6 @@ public sealed class ShowBreakingObjects : Component
     protected override void OnDeactivate()
     {
         // No pool, no burst.
-        breaking_object_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(Transform.Position + new Vector3(0, 0, -1));
+        breaking_object_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(PlayRules.InFront(Transform.Position));
     }
 }

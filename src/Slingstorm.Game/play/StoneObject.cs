@@ -7,7 +7,7 @@ namespace Slingstorm.Game;
 public sealed class StoneObject : DestructibleBlock
 {
     /// <summary>The block's shape; no shape until the content sets one.</summary>
-    public StoneObjects type_stone_ = (StoneObjects)15;
+    public StoneObjects type_stone_ = NoKind.Stone;
 
     public override BlockMaterial Material => BlockMaterial.Stone;
 

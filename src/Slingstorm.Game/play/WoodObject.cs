@@ -7,7 +7,7 @@ namespace Slingstorm.Game;
 public sealed class WoodObject : DestructibleBlock
 {
     /// <summary>The block's shape; no shape until the content sets one.</summary>
-    public WoodObjects type_wood_ = (WoodObjects)15;
+    public WoodObjects type_wood_ = NoKind.Wood;
 
     public override BlockMaterial Material => BlockMaterial.Wood;
 

@@ -7,7 +7,7 @@ namespace Slingstorm.Game;
 
 /// <summary>
 /// The queue of birds: each bird in its own holder under the bird container, waiting on the
-/// ground left of the slingshot, with its trail and the place its power's objects go.
+/// ground left of the slingshot, with the objects of its power, and its trail beside the holders.
 /// </summary>
 public static class BirdBuilder
 {
@@ -22,36 +22,52 @@ public static class BirdBuilder
         RotationKeys = [new(0f, Vector3.Zero), new(0.2f, new Vector3(0, 0, 12f)), new(0.4f, Vector3.Zero)],
     };
 
-    public static IReadOnlyList<Entity> Build(Entity container, PlayLayout layout, PlayAssets assets, DebrisPools pools, Entity pictures, Entity screenTouch)
+    /// <param name="trails">Where the trails go: outside the holders, so that a trail stays after its bird is gone, until another bird's first hit or the level's end.</param>
+    public static IReadOnlyList<Entity> Build(Entity container, PlayLayout layout, PlayAssets assets, DebrisPools pools, Entity pictures, Entity screenTouch, Entity trails)
     {
         var birds = new List<Entity>();
-        var tracks = new List<Entity>();
+        var owned = new List<(int Bird, Entity Track)>();
         var dot = Dot(assets);
-        var x = layout.Slingshot.X - PlayTuning.QueueStart;
+        var places = QueuePlaces(layout);
         for (var i = 0; i < layout.Birds.Length; i++)
         {
             var kind = layout.Birds[i];
-            var radius = PlayArtIds.BirdDiameter(kind) / 2;
-            // Birds stand a fixed gap apart edge to edge, so a big bird does not hide its neighbours.
-            if (i > 0) x -= PlayArtIds.BirdDiameter(layout.Birds[i - 1]) / 2 + PlayTuning.QueueGap + radius;
-            var place = new Vector3(x, PlayTuning.GroundTop + radius, 0);
-            var holder = Child(container, $"Holder{i}", place);
+            var holder = Child(container, $"Holder{i}", places[i]);
             var bird = Bird(holder, i, kind, assets);
-            var track = Track(holder, i, bird, dot);
+            owned.Add((i, Track(trails, $"Track{i}", bird, dot)));
 
             var birdsComponent = bird.GetRequiredComponent<Birds>();
             birdsComponent.particle_destoryed_ = pools.Feathers(kind);
             birdsComponent.score_animation_ = pictures;
             birdsComponent.screen_touch_ = screenTouch;
-            birdsComponent.power_object_ = [Child(holder, "Power", active: false)];
+            var splitTrails = new List<Entity>();
+            PowerBuilder.Give(birdsComponent, holder, assets, pools, new PowerBuilder.Trails(trails, dot, $"{i}", splitTrails));
+            owned.AddRange(splitTrails.Select(t => (i, t)));
             birds.Add(bird);
-            tracks.Add(track);
         }
-        // Each bird's first trail entry is its own; its first hit removes the others' trails.
+        // Each bird's first trail entry is its own; its first hit removes the others' trails, their split birds' too.
         for (var i = 0; i < birds.Count; i++)
-            birds[i].GetRequiredComponent<Birds>().track_ = tracks.Skip(i).Take(1).Concat(tracks.Where((_, k) => k != i)).ToArray<Entity?>();
+        {
+            var own = owned.First(o => o.Bird == i).Track;
+            var others = owned.Where(o => o.Bird != i).Select(o => o.Track);
+            birds[i].GetRequiredComponent<Birds>().track_ = others.Prepend(own).ToArray<Entity?>();
+        }
         container.GetRequiredComponent<Control_Birds>().array_bird_ = birds.ToArray();
         return birds;
+    }
+
+    /// <summary>Where each bird of the queue waits: on the ground left of the slingshot, a fixed gap apart edge to edge, so a big bird does not hide its neighbours.</summary>
+    public static Vector3[] QueuePlaces(PlayLayout layout)
+    {
+        var places = new Vector3[layout.Birds.Length];
+        var x = layout.Slingshot.X - PlayTuning.QueueStart;
+        for (var i = 0; i < places.Length; i++)
+        {
+            var radius = PlayArtIds.BirdDiameter(layout.Birds[i]) / 2;
+            if (i > 0) x -= PlayArtIds.BirdDiameter(layout.Birds[i - 1]) / 2 + PlayTuning.QueueGap + radius;
+            places[i] = new Vector3(x, PlayTuning.GroundTop + radius, 0);
+        }
+        return places;
     }
 
     private static Entity Bird(Entity holder, int index, TypeBirds kind, PlayAssets assets)
@@ -62,6 +78,7 @@ public static class BirdBuilder
         collider.Radius = PlayArtIds.BirdDiameter(kind) / 2;
         collider.Friction = PlayTuning.BirdFriction;
         collider.Bounciness = PlayTuning.BirdBounciness;
+        collider.Depth = PlayTuning.BirdDepth;
         // The slingshot moves a waiting bird; the launch makes it a falling body.
         var body = bird.AddComponent<RigidBody>();
         body.IsKinematic = true;
@@ -82,16 +99,16 @@ public static class BirdBuilder
         return bird;
     }
 
-    /// <summary>The trail, switched off until its bird is launched, holding the one dot the first dot reuses.</summary>
-    private static Entity Track(Entity holder, int index, Entity bird, Entity dot)
+    /// <summary>The trail of a bird or split bird, switched off until it is launched, holding the one dot the first dot reuses.</summary>
+    internal static Entity Track(Entity parent, string name, Entity flier, Entity dot)
     {
-        var track = Child(holder, $"Track{index}", Vector3.Zero);
+        var track = Child(parent, name, Vector3.Zero);
         var first = Child(track, "Dot");
         var sprite = dot.GetRequiredComponent<SpriteRenderer>();
         first.AddComponent<SpriteRenderer>().SetSprite(sprite.Collection!, sprite.SpriteId);
         first.GetRequiredComponent<SpriteRenderer>().Enabled = false;
         var trail = track.AddComponent<Track>();
-        trail.transform_bird_ = bird.Transform;
+        trail.transform_bird_ = flier.Transform;
         trail.original_object_ = dot;
         trail.distance_track_ = PlayTuning.TrailDotSeconds;
         trail.sprite_id_start_ = PlayArtIds.TrailDotFirst;

@@ -5,7 +5,11 @@ using static Slingstorm.Game.LevelBuilder;
 
 namespace Slingstorm.Game;
 
-/// <summary>The debris pools of a level: splinters, chips and shards for the three materials, feathers for each bird kind.</summary>
+/// <summary>
+/// The debris and smoke pools of a level: splinters, chips and shards for the three materials,
+/// feathers for each bird kind, the egg's shell, a smoke pool for dying pigs and one of fire
+/// and smoke for blasts.
+/// </summary>
 public sealed class DebrisPools
 {
     private readonly Dictionary<StructureMaterial, Entity> _materials = new();
@@ -13,6 +17,11 @@ public sealed class DebrisPools
 
     public Entity Of(StructureMaterial material) => _materials[material];
     public Entity Feathers(TypeBirds kind) => _feathers[kind];
+    public Entity EggShell { get; private set; } = null!;
+    /// <summary>The puffs of a dying pig (<see cref="BoomController"/>).</summary>
+    public Entity Smoke { get; private set; } = null!;
+    /// <summary>The fireballs of the black bird's blast and of the egg's.</summary>
+    public Entity BlastSmoke { get; private set; } = null!;
 
     public static DebrisPools Build(Entity root, PlayAssets assets, IEnumerable<TypeBirds> birdKinds)
     {
@@ -23,7 +32,24 @@ public sealed class DebrisPools
         pools._materials[StructureMaterial.Ice] = Pool(debris, "DebrisIce", assets, PlayArtIds.DebrisIds(PlayArtIds.DebrisIce, PlayArtIds.DebrisPieces));
         foreach (var kind in birdKinds)
             pools._feathers[kind] = Pool(debris, "Feathers" + kind, assets, [PlayArtIds.Feather(kind)]);
+        pools.EggShell = Pool(debris, "EggShell", assets, PlayArtIds.DebrisIds(PlayArtIds.EggShellFirst, PlayArtIds.EggShellPieces));
+        pools.Smoke = SmokePool(debris, "Smoke", assets, PlayArtIds.SmokeIds);
+        pools.BlastSmoke = SmokePool(debris, "BlastSmoke", assets, PlayArtIds.BlastIds);
         return pools;
+    }
+
+    /// <summary>A smoke pool whose puffs play the frames <paramref name="ids"/> of the effects pictures while they grow.</summary>
+    private static Entity SmokePool(Entity parent, string name, PlayAssets assets, int[] ids)
+    {
+        var puff = new Entity(name + "Puff");
+        puff.AddComponent<SpriteRenderer>().SetSprite(assets.Collection(PlayArtIds.Effects), ids[0]);
+        var boom = puff.AddComponent<BoomBoom>();
+        boom.list_sprite_id_ = ids;
+        puff.Transform.LocalScale = boom.current_local_scale_;
+        puff.SetActive(false);
+        var pool = Child(parent, name);
+        pool.AddComponent<BoomController>().boomer_ = puff;
+        return pool;
     }
 
     private static Entity Pool(Entity parent, string name, PlayAssets assets, int[] ids)

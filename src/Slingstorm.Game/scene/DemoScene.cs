@@ -69,17 +69,15 @@ public static class DemoScene
     private static void AddStack(Scene scene, SpriteCollection art, float baseX, int columns)
     {
         var number = 0;
-        for (var row = 0; row < columns; row++)
-            for (var col = 0; col < columns - row; col++)
-            {
-                var box = scene.CreateEntity($"box {++number}");
-                var x = baseX + (col - (columns - row - 1) / 2f) * BoxSize;
-                box.Transform.Position = new Vector3(x, GroundTop + BoxSize * (row + 0.5f), 0);
-                Sprite(box, art, DemoArtIds.Box);
-                box.AddComponent<BoxCollider>().Size = new Vector2(BoxSize, BoxSize);
-                box.AddComponent<RigidBody>().Mass = 1f;
-                box.AddComponent<DemoBox>();
-            }
+        foreach (var place in TowerStacks.Pyramid(columns, BoxSize, baseX, GroundTop))
+        {
+            var box = scene.CreateEntity($"box {++number}");
+            box.Transform.Position = new Vector3(place, 0);
+            Sprite(box, art, DemoArtIds.Box);
+            box.AddComponent<BoxCollider>().Size = new Vector2(BoxSize, BoxSize);
+            box.AddComponent<RigidBody>().Mass = 1f;
+            box.AddComponent<DemoBox>();
+        }
     }
 
     private static void AddBall(Scene scene, SpriteCollection art)

@@ -27,8 +27,8 @@ public static class LevelBuilder
     {
         var root = new Entity(name);
         var scenePlay = root.AddComponent<ScenePlay>();
-        scenePlay.min_score_star2_ = layout.min_score_star2_;
-        scenePlay.min_score_start3_ = layout.min_score_start3_;
+        scenePlay.min_score_star2_ = layout.MinScoreStar2;
+        scenePlay.min_score_start3_ = layout.MinScoreStart3;
 
         var playCamera = Child(root, "CameraPlay", new Vector3(0, 0, -CameraDistance)).AddComponent<Camera>();
         playCamera.OrthographicSize = ViewSize;
@@ -50,7 +50,7 @@ public static class LevelBuilder
         var (pictures, numbers) = AddPools(root, textScore, sprites);
         if (layout.Stage is { } stage)
         {
-            if (play is null) throw new ArgumentException($"Level '{name}' has play ({layout.play}) but no play pictures and sounds were given.", nameof(play));
+            if (play is null) throw new ArgumentException($"Level '{name}' has play ({layout.Play}) but no play pictures and sounds were given.", nameof(play));
             PlayBuilder.Build(root, stage, play, new PlayLinks(birds, pigs, pictures, numbers, playCamera));
         }
 

@@ -23,7 +23,7 @@ public static class LevelCatalog
         return LevelLayout.ParseSeason(json, seasonFile)
             .Select((level, i) => level with
             {
-                Stage = PlayLayout.Parse(read(level.play!) ?? throw new InvalidDataException($"{seasonFile}, level {i + 1}, field 'play': no level file '{level.play}' is built into the game"), level.play!),
+                Stage = PlayLayout.Parse(read(level.Play!) ?? throw new InvalidDataException($"{seasonFile}, level {i + 1}, field 'play': no level file '{level.Play}' is built into the game"), level.Play!),
             })
             .ToArray();
     }

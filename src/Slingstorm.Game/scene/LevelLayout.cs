@@ -8,9 +8,9 @@ namespace Slingstorm.Game;
 /// of its play (slingshot, birds, structures and pigs), read into <see cref="Stage"/>. Every level
 /// of a season file has one; a layout without play (a bare frame) is built only by code and tests.
 /// </summary>
-public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, string theme, string? play = null)
+public sealed record LevelLayout(int MinScoreStar2, int MinScoreStart3, string Theme, string? Play = null)
 {
-    /// <summary>The play read from the level file <see cref="play"/> names; none for a bare frame built in code.</summary>
+    /// <summary>The play read from the level file <see cref="Play"/> names; none for a bare frame built in code.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public PlayLayout? Stage { get; init; }
 
@@ -23,7 +23,13 @@ public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, st
         ["night"] = Color.FromBytes(0x2c, 0x3e, 0x6b),
     };
 
-    public Color Sky => Themes[theme];
+    public Color Sky => Themes[Theme];
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        PropertyNamingPolicy = LevelFileKeys.Policy,
+    };
 
     /// <summary>Reads the levels of one season file; <paramref name="source"/> names the file in errors.</summary>
     public static IReadOnlyList<LevelLayout> ParseSeason(string json, string source)
@@ -32,32 +38,32 @@ public sealed record LevelLayout(int min_score_star2_, int min_score_start3_, st
         SeasonFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<SeasonFile>(json, new JsonSerializerOptions { UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow });
+            file = JsonSerializer.Deserialize<SeasonFile>(json, Options);
         }
         catch (JsonException e)
         {
             throw new InvalidDataException($"{source}: not a season file of levels ({e.Message})");
         }
-        if (file?.levels is null || file.levels.Length == 0) throw new InvalidDataException($"{source}, field 'levels': no levels");
-        if (file.levels.Length > SCENCE_MANAGER.LastLevel)
-            throw new InvalidDataException($"{source}, field 'levels': {file.levels.Length} levels, but going on to the next level stops after level {SCENCE_MANAGER.LastLevel}, so the rest could never be reached");
-        for (var i = 0; i < file.levels.Length; i++) Check(file.levels[i], $"{source}, level {i + 1}");
-        return file.levels;
+        if (file?.Levels is null || file.Levels.Length == 0) throw new InvalidDataException($"{source}, field 'levels': no levels");
+        if (file.Levels.Length > SCENCE_MANAGER.LastLevel)
+            throw new InvalidDataException($"{source}, field 'levels': {file.Levels.Length} levels, but going on to the next level stops after level {SCENCE_MANAGER.LastLevel}, so the rest could never be reached");
+        for (var i = 0; i < file.Levels.Length; i++) Check(file.Levels[i], $"{source}, level {i + 1}");
+        return file.Levels;
     }
 
     private static void Check(LevelLayout? level, string where)
     {
         if (level is null) throw new InvalidDataException($"{where}: empty entry");
-        if (level.min_score_star2_ < 0 || level.min_score_start3_ < level.min_score_star2_)
-            throw new InvalidDataException($"{where}, field 'min_score_star2_': star thresholds must satisfy 0 <= min_score_star2_ <= min_score_start3_, not {level.min_score_star2_} and {level.min_score_start3_}");
-        if (level.play is null)
+        if (level.MinScoreStar2 < 0 || level.MinScoreStart3 < level.MinScoreStar2)
+            throw new InvalidDataException($"{where}, field 'min_score_star2_': star thresholds must satisfy 0 <= min_score_star2_ <= min_score_start3_, not {level.MinScoreStar2} and {level.MinScoreStart3}");
+        if (level.Play is null)
             throw new InvalidDataException($"{where}, field 'play': no level file, so the level would be won empty as soon as it starts");
-        if (level.theme is null || !Themes.ContainsKey(level.theme))
-            throw new InvalidDataException($"{where}, field 'theme': unknown theme '{level.theme}' (known: {string.Join(", ", Themes.Keys)})");
+        if (level.Theme is null || !Themes.ContainsKey(level.Theme))
+            throw new InvalidDataException($"{where}, field 'theme': unknown theme '{level.Theme}' (known: {string.Join(", ", Themes.Keys)})");
     }
 
     private sealed class SeasonFile
     {
-        public LevelLayout[]? levels { get; set; }
+        public LevelLayout[]? Levels { get; set; }
     }
 }

@@ -9,8 +9,8 @@ public sealed record PlayLinks(Entity Birds, Entity Pigs, Entity Pictures, Entit
 
 /// <summary>
 /// Adds the play of a level to its template: the level's gravity, the scenery and the ground,
-/// the debris pools, the slingshot with its queue of birds, and the blocks and pigs of its
-/// structures, all placed as the level file says.
+/// the debris and smoke pools, the slingshot with its queue of birds and their powers, the
+/// blocks and pigs of its structures, all placed as the level file says, and the view of them.
 /// </summary>
 public static class PlayBuilder
 {
@@ -20,9 +20,11 @@ public static class PlayBuilder
         SceneryBuilder.Build(root, assets);
         var pools = DebrisPools.Build(root, assets, layout.Birds.Distinct());
         var screenTouch = ScreenTouchCatcher(root, layout.Slingshot);
-        var birds = BirdBuilder.Build(links.Birds, layout, assets, pools, links.Pictures, screenTouch);
+        var trails = Child(root, "Trails");
+        var birds = BirdBuilder.Build(links.Birds, layout, assets, pools, links.Pictures, screenTouch, trails);
         SlingshotBuilder.Build(root, layout.Slingshot, assets, birds, links.Camera);
         StructureBuilder.Build(root, links.Pigs, layout, assets, pools, links);
+        PlayViewBuilder.Build(links.Camera, layout);
     }
 
     /// <summary>The catcher sits between the play camera and the play plane, clear of every body's depth (world z).</summary>

@@ -19,7 +19,7 @@ public sealed record PlacedPig(ModelObjects.Pigs Kind, Vector2 Position);
 /// </summary>
 public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBlock[] Blocks, PlacedPig[] Pigs)
 {
-    private static readonly JsonSerializerOptions Options = new() { UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow };
+    private static readonly JsonSerializerOptions Options = new() { UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, PropertyNamingPolicy = LevelFileKeys.Policy };
 
     /// <summary>Least overlap of two bodies that is refused, world units: placed edge to edge they touch, which is allowed.</summary>
     public const float OverlapTolerance = 0.005f;
@@ -42,13 +42,13 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
             throw new InvalidDataException($"{file}: not a level file ({e.Message})");
         }
         if (data is null) throw new InvalidDataException($"{file}: empty level file");
-        if (data.birds is not { Length: > 0 }) throw new InvalidDataException($"{file}, field 'birds': the slingshot has no birds");
-        if (data.pigs is not { Length: > 0 }) throw new InvalidDataException($"{file}, field 'pigs': no pigs, so the level could not be lost or won by play");
+        if (data.Birds is not { Length: > 0 }) throw new InvalidDataException($"{file}, field 'birds': the slingshot has no birds");
+        if (data.Pigs is not { Length: > 0 }) throw new InvalidDataException($"{file}, field 'pigs': no pigs, so the level could not be lost or won by play");
 
-        var birds = data.birds.Select((name, i) => KindNames.Bird(name, file, $"bird {i + 1}")).ToArray();
-        var blocks = (data.blocks ?? []).Select((b, i) => Block(b, file, $"block {i + 1}")).ToArray();
-        var pigs = data.pigs.Select((p, i) => Pig(p, file, $"pig {i + 1}")).ToArray();
-        var slingshot = Point(data.slingshot, file, "slingshot", "slingshot");
+        var birds = data.Birds.Select((name, i) => KindNames.Bird(name, file, $"bird {i + 1}")).ToArray();
+        var blocks = (data.Blocks ?? []).Select((b, i) => Block(b, file, $"block {i + 1}")).ToArray();
+        var pigs = data.Pigs.Select((p, i) => Pig(p, file, $"pig {i + 1}")).ToArray();
+        var slingshot = Point(data.Slingshot, file, "slingshot", "slingshot");
         var layout = new PlayLayout(slingshot, birds, blocks, pigs);
         layout.CheckPlaces(file);
         return layout;
@@ -86,22 +86,22 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
     private static PlacedBlock Block(BlockEntry? entry, string file, string where)
     {
         if (entry is null) throw new InvalidDataException($"{file}, {where}: empty entry");
-        var position = Point(entry.at, file, where, "at");
-        if (!float.IsFinite(entry.angle)) throw new InvalidDataException($"{file}, {where}, field 'angle': not a number");
+        var position = Point(entry.At, file, where, "at");
+        if (!float.IsFinite(entry.Angle)) throw new InvalidDataException($"{file}, {where}, field 'angle': not a number");
         var shape = $"{where}, field 'shape'";
-        return entry.material switch
+        return entry.Material switch
         {
-            "wood" => new PlacedBlock(StructureMaterial.Wood, (int)KindNames.Wood(entry.shape, file, shape), position, entry.angle),
-            "stone" => new PlacedBlock(StructureMaterial.Stone, (int)KindNames.Stone(entry.shape, file, shape), position, entry.angle),
-            "ice" => new PlacedBlock(StructureMaterial.Ice, (int)KindNames.Ice(entry.shape, file, shape), position, entry.angle),
-            _ => throw new InvalidDataException($"{file}, {where}, field 'material': {(entry.material is null ? "none given" : $"'{entry.material}'")} is not a material (known: wood, stone, ice)"),
+            "wood" => new PlacedBlock(StructureMaterial.Wood, (int)KindNames.Wood(entry.Shape, file, shape), position, entry.Angle),
+            "stone" => new PlacedBlock(StructureMaterial.Stone, (int)KindNames.Stone(entry.Shape, file, shape), position, entry.Angle),
+            "ice" => new PlacedBlock(StructureMaterial.Ice, (int)KindNames.Ice(entry.Shape, file, shape), position, entry.Angle),
+            _ => throw new InvalidDataException($"{file}, {where}, field 'material': {(entry.Material is null ? "none given" : $"'{entry.Material}'")} is not a material (known: wood, stone, ice)"),
         };
     }
 
     private static PlacedPig Pig(PigEntry? entry, string file, string where)
     {
         if (entry is null) throw new InvalidDataException($"{file}, {where}: empty entry");
-        return new PlacedPig(KindNames.Pig(entry.kind, file, $"{where}, field 'kind'"), Point(entry.at, file, where, "at"));
+        return new PlacedPig(KindNames.Pig(entry.Kind, file, $"{where}, field 'kind'"), Point(entry.At, file, where, "at"));
     }
 
     private static Vector2 Point(float[]? xy, string file, string where, string field)
@@ -113,23 +113,23 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
 
     private sealed class LevelFile
     {
-        public float[]? slingshot { get; set; }
-        public string[]? birds { get; set; }
-        public BlockEntry?[]? blocks { get; set; }
-        public PigEntry?[]? pigs { get; set; }
+        public float[]? Slingshot { get; set; }
+        public string[]? Birds { get; set; }
+        public BlockEntry?[]? Blocks { get; set; }
+        public PigEntry?[]? Pigs { get; set; }
     }
 
     private sealed class BlockEntry
     {
-        public string? material { get; set; }
-        public string? shape { get; set; }
-        public float[]? at { get; set; }
-        public float angle { get; set; }
+        public string? Material { get; set; }
+        public string? Shape { get; set; }
+        public float[]? At { get; set; }
+        public float Angle { get; set; }
     }
 
     private sealed class PigEntry
     {
-        public string? kind { get; set; }
-        public float[]? at { get; set; }
+        public string? Kind { get; set; }
+        public float[]? At { get; set; }
     }
 }

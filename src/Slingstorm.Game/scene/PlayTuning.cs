@@ -69,6 +69,24 @@ public static class PlayTuning
     /// <summary>Slows a bird rolling on the ground, per second; small enough not to change a flight.</summary>
     public const float BirdDrag = 0.05f;
 
+    /// <summary>
+    /// A bird's collider is this thin along z (world units), so that the egg the white bird drops
+    /// just behind it (0.05 farther) passes it, while blocks, pigs and the ground, a unit deep
+    /// and more, still meet both.
+    /// </summary>
+    public const float BirdDepth = 0.08f;
+
+    // ---- powers ----
+
+    /// <summary>The black bird's blast: radius of its reach, world units, and the impulse it gives each body reached.</summary>
+    public const float BlackBlastReach = 0.75f, BlackBlastForce = 1.2f;
+    /// <summary>The egg's blast, smaller than the black bird's.</summary>
+    public const float EggBlastReach = 0.55f, EggBlastForce = 0.9f;
+    /// <summary>The egg: mass, and its collider's depth, thin enough to pass the bird above it (see <see cref="BirdDepth"/>).</summary>
+    public const float EggMass = 0.3f, EggDepth = 0.01f;
+    /// <summary>The green bird's pull back, as a multiple of its horizontal speed at the tap, per second.</summary>
+    public const float GreenPull = 2f;
+
     /// <summary>Mass of a bird, mass units: heavier kinds push harder for the same launch speed.</summary>
     public static float BirdMass(TypeBirds kind) => kind switch
     {

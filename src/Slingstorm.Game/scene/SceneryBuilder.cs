@@ -11,23 +11,53 @@ public static class SceneryBuilder
     // Drawing depths: larger z is farther away.
     private const float SkyZ = 9f, HillsFarZ = 8f, HillsNearZ = 7f, CloudZ = 7.5f, GroundPictureZ = 0.5f;
 
+    /// <summary>Leftward drift per frame of the far hills and of the two clouds, world units.</summary>
+    public const float HillsFarDrift = 0.001f, CloudBigDrift = 0.003f, CloudSmallDrift = 0.002f;
+    /// <summary>Clouds drift out of the scenery at this x and come back in at minus it, world units.</summary>
+    public const float CloudLoopX = 14f;
+    /// <summary>The scenery reaches this far to either side, world units: past any level's widest view.</summary>
+    public const float SceneryHalfWidth = 14f;
+
     public static Entity Build(Entity root, PlayAssets assets)
     {
         var scenery = Child(root, "Scenery");
         var art = assets.Scenery;
-        SpriteChild(scenery, "Sky", new Vector3(0, 0, SkyZ), art, PlayArtIds.Sky);
-        for (var i = -1; i <= 1; i++)
-        {
-            SpriteChild(scenery, "HillsFar", new Vector3(i * PlayArtIds.HillsSize.X, PlayTuning.GroundTop + 0.2f, HillsFarZ), art, PlayArtIds.HillsFar);
-            SpriteChild(scenery, "HillsNear", new Vector3(i * PlayArtIds.HillsSize.X + 2.5f, PlayTuning.GroundTop, HillsNearZ), art, PlayArtIds.HillsNear);
-        }
-        SpriteChild(scenery, "Cloud", new Vector3(-1.5f, 1.6f, CloudZ), art, PlayArtIds.CloudBig);
-        SpriteChild(scenery, "Cloud", new Vector3(2.2f, 1.9f, CloudZ), art, PlayArtIds.CloudSmall);
+        var sky = SpriteChild(scenery, "Sky", new Vector3(0, 0, SkyZ), art, PlayArtIds.Sky);
+        sky.Transform.LocalScale = new Vector3(2 * SceneryHalfWidth / PlayArtIds.SkySize.X, 1, 1);
+        FarHills(scenery, art);
+        for (var x = -SceneryHalfWidth; x <= SceneryHalfWidth; x += PlayArtIds.HillsSize.X)
+            SpriteChild(scenery, "HillsNear", new Vector3(x + 2.5f, PlayTuning.GroundTop, HillsNearZ), art, PlayArtIds.HillsNear);
+        Cloud(scenery, art, PlayArtIds.CloudBig, new Vector3(-1.5f, 1.6f, CloudZ), CloudBigDrift);
+        Cloud(scenery, art, PlayArtIds.CloudSmall, new Vector3(2.2f, 1.9f, CloudZ), CloudSmallDrift);
         SpriteChild(scenery, "Sun", new Vector3(3.4f, 1.8f, SkyZ - 0.5f), art, PlayArtIds.Sun);
-        for (var x = -8f; x <= 8f; x += PlayArtIds.GroundSize.X)
+        for (var x = -SceneryHalfWidth; x <= SceneryHalfWidth; x += PlayArtIds.GroundSize.X)
             SpriteChild(scenery, "GroundTile", new Vector3(x, PlayTuning.GroundTop, GroundPictureZ), art, PlayArtIds.Ground);
         Ground(root);
         return scenery;
+    }
+
+    /// <summary>The far hills: a row of strips that drifts left by one strip and jumps back, so it loops without a seam.</summary>
+    private static void FarHills(Entity scenery, SpriteCollection art)
+    {
+        var start = new Vector3(0, PlayTuning.GroundTop + 0.2f, HillsFarZ);
+        var layer = Child(scenery, "HillsFar", start);
+        var strip = PlayArtIds.HillsSize.X;
+        for (var x = -SceneryHalfWidth; x <= SceneryHalfWidth + strip; x += strip)
+            SpriteChild(layer, "Hills", new Vector3(x, 0, 0), art, PlayArtIds.HillsFar);
+        var panning = layer.AddComponent<BackgroundPanning>();
+        panning.position_restart_ = start;
+        panning.position_end_ = start - new Vector3(strip, 0, 0);
+        panning.speed_ = HillsFarDrift;
+    }
+
+    /// <summary>A cloud that drifts left across the whole scenery and comes back in from the right.</summary>
+    private static void Cloud(Entity scenery, SpriteCollection art, int id, Vector3 start, float drift)
+    {
+        var cloud = SpriteChild(scenery, "Cloud", start, art, id);
+        var panning = cloud.AddComponent<BackgroundPanning>();
+        panning.position_restart_ = start with { X = CloudLoopX };
+        panning.position_end_ = start with { X = -CloudLoopX };
+        panning.speed_ = drift;
     }
 
     private static void Ground(Entity root)

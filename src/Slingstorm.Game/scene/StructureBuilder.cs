@@ -11,7 +11,7 @@ public static class StructureBuilder
     {
         var structure = Child(root, "Structure");
         for (var i = 0; i < layout.Blocks.Length; i++) Block(structure, i, layout.Blocks[i], assets, pools, links.Numbers);
-        for (var i = 0; i < layout.Pigs.Length; i++) Pig(pigContainer, i, layout.Pigs[i], assets, links.Pictures);
+        for (var i = 0; i < layout.Pigs.Length; i++) Pig(pigContainer, i, layout.Pigs[i], assets, links.Pictures, pools.Smoke);
     }
 
     private static Entity Block(Entity structure, int index, PlacedBlock placed, PlayAssets assets, DebrisPools pools, Entity numbers)
@@ -80,7 +80,7 @@ public static class StructureBuilder
         }
     }
 
-    private static Entity Pig(Entity container, int index, PlacedPig placed, PlayAssets assets, Entity pictures)
+    private static Entity Pig(Entity container, int index, PlacedPig placed, PlayAssets assets, Entity pictures, Entity smoke)
     {
         var entity = Child(container, $"Pig{index}", new Vector3(placed.Position, 0));
         entity.AddComponent<SpriteRenderer>().SetSprite(assets.Pigs, PlayArtIds.PigFirstId(placed.Kind));
@@ -101,7 +101,7 @@ public static class StructureBuilder
         pig.max_duration_open_ = PlayTuning.PigOpenMax;
         pig.min_duration_close_ = PlayTuning.PigClosedMin;
         pig.max_duration_close_ = PlayTuning.PigClosedMax;
-        // The smoke pool comes with the birds' powers; until then a pig dies without a puff.
+        pig.particle_destoryed_ = smoke;
         pig.score_animation_ = pictures;
         return entity;
     }

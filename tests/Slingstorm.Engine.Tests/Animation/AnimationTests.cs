@@ -23,7 +23,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void Named_clip_plays_for_its_length_then_stops()
+    public void NamedClipPlaysForItsLengthThenStops()
     {
         var (host, animation, sprite) = Bird();
         Assert.Equal(0.5f, animation.GetClipLength("blink"));
@@ -42,7 +42,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void Curves_move_and_turn_the_entity_and_stop_leaves_it_where_it_was()
+    public void CurvesMoveAndTurnTheEntityAndStopLeavesItWhereItWas()
     {
         var (host, animation, _) = Bird();
         animation.Play("hop");
@@ -57,7 +57,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void Looping_clip_wraps_and_time_scale_zero_holds_it()
+    public void LoopingClipWrapsAndTimeScaleZeroHoldsIt()
     {
         var (host, animation, sprite) = Bird();
         animation.AddClip(new AnimationClip("flap", 0.2f) { Loop = true, SpriteIds = [27, 30] });
@@ -73,7 +73,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void Unknown_clip_names_the_entity_and_the_clip_and_clones_keep_their_own_clips()
+    public void UnknownClipNamesTheEntityAndTheClipAndClonesKeepTheirOwnClips()
     {
         var (host, animation, _) = Bird();
         var error = Assert.Throws<KeyNotFoundException>(() => animation.Play("dance"));

@@ -3,7 +3,7 @@ namespace Slingstorm.Engine.Tests.Assets;
 public class AssetRegistryTests
 {
     [Fact]
-    public void Assets_are_found_by_name_and_a_missing_name_is_named_in_the_error()
+    public void AssetsAreFoundByNameAndAMissingNameIsNamedInTheError()
     {
         var assets = new AssetRegistry();
         var birds = assets.AddCollection(new SpriteCollection("birds"));
@@ -20,7 +20,7 @@ public class AssetRegistryTests
     }
 
     [Fact]
-    public void A_name_is_taken_once_and_a_template_must_stay_out_of_the_scene()
+    public void ANameIsTakenOnceAndATemplateMustStayOutOfTheScene()
     {
         var assets = new AssetRegistry();
         assets.AddClip(new AudioClip("thud", 0.2f));

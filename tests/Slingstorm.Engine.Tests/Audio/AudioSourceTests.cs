@@ -16,7 +16,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_clip_ends_after_its_length_in_real_seconds_even_while_the_game_is_paused()
+    public void AClipEndsAfterItsLengthInRealSecondsEvenWhileTheGameIsPaused()
     {
         var source = Source("pig", clipSeconds: 0.5f);
         _host.Engine.Time.TimeScale = 0f;
@@ -30,7 +30,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Playing_again_or_a_new_clip_cuts_off_the_one_playing()
+    public void PlayingAgainOrANewClipCutsOffTheOnePlaying()
     {
         var source = Source("bird");
         source.Play();
@@ -48,7 +48,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void The_record_names_clip_entity_and_frame()
+    public void TheRecordNamesClipEntityAndFrame()
     {
         _host.Step(3);
         Source("block", priority: 250).Play();
@@ -56,7 +56,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_looping_clip_goes_on_until_looping_is_switched_off_then_finishes_its_pass()
+    public void ALoopingClipGoesOnUntilLoopingIsSwitchedOffThenFinishesItsPass()
     {
         var source = Source("green", clipSeconds: 0.5f);
         source.Loop = true;
@@ -74,7 +74,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Deactivating_or_destroying_the_entity_stops_the_clip_and_play_on_activate_starts_it_again()
+    public void DeactivatingOrDestroyingTheEntityStopsTheClipAndPlayOnActivateStartsItAgain()
     {
         var music = Source("music", clipSeconds: 10f);
         music.PlayOnActivate = true;
@@ -97,7 +97,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Mute_volume_and_listener_volume_reach_the_playing_voice()
+    public void MuteVolumeAndListenerVolumeReachThePlayingVoice()
     {
         var source = Source("bird");
         source.Volume = 0.5f;
@@ -117,7 +117,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void When_voices_run_out_the_lowest_priority_yields_and_the_older_of_equals()
+    public void WhenVoicesRunOutTheLowestPriorityYieldsAndTheOlderOfEquals()
     {
         var audio = _host.Engine.Audio;
         audio.MaxVoices = 2;
@@ -138,7 +138,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_failing_sound_device_is_logged_once_and_play_goes_on_silently()
+    public void AFailingSoundDeviceIsLoggedOnceAndPlayGoesOnSilently()
     {
         _device.FailOnStart = true;
         var source = Source("bird");
@@ -152,7 +152,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_copy_of_a_playing_source_keeps_its_settings_but_is_not_playing()
+    public void ACopyOfAPlayingSourceKeepsItsSettingsButIsNotPlaying()
     {
         var source = Source("bird", priority: 250);
         source.Loop = true;

@@ -20,7 +20,7 @@ public class CameraTests
     [InlineData(1600, 720, 160, 0, 1280, 720)]    // too wide: bands left and right
     [InlineData(1280, 1000, 0, 140, 1280, 720)]   // too tall: bands above and below
     [InlineData(800, 600, 0, 75, 800, 450)]
-    public void Viewport_keeps_the_aspect_and_centres_in_the_window(int w, int h, float x, float y, float vw, float vh)
+    public void ViewportKeepsTheAspectAndCentresInTheWindow(int w, int h, float x, float y, float vw, float vh)
     {
         var (_, camera) = CameraAt(Vector3.Zero, 5, w, h);
         var viewport = camera.GetViewport();
@@ -35,7 +35,7 @@ public class CameraTests
     [InlineData(1600, 720)]
     [InlineData(1280, 1000)]
     [InlineData(333, 777)]
-    public void Screen_to_world_and_back_round_trips_through_the_letterbox(int w, int h)
+    public void ScreenToWorldAndBackRoundTripsThroughTheLetterbox(int w, int h)
     {
         var (_, camera) = CameraAt(new Vector3(12, -3, -10), 2.5f, w, h);
         var viewport = camera.GetViewport();
@@ -61,7 +61,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Screen_point_follows_the_camera_as_it_moves_and_zooms()
+    public void ScreenPointFollowsTheCameraAsItMovesAndZooms()
     {
         var (_, camera) = CameraAt(Vector3.Zero, 5, 1280, 720);
         var screen = new Vector2(1280, 0); // top right corner
@@ -73,7 +73,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Ray_starts_on_the_near_plane_under_the_pixel_and_points_into_the_scene()
+    public void RayStartsOnTheNearPlaneUnderThePixelAndPointsIntoTheScene()
     {
         var (_, camera) = CameraAt(new Vector3(1, 2, -10), 5, 1280, 720);
         var ray = camera.ScreenPointToRay(new Vector2(640, 360));
@@ -83,7 +83,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Camera_set_keeps_enabled_cameras_by_depth_and_finds_main_and_listener()
+    public void CameraSetKeepsEnabledCamerasByDepthAndFindsMainAndListener()
     {
         var host = new HeadlessHost();
         Camera Add(string name, float depth, string tag = "Untagged")

@@ -13,7 +13,7 @@ public class PlatformTests
     [InlineData("https://example.com/slingstorm", "https://example.com/slingstorm")]
     [InlineData("http://example.com", "http://example.com/")]
     [InlineData("https://example.com/a b?q=1;rm -rf ~&x=$(id)", "https://example.com/a%20b?q=1;rm%20-rf%20~&x=$(id)")]
-    public void A_web_address_goes_to_the_system_opener_as_one_argument_without_a_shell(string url, string argument)
+    public void AWebAddressGoesToTheSystemOpenerAsOneArgumentWithoutAShell(string url, string argument)
     {
         Assert.True(Make().OpenUrl(url));
         var command = Assert.Single(_launched);
@@ -39,7 +39,7 @@ public class PlatformTests
     [InlineData("-https://example.com")]
     [InlineData("https://example.com/\nrm -rf ~")]
     [InlineData("https:///nohost")]
-    public void Anything_but_an_absolute_http_or_https_address_is_refused_with_a_log_line(string? url)
+    public void AnythingButAnAbsoluteHttpOrHttpsAddressIsRefusedWithALogLine(string? url)
     {
         Assert.False(Make().OpenUrl(url));
         Assert.Empty(_launched);
@@ -49,7 +49,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void An_opener_that_does_not_start_or_throws_is_logged_and_reported()
+    public void AnOpenerThatDoesNotStartOrThrowsIsLoggedAndReported()
     {
         Assert.False(Make(starts: false).OpenUrl("https://example.com/"));
         var throwing = new Platform(_log, _ => throw new System.ComponentModel.Win32Exception("no such program"));
@@ -58,7 +58,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void Quit_raises_the_flag_the_host_reads_and_reclaiming_memory_is_counted()
+    public void QuitRaisesTheFlagTheHostReadsAndReclaimingMemoryIsCounted()
     {
         var platform = Make();
         Assert.False(platform.QuitRequested);

@@ -24,7 +24,7 @@ public class GuiTests
         new(VolumePanel.SliderRect.X + Gui.SliderThumbWidth / 2 + fraction * (VolumePanel.SliderRect.Width - Gui.SliderThumbWidth), 300);
 
     [Fact]
-    public void Pass_records_a_tinted_slider_and_a_styled_label()
+    public void PassRecordsATintedSliderAndAStyledLabel()
     {
         var host = new HeadlessHost();
         var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
@@ -49,7 +49,7 @@ public class GuiTests
     }
 
     [Fact]
-    public void Slider_follows_the_pointer_while_held_even_off_the_slider_and_stops_on_release()
+    public void SliderFollowsThePointerWhileHeldEvenOffTheSliderAndStopsOnRelease()
     {
         var host = new HeadlessHost();
         var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
@@ -73,7 +73,7 @@ public class GuiTests
     }
 
     [Fact]
-    public void A_press_outside_the_slider_does_not_grab_it_even_when_dragged_over_it()
+    public void APressOutsideTheSliderDoesNotGrabItEvenWhenDraggedOverIt()
     {
         var host = new HeadlessHost();
         var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
@@ -87,7 +87,7 @@ public class GuiTests
     }
 
     [Fact]
-    public void A_press_from_an_earlier_frame_does_not_grab_the_slider_in_a_later_pass()
+    public void APressFromAnEarlierFrameDoesNotGrabTheSliderInALaterPass()
     {
         var host = new HeadlessHost();
         var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
@@ -103,7 +103,7 @@ public class GuiTests
     }
 
     [Fact]
-    public void Pointer_is_mapped_into_reference_pixels_through_the_letterbox()
+    public void PointerIsMappedIntoReferencePixelsThroughTheLetterbox()
     {
         var host = new HeadlessHost();
         host.SetScreenSize(2560, 1600); // canvas scaled 2x, bands of 80 px above and below
@@ -125,7 +125,7 @@ public class GuiTests
     [InlineData(-3f, 0f)]
     [InlineData(7f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void Slider_value_outside_the_range_comes_back_within_it(float given, float expected)
+    public void SliderValueOutsideTheRangeComesBackWithinIt(float given, float expected)
     {
         var host = new HeadlessHost();
         var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();

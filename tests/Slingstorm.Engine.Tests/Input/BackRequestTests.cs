@@ -28,7 +28,7 @@ public class BackRequestTests
     }
 
     [Fact]
-    public void The_panel_shown_last_answers_and_hiding_it_hands_the_request_back()
+    public void ThePanelShownLastAnswersAndHidingItHandsTheRequestBack()
     {
         var front = Show("front menu");
         var exit = Show("exit confirmation");
@@ -44,7 +44,7 @@ public class BackRequestTests
     }
 
     [Fact]
-    public void Disabled_inactive_and_destroyed_handlers_are_skipped_and_with_none_nothing_happens()
+    public void DisabledInactiveAndDestroyedHandlersAreSkippedAndWithNoneNothingHappens()
     {
         Show("bottom");
         var disabled = Show("disabled");
@@ -65,7 +65,7 @@ public class BackRequestTests
     }
 
     [Fact]
-    public void Holding_escape_asks_once_and_a_tap_within_one_frame_still_asks()
+    public void HoldingEscapeAsksOnceAndATapWithinOneFrameStillAsks()
     {
         Show("panel");
         _host.HoldKey(Key.Escape, 30);

@@ -21,7 +21,7 @@ public class InputStateTests
     [InlineData(Key.Up)]
     [InlineData(Key.Left)]
     [InlineData(Key.Z)]
-    public void Key_held_for_three_frames_goes_down_once_and_up_once(Key key)
+    public void KeyHeldForThreeFramesGoesDownOnceAndUpOnce(Key key)
     {
         var host = new HeadlessHost();
         var probe = host.Scene.CreateEntity("probe").AddComponent<InputProbe>();
@@ -34,7 +34,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void Feeding_the_same_state_again_makes_no_new_edge_and_other_keys_stay_apart()
+    public void FeedingTheSameStateAgainMakesNoNewEdgeAndOtherKeysStayApart()
     {
         var host = new HeadlessHost();
         var input = host.Input;
@@ -49,7 +49,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void Button_edges_last_one_frame_and_the_press_position_is_kept()
+    public void ButtonEdgesLastOneFrameAndThePressPositionIsKept()
     {
         var host = new HeadlessHost();
         var input = host.Input;

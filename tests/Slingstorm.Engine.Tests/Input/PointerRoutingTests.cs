@@ -5,7 +5,7 @@ namespace Slingstorm.Engine.Tests.Input;
 public class PointerRoutingTests
 {
     [Fact]
-    public void Press_goes_to_the_nearest_of_overlapping_colliders_triggers_included()
+    public void PressGoesToTheNearestOfOverlappingCollidersTriggersIncluded()
     {
         var f = new PointerFixture();
         f.AddBox("far", new Vector3(0, 0, 2));
@@ -21,7 +21,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Disabled_inactive_and_behind_camera_colliders_are_skipped()
+    public void DisabledInactiveAndBehindCameraCollidersAreSkipped()
     {
         var f = new PointerFixture();
         f.AddBox("back", new Vector3(0, 0, 3));
@@ -35,7 +35,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Highest_depth_camera_with_a_collider_under_the_pointer_wins()
+    public void HighestDepthCameraWithAColliderUnderThePointerWins()
     {
         var f = new PointerFixture();
         var menu = f.AddCamera("menu camera", new Vector3(100, 0, 0), depth: 5);
@@ -60,7 +60,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Drag_follows_the_pressed_collider_every_frame_after_the_press_wherever_the_pointer_is()
+    public void DragFollowsThePressedColliderEveryFrameAfterThePressWhereverThePointerIs()
     {
         var f = new PointerFixture();
         f.AddBox("sling", new Vector3(-3, 0, 0));
@@ -77,7 +77,7 @@ public class PointerRoutingTests
     [InlineData(0.2f, 0.1f, true)]   // released on the same collider, moved a little
     [InlineData(3f, 0f, false)]      // released over another collider
     [InlineData(0f, 4f, false)]      // released over nothing
-    public void Click_only_when_released_over_the_collider_it_was_pressed_on(float releaseX, float releaseY, bool clicks)
+    public void ClickOnlyWhenReleasedOverTheColliderItWasPressedOn(float releaseX, float releaseY, bool clicks)
     {
         var f = new PointerFixture();
         f.AddBox("button", new Vector3(0, 0, 0));
@@ -93,7 +93,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Press_and_release_fed_between_two_frames_still_press_release_and_click()
+    public void PressAndReleaseFedBetweenTwoFramesStillPressReleaseAndClick()
     {
         var f = new PointerFixture();
         f.AddBox("button", Vector3.Zero);
@@ -107,7 +107,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Destroyed_pressed_collider_gets_nothing_more_and_the_next_press_routes_afresh()
+    public void DestroyedPressedColliderGetsNothingMoreAndTheNextPressRoutesAfresh()
     {
         var f = new PointerFixture();
         var first = f.AddBox("first", Vector3.Zero);
@@ -124,7 +124,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Pointer_in_the_letterbox_reaches_no_collider()
+    public void PointerInTheLetterboxReachesNoCollider()
     {
         var f = new PointerFixture();
         f.Host.SetScreenSize(1280, 1000); // 16:9 view is 720 high, bands of 140 px above and below
@@ -137,7 +137,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Secondary_button_does_not_press_colliders()
+    public void SecondaryButtonDoesNotPressColliders()
     {
         var f = new PointerFixture();
         f.AddBox("button", Vector3.Zero);
@@ -149,7 +149,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Physics_colliders_route_by_their_own_shapes_rotation_included()
+    public void PhysicsCollidersRouteByTheirOwnShapesRotationIncluded()
     {
         var f = new PointerFixture();
         var plank = f.Host.Scene.CreateEntity("plank");
@@ -183,7 +183,7 @@ public class ButtonEdgeQueueTests
     }
 
     [Fact]
-    public void Two_quick_clicks_fed_before_one_frame_make_two_clicks()
+    public void TwoQuickClicksFedBeforeOneFrameMakeTwoClicks()
     {
         var f = new PointerFixture();
         f.AddBox("button", Vector3.Zero);
@@ -205,7 +205,7 @@ public class ButtonEdgeQueueTests
     [Theory]
     [InlineData(0.2f, true)]  // moved a little, still over the button
     [InlineData(3f, false)]   // moved off it before the release
-    public void Press_move_release_within_one_frame_is_seen_where_each_edge_happened(float releaseX, bool clicks)
+    public void PressMoveReleaseWithinOneFrameIsSeenWhereEachEdgeHappened(float releaseX, bool clicks)
     {
         var f = new PointerFixture();
         var box = f.AddBox("button", Vector3.Zero);
@@ -229,7 +229,7 @@ public class ButtonEdgeQueueTests
     }
 
     [Fact]
-    public void A_release_and_new_press_between_frames_end_the_old_hold_and_start_a_new_one_without_a_drag()
+    public void AReleaseAndNewPressBetweenFramesEndTheOldHoldAndStartANewOneWithoutADrag()
     {
         var f = new PointerFixture();
         f.AddBox("left", new Vector3(-3, 0, 0));

@@ -6,11 +6,8 @@ public class StabilityTests
 {
     private static List<BoxCollider> Stack(PhysicsFixture f, int count, float size, float x = 0f)
     {
-        var boxes = new List<BoxCollider>();
-        // Started exactly touching, as a level builder places them.
-        for (var i = 0; i < count; i++)
-            boxes.Add(f.Box($"box{i}", new Vector3(x, size * 0.5f + i * size, 0), new Vector2(size, size)));
-        return boxes;
+        return TowerStacks.Column(count, size, x)
+            .Select((p, i) => f.Box($"box{i}", new Vector3(p, 0), new Vector2(size, size))).ToList();
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class RenderListTests
     }
 
     [Fact]
-    public void Drawn_renderers_come_far_to_near_with_ties_in_creation_order()
+    public void DrawnRenderersComeFarToNearWithTiesInCreationOrder()
     {
         var host = new HeadlessHost();
         Sprite(host, "near", -2);
@@ -32,7 +32,7 @@ public class RenderListTests
     }
 
     [Fact]
-    public void Hidden_disabled_and_inactive_renderers_are_left_out()
+    public void HiddenDisabledAndInactiveRenderersAreLeftOut()
     {
         var host = new HeadlessHost();
         Sprite(host, "shown", 0);
@@ -52,7 +52,7 @@ public class RenderListTests
     }
 
     [Fact]
-    public void Rebuilding_a_steady_scene_allocates_nothing()
+    public void RebuildingASteadySceneAllocatesNothing()
     {
         var host = new HeadlessHost();
         for (var i = 0; i < 200; i++) Sprite(host, $"s{i}", i % 7);

@@ -15,7 +15,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Switching_to_an_id_the_collection_lacks_names_the_collection_and_the_id()
+    public void SwitchingToAnIdTheCollectionLacksNamesTheCollectionAndTheId()
     {
         var host = new HeadlessHost();
         var sprite = host.Scene.CreateEntity("bird").AddComponent<SpriteRenderer>();
@@ -33,7 +33,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Collection_refuses_a_repeated_id_and_keeps_ids_in_order_added()
+    public void CollectionRefusesARepeatedIdAndKeepsIdsInOrderAdded()
     {
         var birds = Birds();
         Assert.Equal(new[] { 27, 30 }, birds.Ids);
@@ -44,7 +44,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Atlas_size_must_match_its_pixels_and_pivot_places_the_bounds()
+    public void AtlasSizeMustMatchItsPixelsAndPivotPlacesTheBounds()
     {
         Assert.Throws<ArgumentException>(() => new SpriteAtlas(4, 4, new byte[4 * 4 * 3]));
         var blink = Birds().Get(30);
@@ -53,7 +53,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Line_has_exactly_two_points_in_world_or_local_space()
+    public void LineHasExactlyTwoPointsInWorldOrLocalSpace()
     {
         var host = new HeadlessHost();
         var e = host.Scene.CreateEntity("cable");

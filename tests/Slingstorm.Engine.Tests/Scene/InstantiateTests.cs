@@ -17,7 +17,7 @@ internal sealed class Linker : Component
 public class InstantiateTests
 {
     [Fact]
-    public void References_inside_the_copied_tree_point_to_the_copies_and_outside_ones_stay()
+    public void ReferencesInsideTheCopiedTreePointToTheCopiesAndOutsideOnesStay()
     {
         var host = new HeadlessHost();
         var outside = host.Scene.CreateEntity("outside");
@@ -59,7 +59,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void Instantiating_a_live_entity_copies_it_under_the_given_parent()
+    public void InstantiatingALiveEntityCopiesItUnderTheGivenParent()
     {
         var host = new HeadlessHost();
         var live = host.Scene.CreateEntity("live");
@@ -74,7 +74,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void Lookup_by_name_and_tag_finds_only_active_entities()
+    public void LookupByNameAndTagFindsOnlyActiveEntities()
     {
         var host = new HeadlessHost();
         var a = host.Scene.CreateEntity("Sound");
@@ -92,7 +92,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void Entities_kept_across_loads_survive_a_scene_clear()
+    public void EntitiesKeptAcrossLoadsSurviveASceneClear()
     {
         var host = new HeadlessHost();
         var kept = host.Scene.CreateEntity("kept");

@@ -28,7 +28,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void First_frame_runs_create_activate_start_then_step_update_late_update()
+    public void FirstFrameRunsCreateActivateStartThenStepUpdateLateUpdate()
     {
         var host = new HeadlessHost();
         var journal = new List<string>();
@@ -45,7 +45,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Creation_and_activation_run_per_component_and_parent_before_children()
+    public void CreationAndActivationRunPerComponentAndParentBeforeChildren()
     {
         var host = new HeadlessHost();
         var journal = new List<string>();
@@ -62,7 +62,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Inactive_entity_is_created_only_when_first_activated_and_activation_repeats()
+    public void InactiveEntityIsCreatedOnlyWhenFirstActivatedAndActivationRepeats()
     {
         var host = new HeadlessHost();
         var journal = new List<string>();
@@ -80,7 +80,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Deactivating_a_parent_deactivates_the_subtree_and_stops_updates()
+    public void DeactivatingAParentDeactivatesTheSubtreeAndStopsUpdates()
     {
         var host = new HeadlessHost();
         var journal = new List<string>();
@@ -98,7 +98,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Entity_created_inside_an_update_gets_its_start_before_its_first_update()
+    public void EntityCreatedInsideAnUpdateGetsItsStartBeforeItsFirstUpdate()
     {
         var host = new HeadlessHost();
         var journal = new List<string>();
@@ -122,7 +122,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Disabling_a_component_stops_its_hooks_but_keeps_its_entity()
+    public void DisablingAComponentStopsItsHooksButKeepsItsEntity()
     {
         var host = new HeadlessHost();
         var journal = new List<string>();
@@ -141,7 +141,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroy_is_deferred_to_the_end_of_the_step_and_takes_the_subtree()
+    public void DestroyIsDeferredToTheEndOfTheStepAndTakesTheSubtree()
     {
         var host = new HeadlessHost();
         var journal = new List<string>();
@@ -180,7 +180,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_throwing_hook_is_logged_and_play_goes_on_when_not_in_test_mode()
+    public void AThrowingHookIsLoggedAndPlayGoesOnWhenNotInTestMode()
     {
         var host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = false });
         var journal = new List<string>();

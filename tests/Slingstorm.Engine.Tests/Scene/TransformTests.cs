@@ -8,7 +8,7 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void World_position_composes_parent_rotation_scale_and_position()
+    public void WorldPositionComposesParentRotationScaleAndPosition()
     {
         var parent = new Entity("p");
         parent.Transform.LocalPosition = new Vector3(1, 2, 0);
@@ -27,7 +27,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Cached_world_values_follow_every_change_up_the_chain()
+    public void CachedWorldValuesFollowEveryChangeUpTheChain()
     {
         var root = new Entity("root");
         var middle = new Entity("middle");
@@ -58,7 +58,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Reparenting_keeps_the_world_position_unless_told_otherwise()
+    public void ReparentingKeepsTheWorldPositionUnlessToldOtherwise()
     {
         var a = new Entity("a");
         a.Transform.LocalPosition = new Vector3(3, 0, 0);
@@ -74,7 +74,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Children_keep_their_order_and_sibling_index_moves_them()
+    public void ChildrenKeepTheirOrderAndSiblingIndexMovesThem()
     {
         var host = new HeadlessHost();
         var p = host.Scene.CreateEntity("p");
@@ -94,7 +94,7 @@ public class TransformTests
     [InlineData(0, 45, 0)]
     [InlineData(10, 20, 30)]
     [InlineData(80, 170, 300)]
-    public void Euler_angles_round_trip(float x, float y, float z)
+    public void EulerAnglesRoundTrip(float x, float y, float z)
     {
         var q = EulerMath.FromEuler(new Vector3(x, y, z));
         var back = EulerMath.FromEuler(EulerMath.ToEuler(q));
@@ -103,7 +103,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Euler_angles_read_back_as_given_in_the_plane()
+    public void EulerAnglesReadBackAsGivenInThePlane()
     {
         var t = new Entity("e").Transform;
         t.LocalEulerAngles = new Vector3(0, 0, 250);

@@ -7,12 +7,25 @@ public sealed class KeyValueStoreTests : IDisposable
 
     private string StorePath => Path.Combine(_folder, "store.txt");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    private readonly List<KeyValueStore> _opened = [];
 
-    private KeyValueStore Open() => new(StorePath, _log);
+    public void Dispose()
+    {
+        foreach (var store in _opened) store.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Opens the store file, letting go of the lock of the one opened before (as a program that ended).</summary>
+    private KeyValueStore Open()
+    {
+        foreach (var store in _opened) store.Dispose();
+        var opened = new KeyValueStore(StorePath, _log);
+        _opened.Add(opened);
+        return opened;
+    }
 
     [Fact]
-    public void Values_round_trip_through_the_file_exactly_and_keep_their_type()
+    public void ValuesRoundTripThroughTheFileExactlyAndKeepTheirType()
     {
         var floats = new[] { 0.1f, 1f / 3f, -0f, float.Epsilon, float.MaxValue, float.NaN, float.NegativeInfinity, 0.22f };
         var store = Open();
@@ -35,7 +48,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Missing_keys_and_the_wrong_type_read_as_the_given_default()
+    public void MissingKeysAndTheWrongTypeReadAsTheGivenDefault()
     {
         var store = Open();
         store.SetInt("OnSound", 1);
@@ -59,7 +72,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_file_is_readable_text_and_a_save_leaves_no_temporary_file()
+    public void TheFileIsReadableTextWithACheckOnEveryLineAndASaveLeavesNoTemporaryFile()
     {
         var store = Open();
         store.SetFloat("AudioVolume", 0.6f);
@@ -68,12 +81,37 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetInt("OnSound", 0);
         Assert.True(store.Save());
 
-        Assert.Equal(new[] { "store.txt" }, Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
-        Assert.Equal("slingstorm-store 1\nfloat\tAudioVolume\t0.6\nint\tOnSound\t0\nend\t2\n", File.ReadAllText(StorePath));
+        // The lock file stays beside the store; no temporary file does.
+        Assert.Equal(new[] { ".store.txt.lock", "store.txt" }, Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        var lines = File.ReadAllText(StorePath).Split('\n');
+        Assert.Equal("slingstorm-store 2", lines[0]);
+        Assert.Matches("^float\tAudioVolume\t0.6\t[0-9a-f]{8}$", lines[1]);
+        Assert.Matches("^int\tOnSound\t0\t[0-9a-f]{8}$", lines[2]);
+        Assert.Matches("^end\t2\t[0-9a-f]{8}$", lines[3]);
+        Assert.Equal("", lines[4]);
     }
 
     [Fact]
-    public void Saving_creates_the_data_folder()
+    public void AStoreOfTheFirstVersionWithoutChecksStillLoads()
+    {
+        File.WriteAllText(StorePath, "slingstorm-store 1\nfloat\tAudioVolume\t0.6\nint\tOnSound\t1\nend\t2\n");
+        var store = Open();
+        Assert.Equal(0.6f, store.GetFloat("AudioVolume"));
+        Assert.Equal(1, store.GetInt("OnSound"));
+        Assert.Empty(_log.Entries);
+        Assert.True(store.Save());
+        Assert.StartsWith("slingstorm-store 2\n", File.ReadAllText(StorePath));
+    }
+
+    [Fact]
+    public void TwoProcessesNeverShareATemporaryName()
+    {
+        var store = Open();
+        Assert.Contains($".store.txt.{Environment.ProcessId}.tmp", store.TempPath);
+    }
+
+    [Fact]
+    public void SavingCreatesTheDataFolder()
     {
         var path = Path.Combine(_folder, "deep", "slingstorm", "store.txt");
         var store = new KeyValueStore(path, _log);
@@ -82,49 +120,50 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(1, new KeyValueStore(path, _log).GetInt("a"));
     }
 
-    public static TheoryData<string, string> DamagedFiles => new()
+    public static TheoryData<string, string, int> DamagedFiles => new()
     {
-        { "slingstorm-store 1\nint\tOnSound\t1\nend\t1", "" }, // whole: the control case
-        { "", "it is empty" },
-        { "slingstorm-store 1\nint\tOnSound\t1\n", "cut short" },
-        { "slingstorm-store 1\nint\tOnSound\t1\nfloat\tAudioVol", "line 3" },
-        { "slingstorm-store 1\nint\tOnSound\t1\nend\t2\n", "counts 2 entries" },
-        { "slingstorm-store 1\nint\tOnSound\tloud\nend\t1\n", "'loud' is not a valid int" },
-        { "slingstorm-store 1\nbool\tOnSound\t1\nend\t1\n", "unknown type 'bool'" },
-        { "slingstorm-store 1\nint\tA\t1\nint\tA\t2\nend\t2\n", "appears twice" },
-        { "{\"OnSound\": 1}", "not a store header" },
-        { "slingstorm-store 1\nint\tbad\\q\t1\nend\t1\n", "bad escape" },
+        // content, what the log says, entries kept (OnSound 1 whenever one is kept)
+        { "slingstorm-store 1\nint\tOnSound\t1\nend\t1", "", 1 }, // whole: the control case
+        { "", "it is empty", 0 },
+        { "slingstorm-store 1\nint\tOnSound\t1\n", "cut short", 1 },
+        { "slingstorm-store 1\nint\tOnSound\t1\nfloat\tAudioVol", "line 3: expected a type, a key and a value", 1 },
+        { "slingstorm-store 1\nint\tOnSound\t1\nend\t2\n", "counts 2 entries", 1 },
+        { "slingstorm-store 1\nint\tOnSound\t1\nint\tLoud\tloud\nend\t2\n", "line 3: 'loud' is not a valid int", 1 },
+        { "slingstorm-store 1\nint\tOnSound\t1\nbool\tLoud\t1\nend\t2\n", "unknown type 'bool'", 1 },
+        { "slingstorm-store 1\nint\tOnSound\t1\nint\tOnSound\t2\nend\t2\n", "appears twice", 1 },
+        { "{\"OnSound\": 1}", "not a store header", 0 },
+        { "slingstorm-store 1\nint\tbad\\q\t1\nint\tOnSound\t1\nend\t2\n", "bad escape", 1 },
+        { "slingstorm-store 1\nint\tOnSound\t1\nint\tA\t1\u0000\nend\t2\n", "is not a valid int", 1 },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_or_truncated_file_is_moved_aside_with_one_log_line_and_the_store_starts_empty(string content, string problem)
+    public void ADamagedFileKeepsEveryCleanLineKeepsACopyAndLogsWhatWasDropped(string content, string problem, int kept)
     {
         File.WriteAllText(StorePath, content);
         var store = Open();
+        Assert.Equal(kept, store.Count);
+        if (kept == 1) Assert.Equal(1, store.GetInt("OnSound"));
         if (problem == "")
         {
-            Assert.Equal(1, store.GetInt("OnSound"));
             Assert.Empty(_log.Entries);
             return;
         }
 
-        Assert.Equal(0, store.Count);
-        Assert.False(File.Exists(StorePath));
         var aside = Assert.Single(Directory.GetFiles(_folder, "store.txt.damaged-*"));
         Assert.Equal(content, File.ReadAllText(aside));
-        var line = Assert.Single(_log.Entries);
-        Assert.Contains(StorePath, line.Message);
-        Assert.Contains(problem, line.Message);
-        Assert.Contains(aside, line.Message);
-
-        store.SetInt("OnSound", 1);
-        Assert.True(store.Save());
-        Assert.Equal(1, Open().GetInt("OnSound"));
+        Assert.All(_log.Entries, e => Assert.Equal(LogLevel.Warning, e.Level));
+        Assert.Contains(StorePath, _log.Entries[0].Message);
+        Assert.Contains(aside, _log.Entries[0].Message);
+        Assert.Contains(_log.Entries, e => e.Message.Contains(problem));
+        // The clean lines are written back at once: the next start reads a whole store.
+        _log.Clear();
+        Assert.Equal(kept, Open().Count);
+        Assert.Empty(_log.Entries);
     }
 
     [Fact]
-    public void A_second_damaged_file_does_not_overwrite_the_first_one_kept_aside()
+    public void ASecondDamagedFileDoesNotOverwriteTheFirstOneKeptAside()
     {
         var stamp = new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc);
         for (var i = 0; i < 2; i++)
@@ -139,7 +178,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_stored_file_logs_one_line_and_the_game_goes_on()
+    public void AFailedWriteKeepsTheStoredFileLogsOneLineAndTheGameGoesOn()
     {
         var store = Open();
         store.SetInt("0401_HighScore", 5000);
@@ -163,7 +202,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_read_only_folder_fails_the_save_and_keeps_the_old_file()
+    public void AReadOnlyFolderFailsTheSaveAndKeepsTheOldFile()
     {
         if (OperatingSystem.IsWindows()) return;
         var store = Open();
@@ -187,7 +226,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_created_fails_the_save_with_a_log_line()
+    public void AFolderThatCannotBeCreatedFailsTheSaveWithALogLine()
     {
         var blocker = Path.Combine(_folder, "not-a-folder");
         File.WriteAllText(blocker, "");
@@ -202,11 +241,11 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(null, "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
     [InlineData("", "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
     [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
-    public void The_default_place_follows_the_xdg_data_folder(string? xdgDataHome, string home, string expected) =>
+    public void TheDefaultPlaceFollowsTheXdgDataFolder(string? xdgDataHome, string home, string expected) =>
         Assert.Equal(expected, KeyValueStore.DefaultPath(xdgDataHome, home));
 
     [Fact]
-    public void A_memory_store_saves_nowhere()
+    public void AMemoryStoreSavesNowhere()
     {
         var store = new KeyValueStore(null, _log);
         store.SetInt("a", 1);

@@ -3,7 +3,7 @@ namespace Slingstorm.Engine.Tests.Timing;
 public class ClockTests
 {
     [Fact]
-    public void Physics_steps_follow_game_time_at_sixty_frames_per_second()
+    public void PhysicsStepsFollowGameTimeAtSixtyFramesPerSecond()
     {
         var host = new HeadlessHost();
         host.Step(60);
@@ -16,7 +16,7 @@ public class ClockTests
     [Theory]
     [InlineData(0.5f, 60, 25)]
     [InlineData(2f, 60, 100)]
-    public void Time_scale_scales_game_time_and_physics_but_not_unscaled_time(float scale, int frames, int steps)
+    public void TimeScaleScalesGameTimeAndPhysicsButNotUnscaledTime(float scale, int frames, int steps)
     {
         var host = new HeadlessHost();
         host.Time.TimeScale = scale;
@@ -28,7 +28,7 @@ public class ClockTests
     }
 
     [Fact]
-    public void A_long_stall_runs_at_most_five_physics_steps()
+    public void ALongStallRunsAtMostFivePhysicsSteps()
     {
         var host = new HeadlessHost();
         host.Engine.Frame(1f);
@@ -38,7 +38,7 @@ public class ClockTests
     }
 
     [Fact]
-    public void Seeded_random_repeats_and_ranges_hold_their_bounds()
+    public void SeededRandomRepeatsAndRangesHoldTheirBounds()
     {
         var a = new GameRandom(42);
         var b = new GameRandom(42);

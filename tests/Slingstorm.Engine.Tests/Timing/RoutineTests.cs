@@ -51,7 +51,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Wait_seconds_resumes_after_that_much_game_time()
+    public void WaitSecondsResumesAfterThatMuchGameTime()
     {
         var (host, w) = Setup();
         w.StartRoutine(w.WaitThenMark(1.5f, "a"));
@@ -62,7 +62,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Routines_stand_still_at_time_scale_zero_while_frame_waits_go_on()
+    public void RoutinesStandStillAtTimeScaleZeroWhileFrameWaitsGoOn()
     {
         var (host, w) = Setup();
         w.StartRoutine(w.WaitThenMark(1f, "timed"));
@@ -82,7 +82,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Deactivating_the_entity_stops_its_routines_for_good()
+    public void DeactivatingTheEntityStopsItsRoutinesForGood()
     {
         var (host, w) = Setup();
         var routine = w.StartRoutine(w.WaitThenMark(0.5f, "a"));
@@ -95,7 +95,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Destroying_the_entity_stops_its_routines()
+    public void DestroyingTheEntityStopsItsRoutines()
     {
         var (host, w) = Setup();
         var routine = w.StartRoutine(w.WaitThenMark(0.5f, "a"));
@@ -107,7 +107,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Stop_one_and_stop_all()
+    public void StopOneAndStopAll()
     {
         var (host, w) = Setup();
         var a = w.StartRoutine(w.WaitThenMark(0.2f, "a"));
@@ -125,7 +125,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_that_stops_its_own_components_routines_ends_quietly()
+    public void ARoutineThatStopsItsOwnComponentsRoutinesEndsQuietly()
     {
         var (host, w) = Setup();
         var self = w.StartRoutine(w.StopEverythingThenFinish());
@@ -137,7 +137,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_nested_routine_finishes_before_its_caller_goes_on()
+    public void ANestedRoutineFinishesBeforeItsCallerGoesOn()
     {
         var (host, w) = Setup();
         w.StartRoutine(w.Outer());
@@ -146,7 +146,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Starting_a_routine_on_an_inactive_entity_does_not_run_it()
+    public void StartingARoutineOnAnInactiveEntityDoesNotRunIt()
     {
         var (host, w) = Setup();
         w.Entity.SetActive(false);
@@ -157,15 +157,30 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Named_message_reaches_every_component_that_has_the_method()
+    public void NamedMessageReachesEveryComponentThatHasTheMethod()
     {
         var host = new HeadlessHost();
         var e = host.Scene.CreateEntity("w");
         var first = e.AddComponent<Waiter>();
         var second = e.AddComponent<Waiter>();
         e.SendMessage("Ping", 7);
-        e.SendMessage("NoSuchMethod");
         Assert.Equal(new[] { "ping 7" }, first.Marks);
         Assert.Equal(new[] { "ping 7" }, second.Marks);
+    }
+
+    [Fact]
+    public void AMessageNoComponentAnswersIsAnErrorNamingItAndTheEntity()
+    {
+        var host = new HeadlessHost();
+        var e = host.Scene.CreateEntity("w");
+        e.AddComponent<Waiter>();
+        var thrown = Assert.Throws<InvalidOperationException>(() => e.SendMessage("NoSuchMethod"));
+        Assert.Equal("Message 'NoSuchMethod' sent to 'w' reached no component.", thrown.Message);
+
+        var log = new Log();
+        var lenient = new HeadlessHost(new EngineOptions { ThrowHookExceptions = false, Log = log });
+        var quiet = lenient.Scene.CreateEntity("q");
+        quiet.SendMessage("NoSuchMethod");
+        Assert.True(log.Contains("Message 'NoSuchMethod' sent to 'q' reached no component.", LogLevel.Error));
     }
 }

@@ -9,7 +9,7 @@ namespace Slingstorm.Game.Tests.Content;
 public sealed class LevelPlayContentTests
 {
     [Fact]
-    public void Level4_1HasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
+    public void FirstLevelHasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
     {
         var f = new PlayLevelFixture();
 
@@ -73,13 +73,17 @@ public sealed class LevelPlayContentTests
         {
             Assert.Equal(GetThreshold(TypeObjects.Pigs, (int)pig.type_pig_), pig.threshold_);
             Assert.NotNull(pig.score_animation_!.GetComponent<ScoreController>());
+            Assert.NotNull(pig.particle_destoryed_!.GetComponent<BoomController>());
             Assert.True(pig.min_duration_open_ > 0 && pig.max_duration_open_ >= pig.min_duration_open_);
         }
         foreach (var bird in f.Shooter.birds_.Select(b => b!.GetRequiredComponent<Birds>()))
         {
             Assert.Same(GetArraySpriteId(bird.type_bird_), bird.sprite_id_);
-            Assert.Same(bird.Entity.Parent, bird.track_[0]!.Parent);
+            // Its own trail first, beside the holders so that it outlives the bird; then the others'.
+            Assert.Same(bird.Transform, bird.track_[0]!.GetRequiredComponent<Track>().transform_bird_);
+            Assert.NotSame(bird.Entity.Parent, bird.track_[0]!.Parent);
             Assert.Equal(3, bird.track_.Length);
+            Assert.NotNull(bird.boom_!.GetComponent<BoomController>());
             Assert.NotNull(bird.particle_destoryed_!.GetComponent<ControllerBreakingParticle>());
             var body = bird.Entity.GetRequiredComponent<RigidBody>();
             Assert.True(body.IsKinematic);

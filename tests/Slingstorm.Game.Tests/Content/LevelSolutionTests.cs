@@ -54,8 +54,8 @@ public sealed class LevelSolutionTests
             var stage = layout.Stage!;
             var expected = SolutionTable.Thresholds(row.Best, stage.Pigs.Length);
             if ((row.Stars2, row.Stars3) != expected) return $"the table's thresholds {row.Stars2} and {row.Stars3} are not those of its best {row.Best}: {expected}";
-            if ((layout.min_score_star2_, layout.min_score_start3_) != (row.Stars2, row.Stars3))
-                return $"the season file says {layout.min_score_star2_} and {layout.min_score_start3_}, the table {row.Stars2} and {row.Stars3}";
+            if ((layout.MinScoreStar2, layout.MinScoreStart3) != (row.Stars2, row.Stars3))
+                return $"the season file says {layout.MinScoreStar2} and {layout.MinScoreStart3}, the table {row.Stars2} and {row.Stars3}";
             if ((row.Birds, row.Pigs, row.Bodies) != (stage.Birds.Length, stage.Pigs.Length, stage.Blocks.Length + stage.Pigs.Length))
                 return "the table's counts of birds, pigs and bodies are not the level's";
             // Any win scores at least the pigs; two stars ask for more, three for more again.

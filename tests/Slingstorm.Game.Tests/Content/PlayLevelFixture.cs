@@ -75,9 +75,21 @@ internal sealed class PlayLevelFixture
         var a = angleDegrees * MathF.PI / 180f;
         var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * strength);
         Host.PressAt(c, PlayCamera);
-        Host.DragTo(c + back * 0.5f, 3, PlayCamera);
-        Host.DragTo(c + back, 3, PlayCamera);
+        // The view zooms while the button is held: the pointer follows world points, as a player's eye follows the pouch.
+        for (var i = 1; i <= 6; i++)
+        {
+            Host.Input.SetPointer(Host.ToScreen(c + back * (i / 6f), PlayCamera));
+            Host.Step();
+        }
         Host.Release();
+    }
+
+    /// <summary>Taps the screen toucher at a point of open sky right of the slingshot, inside the view as it is now.</summary>
+    public void Tap()
+    {
+        var view = PlayCamera.GetWorldView();
+        var sling = Shooter.position_center_!.Position.X;
+        Host.ClickAt(new Vector2(MathF.Max(sling + 1f, view.X + view.Width * 0.75f), view.Y + view.Height * 0.85f), PlayCamera);
     }
 
     /// <summary>Runs until the result overlay shows, at most <paramref name="seconds"/> of game time.</summary>

@@ -5,7 +5,7 @@ namespace Slingstorm.Game.Tests.Data;
 public class KindNamesTests
 {
     [Fact]
-    public void Exact_member_names_give_their_kinds()
+    public void ExactMemberNamesGiveTheirKinds()
     {
         Assert.Equal(TypeBirds.BlackBird, KindNames.Bird("BlackBird", "season_1.json", "level 4, bird 2"));
         Assert.Equal(ModelObjects.Pigs.SmallPig, KindNames.Pig("SmallPig", "f", "e"));
@@ -29,7 +29,7 @@ public class KindNamesTests
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void Anything_else_is_refused_naming_the_file_and_the_entry(Func<string?, string, string, object> read, string? name, string what)
+    public void AnythingElseIsRefusedNamingTheFileAndTheEntry(Func<string?, string, string, object> read, string? name, string what)
     {
         var error = Assert.Throws<InvalidDataException>(() => read(name, "season_2.json", "level 7, entry 3"));
         Assert.StartsWith("season_2.json, level 7, entry 3: ", error.Message);

@@ -24,13 +24,13 @@ public class ModelObjectsTests
 
     [Theory]
     [MemberData(nameof(Thresholds))]
-    public void Threshold_is_the_value_of_the_table(TypeObjects group, int id, float expected)
+    public void ThresholdIsTheValueOfTheTable(TypeObjects group, int id, float expected)
     {
         Assert.Equal(expected, GetThreshold(group, id));
     }
 
     [Fact]
-    public void Wood_thresholds_keep_their_written_decimals()
+    public void WoodThresholdsKeepTheirWrittenDecimals()
     {
         // 0.313 and 0.188 as single-precision literals, not the nearby binary fractions.
         Assert.NotEqual(0.3125f, GetThreshold(TypeObjects.WoodObjects, 9));
@@ -47,7 +47,7 @@ public class ModelObjectsTests
     [InlineData(TypeObjects.WoodObjects, -1)]
     [InlineData(TypeObjects.StoneObjects, 12)]
     [InlineData(TypeObjects.Birds, 15)]
-    public void Id_outside_its_table_is_an_out_of_range_error(TypeObjects group, int id)
+    public void IdOutsideItsTableIsAnOutOfRangeError(TypeObjects group, int id)
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => GetThreshold(group, id));
         Assert.Contains(group.ToString(), error.Message);
@@ -68,7 +68,7 @@ public class ModelObjectsTests
 
     [Theory]
     [MemberData(nameof(SpriteIds))]
-    public void Sprite_ids_of_each_kind(TypeBirds kind, int[] expected)
+    public void SpriteIdsOfEachKind(TypeBirds kind, int[] expected)
     {
         Assert.Equal(expected, GetArraySpriteId(kind));
     }
@@ -77,14 +77,14 @@ public class ModelObjectsTests
     [InlineData(9)]
     [InlineData(-1)]
     [InlineData(15)]
-    public void Unknown_bird_kind_gets_the_red_birds_array_itself(int kind)
+    public void UnknownBirdKindGetsTheRedBirdsArrayItself(int kind)
     {
         Assert.Same(model_.RedBird_spriteId_, GetArraySpriteId((TypeBirds)kind));
         Assert.Same(GetArraySpriteId(TypeBirds.RedBird), GetArraySpriteId((TypeBirds)kind));
     }
 
     [Fact]
-    public void Every_lookup_of_a_kind_shares_one_array()
+    public void EveryLookupOfAKindSharesOneArray()
     {
         foreach (TypeBirds kind in Enum.GetValues<TypeBirds>())
             Assert.Same(GetArraySpriteId(kind), GetArraySpriteId(kind));

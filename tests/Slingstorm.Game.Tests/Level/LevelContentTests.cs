@@ -30,7 +30,7 @@ public sealed class LevelContentTests
         var levels = LevelCatalog.Season(season);
 
         Assert.Equal(15, levels.Count);
-        Assert.All(levels, l => Assert.InRange(l.min_score_star2_, 1, l.min_score_start3_));
+        Assert.All(levels, l => Assert.InRange(l.MinScoreStar2, 1, l.MinScoreStart3));
     }
 
     [Fact]

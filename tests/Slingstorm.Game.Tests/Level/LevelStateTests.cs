@@ -270,7 +270,7 @@ public sealed class LevelStateTests
             Assert.True(store.Save());
             var before = File.ReadAllText(path);
             // A folder where the save writes its temporary file makes every save fail.
-            Directory.CreateDirectory(Path.Combine(folder.FullName, ".store.txt.tmp"));
+            Directory.CreateDirectory(Path.Combine(folder.FullName, $".store.txt.{Environment.ProcessId}.tmp"));
 
             var f = new LoaderFixture([LevelTemplates.Level(birds: 0, pigs: 0)], store: store, log: log).Load(4, 1);
             f.Score.AddNewScore(40000);

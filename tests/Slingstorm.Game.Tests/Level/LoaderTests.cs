@@ -205,9 +205,9 @@ public sealed class LoaderTests
     }
 
     [Theory]
-    [InlineData("Restart")]
-    [InlineData("NextLevel")]
-    [InlineData("ChangeLevel")]
+    [InlineData(nameof(ScenePlay.Restart))]
+    [InlineData(nameof(ScenePlay.NextLevel))]
+    [InlineData(nameof(ScenePlay.ChangeLevel))]
     public void LeavingFromThePauseMenuUnpausesTheGame(string way)
     {
         var f = new LoaderFixture(Group("t", 15));
@@ -219,15 +219,21 @@ public sealed class LoaderTests
         var before = f.Level;
         f.Engine.Time.TimeScale = 0f;
 
-        typeof(ScenePlay).GetMethod(way)!.Invoke(f.ScenePlay, null);
+        Action leave = way switch
+        {
+            nameof(ScenePlay.Restart) => f.ScenePlay.Restart,
+            nameof(ScenePlay.NextLevel) => f.ScenePlay.NextLevel,
+            _ => f.ScenePlay.ChangeLevel,
+        };
+        leave();
         f.Host.Step();
 
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.True(before.IsDestroyed);
-        var expectedLevel = way switch { "Restart" => 3, "NextLevel" => 4, _ => 3 };
+        var expectedLevel = way == nameof(ScenePlay.NextLevel) ? 4 : 3;
         Assert.Equal(expectedLevel, f.Loader._l);
-        Assert.Equal(way == "ChangeLevel" ? 0 : 1, f.Loader.Transform.ChildCount);
+        Assert.Equal(way == nameof(ScenePlay.ChangeLevel) ? 0 : 1, f.Loader.Transform.ChildCount);
         // Only going back to the level grid brings the music back.
-        Assert.Equal(way != "ChangeLevel", source.Mute);
+        Assert.Equal(way != nameof(ScenePlay.ChangeLevel), source.Mute);
     }
 }

@@ -8,9 +8,6 @@ namespace Slingstorm.Game.Tests.Menus;
 [Collection(LevelStatics.Name)]
 public sealed class ScreenTouchTests
 {
-    /// <summary>High over the structure: inside the catcher, away from every bird and block.</summary>
-    private static readonly Vector2 OpenSky = new(2f, 1.8f);
-
     [Fact]
     public void UntilABirdOpensItTheCatcherTakesNoPress()
     {
@@ -19,7 +16,7 @@ public sealed class ScreenTouchTests
         f.ScreenTouch.SetActive(true);
         f.Host.Step();
 
-        f.ClickOnPlay(OpenSky);
+        f.Play.Tap();
 
         Assert.True(f.ScreenTouch.ActiveSelf);
         Assert.False(f.ScreenTouch.GetRequiredComponent<Collider>().Enabled);
@@ -36,7 +33,7 @@ public sealed class ScreenTouchTests
         Assert.True(bird.flying_);
         Assert.False(bird.touched_);
 
-        f.ClickOnPlay(OpenSky);
+        f.Play.Tap();
 
         Assert.True(bird.touched_);
         Assert.False(f.ScreenTouch.ActiveSelf);
@@ -64,7 +61,7 @@ public sealed class ScreenTouchTests
         Assert.True(f.Host.RunUntil(() => bird.IsDestroyed, 10f));
         Assert.True(f.ScreenTouch.ActiveSelf);
 
-        f.ClickOnPlay(OpenSky);
+        f.Play.Tap();
 
         Assert.False(f.ScreenTouch.ActiveSelf);
     }

@@ -9,7 +9,7 @@ namespace Slingstorm.Game.Tests.Play;
 public class BirdsInLevelTests
 {
     [Fact]
-    public void Level_with_pigs_left_is_lost_once_the_last_birds_holder_is_gone()
+    public void LevelWithPigsLeftIsLostOnceTheLastBirdsHolderIsGone()
     {
         var f = new LoaderFixture([LevelTemplates.Level(birds: 0, pigs: 1)]).Load(4, 1);
         var container = f.ScenePlay.birds_;

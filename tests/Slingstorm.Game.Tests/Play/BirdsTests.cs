@@ -17,7 +17,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Creation_reads_the_catalogue_and_shares_the_kinds_look_table()
+    public void CreationReadsTheCatalogueAndSharesTheKindsLookTable()
     {
         var f = Unslung(TypeBirds.BlueBird, TypeBirds.BlueBird, TypeBirds.RedBird);
         Assert.Equal(0.4f, f.Bird(0).threshold_);
@@ -29,7 +29,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void A_bird_left_without_a_kind_fails_on_creation()
+    public void ABirdLeftWithoutAKindFailsOnCreation()
     {
         var host = new HeadlessHost();
         var bird = new Entity("Bird");
@@ -38,7 +38,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Idle_bird_holds_each_resting_look_within_its_bounds()
+    public void IdleBirdHoldsEachRestingLookWithinItsBounds()
     {
         var f = Unslung(TypeBirds.RedBird);
         var bird = f.Bird(0);
@@ -64,7 +64,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Selection_stops_the_body_animation_for_good_but_the_bird_still_blinks_and_calls()
+    public void SelectionStopsTheBodyAnimationForGoodButTheBirdStillBlinksAndCalls()
     {
         var f = Unslung(TypeBirds.RedBird);
         var animation = f.BirdEntities[0].GetRequiredComponent<Animation>();
@@ -88,7 +88,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Launch_hands_the_bird_to_physics_opens_its_trail_and_the_toucher()
+    public void LaunchHandsTheBirdToPhysicsOpensItsTrailAndTheToucher()
     {
         var f = Unslung(TypeBirds.RedBird);
         f.Bird(0).StartFlying(Launch);
@@ -106,7 +106,7 @@ public class BirdsTests
     [InlineData(3f, -5f)]
     [InlineData(-3f, 5f)]
     [InlineData(0f, 5f)]
-    public void Green_bird_spins_against_its_course(float vx, float spin)
+    public void GreenBirdSpinsAgainstItsCourse(float vx, float spin)
     {
         var f = Unslung(TypeBirds.GreenBird);
         f.Bird(0).StartFlying(new Vector3(vx, 2, 0));
@@ -116,7 +116,7 @@ public class BirdsTests
     [Theory]
     [InlineData(0.39f, false)]
     [InlineData(0.4f, true)]
-    public void Contact_counts_from_the_threshold_up(float speed, bool counts)
+    public void ContactCountsFromTheThresholdUp(float speed, bool counts)
     {
         var f = Unslung(TypeBirds.RedBird);
         var bird = f.Bird(0);
@@ -136,7 +136,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Only_the_first_counted_contact_starts_the_countdown_and_every_one_throws_debris()
+    public void OnlyTheFirstCountedContactStartsTheCountdownAndEveryOneThrowsDebris()
     {
         var f = Unslung(TypeBirds.RedBird);
         f.Bird(0).StartFlying(Launch);
@@ -163,7 +163,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void A_bird_that_never_hits_anything_is_never_finished()
+    public void ABirdThatNeverHitsAnythingIsNeverFinished()
     {
         var f = Unslung(TypeBirds.RedBird);
         // No ground to land on: the slow hit below is the only contact.
@@ -176,7 +176,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void First_hit_removes_the_shown_trails_of_other_birds_only()
+    public void FirstHitRemovesTheShownTrailsOfOtherBirdsOnly()
     {
         var f = Unslung(TypeBirds.RedBird, TypeBirds.RedBird, TypeBirds.RedBird);
         f.Bird(0).StartFlying(Launch);
@@ -202,7 +202,7 @@ public class BirdsTests
     [InlineData(TypeBirds.OrangeBird, true)]
     [InlineData(TypeBirds.PinkBird, true)]
     [InlineData(TypeBirds.BlackBird, true)]
-    public void Hitting_before_a_tap_takes_the_toucher_away_from_birds_with_a_tap_power(TypeBirds kind, bool toucherStays)
+    public void HittingBeforeATapTakesTheToucherAwayFromBirdsWithATapPower(TypeBirds kind, bool toucherStays)
     {
         var f = Unslung(kind);
         f.Bird(0).StartFlying(Launch);
@@ -211,7 +211,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Red_birds_tap_only_marks_it_tapped()
+    public void RedBirdsTapOnlyMarksItTapped()
     {
         var f = Unslung(TypeBirds.RedBird);
         f.Bird(0).StartFlying(Launch);
@@ -224,7 +224,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Tapped_bird_with_a_tap_power_leaves_the_toucher_alone_at_its_hit()
+    public void TappedBirdWithATapPowerLeavesTheToucherAloneAtItsHit()
     {
         // The tap comes straight to the bird here, so the toucher has not switched itself off.
         var f = Unslung(TypeBirds.YellowBird);
@@ -236,7 +236,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void A_counted_contact_before_the_launch_only_sounds_and_throws_debris()
+    public void ACountedContactBeforeTheLaunchOnlySoundsAndThrowsDebris()
     {
         var f = Unslung(TypeBirds.RedBird);
         f.Host.Step();
@@ -254,7 +254,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Green_bird_hit_ends_its_pull_and_the_looping_sound()
+    public void GreenBirdHitEndsItsPullAndTheLoopingSound()
     {
         var f = Unslung(TypeBirds.GreenBird);
         f.Bird(0).StartFlying(Launch);
@@ -268,7 +268,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Black_bird_fuse_counts_up_two_looks_and_explodes_after_one_and_a_half_seconds()
+    public void BlackBirdFuseCountsUpTwoLooksAndExplodesAfterOneAndAHalfSeconds()
     {
         var f = Unslung(TypeBirds.BlackBird);
         f.Bird(0).StartFlying(Launch);
@@ -294,7 +294,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Black_bird_tapped_during_its_fuse_explodes_at_once_and_only_once()
+    public void BlackBirdTappedDuringItsFuseExplodesAtOnceAndOnlyOnce()
     {
         var f = Unslung(TypeBirds.BlackBird);
         f.Bird(0).StartFlying(Launch);
@@ -322,7 +322,7 @@ public class BirdsTests
 
     [Theory]
     [MemberData(nameof(BonusLooks))]
-    public void A_bird_still_waiting_at_a_win_scores_ten_thousand_with_its_kinds_look(TypeBirds kind, int look)
+    public void ABirdStillWaitingAtAWinScoresTenThousandWithItsKindsLook(TypeBirds kind, int look)
     {
         var f = Unslung(kind);
         f.Host.RunFor(0.5f);
@@ -341,7 +341,7 @@ public class BirdsTests
     }
 
     [Fact]
-    public void Bonus_look_of_an_unknown_kind_is_zero()
+    public void BonusLookOfAnUnknownKindIsZero()
     {
         Assert.Equal(0, Birds.BonusLook((TypeBirds)9));
         Assert.Equal(0, Birds.BonusLook((TypeBirds)(-1)));

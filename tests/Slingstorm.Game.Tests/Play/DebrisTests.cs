@@ -6,7 +6,7 @@ namespace Slingstorm.Game.Tests.Play;
 public class DebrisTests
 {
     [Fact]
-    public void Pool_without_children_makes_one_burst_and_a_pool_with_children_keeps_them()
+    public void PoolWithoutChildrenMakesOneBurstAndAPoolWithChildrenKeepsThem()
     {
         var empty = new DebrisFixture();
         Assert.Equal(1, empty.PoolEntity.Transform.ChildCount);
@@ -17,7 +17,7 @@ public class DebrisTests
     }
 
     [Fact]
-    public void Ten_breaks_within_a_second_each_get_a_burst_and_later_ones_reuse_them()
+    public void TenBreaksWithinASecondEachGetABurstAndLaterOnesReuseThem()
     {
         var f = new DebrisFixture();
         for (var i = 0; i < 10; i++)
@@ -36,7 +36,7 @@ public class DebrisTests
     }
 
     [Fact]
-    public void A_burst_in_use_at_the_cursor_adds_a_last_burst_and_the_cursor_steps_past_it()
+    public void ABurstInUseAtTheCursorAddsALastBurstAndTheCursorStepsPastIt()
     {
         var f = new DebrisFixture();
         var cursors = new List<int>();
@@ -53,7 +53,7 @@ public class DebrisTests
     }
 
     [Fact]
-    public void A_piece_without_a_body_gets_one_that_leaves_the_fall_to_the_pieces_own_gravity()
+    public void APieceWithoutABodyGetsOneThatLeavesTheFallToThePiecesOwnGravity()
     {
         var host = new HeadlessHost();
         var burst = new Entity("Burst");
@@ -78,7 +78,7 @@ public class DebrisTests
     }
 
     [Fact]
-    public void Cursor_cycles_through_free_bursts()
+    public void CursorCyclesThroughFreeBursts()
     {
         var f = new DebrisFixture(contentBursts: 2, duration: 0.1f);
         f.Show(1, 0);
@@ -95,7 +95,7 @@ public class DebrisTests
     [Theory]
     [InlineData(1.0f)]
     [InlineData(0.5f)]
-    public void Burst_is_taken_back_after_its_duration(float duration)
+    public void BurstIsTakenBackAfterItsDuration(float duration)
     {
         var f = new DebrisFixture(duration: duration);
         f.Show(2, 3);
@@ -109,7 +109,7 @@ public class DebrisTests
     }
 
     [Fact]
-    public void Pieces_leave_within_the_throw_ball_plus_the_kick_spinning_and_enlarged()
+    public void PiecesLeaveWithinTheThrowBallPlusTheKickSpinningAndEnlarged()
     {
         var f = new DebrisFixture(pieces: 200);
         f.Show(1, 1);
@@ -155,7 +155,7 @@ public class DebrisTests
 
     [Theory]
     [MemberData(nameof(FrozenCases))]
-    public void Frozen_axis_rule_matches_exactly_one_flag(FrozenAxes frozen, bool[] zero)
+    public void FrozenAxisRuleMatchesExactlyOneFlag(FrozenAxes frozen, bool[] zero)
     {
         var f = new DebrisFixture(pieces: 30, frozen: frozen);
         f.Show(0, 0);
@@ -173,7 +173,7 @@ public class DebrisTests
     }
 
     [Fact]
-    public void Each_physics_step_adds_own_gravity_and_closes_two_percent_of_the_scale_gap()
+    public void EachPhysicsStepAddsOwnGravityAndClosesTwoPercentOfTheScaleGap()
     {
         var f = new DebrisFixture(pieces: 1);
         f.Show(0, 0);
@@ -191,7 +191,7 @@ public class DebrisTests
     }
 
     [Fact]
-    public void Taking_a_burst_back_rearms_its_pieces_for_the_next_place()
+    public void TakingABurstBackRearmsItsPiecesForTheNextPlace()
     {
         var f = new DebrisFixture(pieces: 4, duration: 0.2f);
         f.Show(0, 0);
@@ -209,7 +209,7 @@ public class DebrisTests
     }
 
     [Fact]
-    public void Switching_the_pool_off_leaves_a_shown_burst_in_use()
+    public void SwitchingThePoolOffLeavesAShownBurstInUse()
     {
         var f = new DebrisFixture(duration: 0.2f);
         f.Show(0, 0);
@@ -222,7 +222,7 @@ public class DebrisTests
     }
 
     [Fact]
-    public void Show_breaking_objects_throws_a_burst_where_its_entity_is_switched_off()
+    public void ShowBreakingObjectsThrowsABurstWhereItsEntityIsSwitchedOff()
     {
         var f = new DebrisFixture();
         var block = f.Host.Scene.CreateEntity("Block");

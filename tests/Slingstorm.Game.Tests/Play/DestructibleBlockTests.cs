@@ -14,7 +14,7 @@ public class DestructibleBlockTests
     [InlineData(Material.Wood, (int)WoodObjects.RectangleWood_3, 0.313f)]
     [InlineData(Material.Stone, (int)StoneObjects.CircleStone_2, 0.35f)]
     [InlineData(Material.Ice, (int)IceObjects.RectangleIce_5, 0.1f)]
-    public void Creation_takes_the_limit_of_the_materials_own_table_and_the_shown_look(Material material, int kind, float limit)
+    public void CreationTakesTheLimitOfTheMaterialsOwnTableAndTheShownLook(Material material, int kind, float limit)
     {
         var f = new StructureFixture();
         var e = f.Block(material, kind);
@@ -27,7 +27,7 @@ public class DestructibleBlockTests
     }
 
     [Fact]
-    public void A_block_left_without_a_kind_fails_on_creation()
+    public void ABlockLeftWithoutAKindFailsOnCreation()
     {
         var host = new HeadlessHost();
         var e = new Entity("Block");
@@ -53,7 +53,7 @@ public class DestructibleBlockTests
     [InlineData(Material.Stone, 3.5f, 4)]
     [InlineData(Material.Ice, 3.5f, 4)]
     [InlineData(Material.Ice, 4.5f, 4)]
-    public void Damage_is_the_speed_in_limits_rounded_half_to_even(Material material, float limits, int points)
+    public void DamageIsTheSpeedInLimitsRoundedHalfToEven(Material material, float limits, int points)
     {
         var f = new StructureFixture();
         var e = f.Block(material);
@@ -81,7 +81,7 @@ public class DestructibleBlockTests
     [InlineData(Material.Ice, TypeBirds.BigRedBird, 4)]
     [InlineData(Material.Ice, TypeBirds.BlackBird, 2)]
     [InlineData(Material.Ice, TypeBirds.WhiteBird, 2)]
-    public void The_materials_own_bird_and_the_big_red_bird_hit_twice_as_hard(Material material, TypeBirds kind, int damage)
+    public void TheMaterialsOwnBirdAndTheBigRedBirdHitTwiceAsHard(Material material, TypeBirds kind, int damage)
     {
         var f = new StructureFixture();
         var e = f.Block(material);
@@ -93,7 +93,7 @@ public class DestructibleBlockTests
     [InlineData(Material.Wood)]
     [InlineData(Material.Stone)]
     [InlineData(Material.Ice)]
-    public void Bodies_that_are_not_birds_never_double(Material material)
+    public void BodiesThatAreNotBirdsNeverDouble(Material material)
     {
         var f = new StructureFixture();
         var e = f.Block(material);
@@ -107,7 +107,7 @@ public class DestructibleBlockTests
     [InlineData(Material.Wood, true, 0)]
     [InlineData(Material.Stone, false, 1)]
     [InlineData(Material.Ice, false, 1)]
-    public void A_yellow_bird_at_five_limits_breaks_intact_wood_at_once_but_only_dents_the_others(Material material, bool broken, int look)
+    public void AYellowBirdAtFiveLimitsBreaksIntactWoodAtOnceButOnlyDentsTheOthers(Material material, bool broken, int look)
     {
         var f = new StructureFixture();
         var e = f.Block(material);
@@ -125,7 +125,7 @@ public class DestructibleBlockTests
     [InlineData(5, 1)]
     [InlineData(6, 2)]
     [InlineData(8, 2)]
-    public void The_look_changes_every_three_points(int damage, int look)
+    public void TheLookChangesEveryThreePoints(int damage, int look)
     {
         var f = new StructureFixture();
         var e = f.Block(Material.Stone);
@@ -136,7 +136,7 @@ public class DestructibleBlockTests
     }
 
     [Fact]
-    public void Three_hits_of_three_points_show_both_damaged_looks_then_break_the_block()
+    public void ThreeHitsOfThreePointsShowBothDamagedLooksThenBreakTheBlock()
     {
         var f = new StructureFixture();
         var e = f.Block(Material.Ice);
@@ -157,7 +157,7 @@ public class DestructibleBlockTests
     [InlineData(Material.Wood, false)]
     [InlineData(Material.Stone, true)]
     [InlineData(Material.Ice, true)]
-    public void Breaking_plays_throws_debris_in_front_scores_500_and_removes_the_block_a_second_later(Material material, bool popupForward)
+    public void BreakingPlaysThrowsDebrisInFrontScores500AndRemovesTheBlockASecondLater(Material material, bool popupForward)
     {
         var f = new StructureFixture();
         var position = new Vector3(1.5f, 0.25f, 0.5f);
@@ -181,7 +181,7 @@ public class DestructibleBlockTests
     }
 
     [Fact]
-    public void Removal_waits_while_the_game_is_paused()
+    public void RemovalWaitsWhileTheGameIsPaused()
     {
         var f = new StructureFixture();
         var e = f.Block(Material.Wood);
@@ -197,7 +197,7 @@ public class DestructibleBlockTests
     [InlineData(Material.Wood)]
     [InlineData(Material.Stone)]
     [InlineData(Material.Ice)]
-    public void More_contacts_of_the_same_step_after_breaking_do_not_break_it_again(Material material)
+    public void MoreContactsOfTheSameStepAfterBreakingDoNotBreakItAgain(Material material)
     {
         var f = new StructureFixture();
         var e = f.Block(material);
@@ -219,7 +219,7 @@ public class DestructibleBlockTests
     }
 
     [Fact]
-    public void Deactivating_a_damaged_block_shows_its_undamaged_look_again_and_keeps_the_damage()
+    public void DeactivatingADamagedBlockShowsItsUndamagedLookAgainAndKeepsTheDamage()
     {
         var f = new StructureFixture();
         var e = f.Block(Material.Wood);
@@ -239,7 +239,7 @@ public class DestructibleBlockTests
     }
 
     [Fact]
-    public void A_broken_block_stays_vanished_through_deactivation_and_still_goes()
+    public void ABrokenBlockStaysVanishedThroughDeactivationAndStillGoes()
     {
         var f = new StructureFixture();
         var e = f.Block(Material.Stone);
@@ -259,7 +259,7 @@ public class DestructibleBlockTests
     [InlineData(Material.Wood)]
     [InlineData(Material.Stone)]
     [InlineData(Material.Ice)]
-    public void The_light_contact_sound_plays_only_when_asked_for(Material material)
+    public void TheLightContactSoundPlaysOnlyWhenAskedFor(Material material)
     {
         var f = new StructureFixture();
         var e = f.Block(material);
@@ -276,7 +276,7 @@ public class DestructibleBlockTests
     }
 
     [Fact]
-    public void A_block_without_sounds_still_breaks_and_scores()
+    public void ABlockWithoutSoundsStillBreaksAndScores()
     {
         var f = new StructureFixture();
         var e = f.Block(Material.Ice);
@@ -293,7 +293,7 @@ public class DestructibleBlockTests
     [Theory]
     [InlineData(TypeBirds.YellowBird, true, 16)]
     [InlineData(TypeBirds.RedBird, false, 8)]
-    public void A_real_bird_body_hitting_a_wood_block_damages_it_by_its_speed_and_kind(TypeBirds kind, bool broken, int damage)
+    public void ARealBirdBodyHittingAWoodBlockDamagesItByItsSpeedAndKind(TypeBirds kind, bool broken, int damage)
     {
         var f = new StructureFixture();
         f.Host.Engine.Physics.Gravity = Vector2.Zero;
@@ -318,7 +318,7 @@ public class DestructibleBlockTests
     }
 
     [Fact]
-    public void Two_real_birds_breaking_a_block_in_the_same_step_score_it_once()
+    public void TwoRealBirdsBreakingABlockInTheSameStepScoreItOnce()
     {
         var f = new StructureFixture();
         f.Host.Engine.Physics.Gravity = Vector2.Zero;

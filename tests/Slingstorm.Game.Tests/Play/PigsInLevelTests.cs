@@ -29,7 +29,7 @@ public sealed class PigsInLevelTests
         StructureFixture.Hit(pig, 6 * pig.GetRequiredComponent<Pigs>().threshold_, StructureFixture.Bird(ModelObjects.TypeBirds.RedBird));
 
     [Fact]
-    public void On_a_loss_every_pig_laughs_in_its_laughing_look()
+    public void OnALossEveryPigLaughsInItsLaughingLook()
     {
         var f = LevelWithPigs(birds: 1, pigs: 2);
         var pigs = f.Pigs.ToArray();
@@ -50,7 +50,7 @@ public sealed class PigsInLevelTests
     [Theory]
     [InlineData(8.0f, 13f)]
     [InlineData(9.0f, 17f)]
-    public void A_dead_pig_is_still_counted_until_it_is_removed_one_and_a_half_seconds_later(float killedAt, float winShownAt)
+    public void ADeadPigIsStillCountedUntilItIsRemovedOneAndAHalfSecondsLater(float killedAt, float winShownAt)
     {
         var f = LevelWithPigs(birds: 1, pigs: 1);
         f.RunUntilTime(killedAt);

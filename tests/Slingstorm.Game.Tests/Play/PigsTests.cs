@@ -25,7 +25,7 @@ public class PigsTests
     [InlineData(ModelObjects.Pigs.KingPig, 0.5f)]
     [InlineData(ModelObjects.Pigs.ElitePig, 0.35f)]
     [InlineData(ModelObjects.Pigs.SmallPig, 0.1f)]
-    public void Creation_takes_the_limit_of_the_kind_and_the_shown_look(ModelObjects.Pigs kind, float limit)
+    public void CreationTakesTheLimitOfTheKindAndTheShownLook(ModelObjects.Pigs kind, float limit)
     {
         var (_, e, pig) = OnePig(kind);
         Assert.Equal(limit, pig.threshold_);
@@ -35,7 +35,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void A_pig_left_without_a_kind_fails_on_creation()
+    public void APigLeftWithoutAKindFailsOnCreation()
     {
         var host = new HeadlessHost();
         var e = new Entity("Pig");
@@ -52,7 +52,7 @@ public class PigsTests
     [InlineData(3f, 3, 3)]
     [InlineData(3.5f, 4, 3)]
     [InlineData(5f, 5, 3)]
-    public void Damage_counts_in_limits_and_the_hurt_stage_starts_at_three(float limits, int damage, int stage)
+    public void DamageCountsInLimitsAndTheHurtStageStartsAtThree(float limits, int damage, int stage)
     {
         var (f, e, pig) = OnePig();
         f.Host.Step();
@@ -67,7 +67,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void A_hurt_pig_stays_hurt_and_blinks_between_its_hurt_looks()
+    public void AHurtPigStaysHurtAndBlinksBetweenItsHurtLooks()
     {
         var (f, e, pig) = OnePig();
         var looks = new List<int>();
@@ -88,7 +88,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void The_blink_holds_each_look_within_its_bounds()
+    public void TheBlinkHoldsEachLookWithinItsBounds()
     {
         var (f, e, _) = OnePig();
         var changes = new List<(float Time, int Id)>();
@@ -113,7 +113,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void Oinks_come_between_0_8_and_8_seconds_after_the_last_one_has_played()
+    public void OinksComeBetweenEightTenthsAndEightSecondsAfterTheLastOneHasPlayed()
     {
         var (f, _, _) = OnePig();
         var starts = new List<int>();
@@ -132,7 +132,7 @@ public class PigsTests
     [InlineData(new[] { 9f })]
     [InlineData(new[] { 5f, 1f })]
     [InlineData(new[] { 3f, 2.5f, 1f })]
-    public void Six_points_kill_the_pig_with_sound_smoke_and_5000_points_in_front_of_it(float[] hits)
+    public void SixPointsKillThePigWithSoundSmokeAnd5000PointsInFrontOfIt(float[] hits)
     {
         var (f, e, pig) = OnePig();
         var position = e.Transform.Position;
@@ -140,7 +140,7 @@ public class PigsTests
 
         Assert.True(pig.IsDead);
         Assert.Equal(f.DestroyedClip, e.GetRequiredComponent<AudioSource>().Clip);
-        Assert.Equal(new[] { position + new Vector3(0, 0, -1) }, f.Smoke.puffs_);
+        Assert.Equal(new[] { position + new Vector3(0, 0, -1) }, PowerObjects.ShownPuffs(f.Smoke));
         Assert.Equal(5000, f.Score.score_);
         var popup = Assert.Single(f.ShownPopups(f.Pictures));
         Assert.Equal(position + new Vector3(0, 0, -1), popup.Transform.Position);
@@ -150,7 +150,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void A_dead_pig_stays_in_its_container_for_one_and_a_half_seconds_and_stays_quiet()
+    public void ADeadPigStaysInItsContainerForOneAndAHalfSecondsAndStaysQuiet()
     {
         var f = new StructureFixture();
         var container = f.Host.Scene.CreateEntity("Pigs");
@@ -173,7 +173,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void A_pig_that_dies_as_its_oink_pause_ends_does_not_oink_over_its_death()
+    public void APigThatDiesAsItsOinkPauseEndsDoesNotOinkOverItsDeath()
     {
         var (f, e, pig) = OnePig();
         f.Host.RunFor(1f);
@@ -185,7 +185,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void More_contacts_of_the_same_step_after_death_do_not_kill_it_again()
+    public void MoreContactsOfTheSameStepAfterDeathDoNotKillItAgain()
     {
         var (f, e, pig) = OnePig();
         f.Hit(e, 6 * pig.threshold_);
@@ -194,7 +194,7 @@ public class PigsTests
 
         Assert.Equal(5000, f.Score.score_);
         Assert.Single(f.ShownPopups(f.Pictures));
-        Assert.Single(f.Smoke.puffs_);
+        Assert.Single(PowerObjects.ShownPuffs(f.Smoke));
         Assert.Equal(1, f.Plays(f.DestroyedClip));
         Assert.Equal(0, f.Plays(f.DamageClip));
         Assert.Equal(6, pig.damage_);
@@ -203,7 +203,7 @@ public class PigsTests
     [Theory]
     [InlineData(0, 2)]
     [InlineData(4, 5)]
-    public void A_pig_that_has_won_laughs_a_moment_later_in_the_look_of_its_stage_and_blinks_no_more(int damage, int look)
+    public void APigThatHasWonLaughsAMomentLaterInTheLookOfItsStageAndBlinksNoMore(int damage, int look)
     {
         var (f, e, pig) = OnePig();
         f.Host.RunFor(0.5f);
@@ -225,7 +225,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void A_blink_that_ended_just_before_the_loss_does_not_take_the_laugh_away()
+    public void ABlinkThatEndedJustBeforeTheLossDoesNotTakeTheLaughAway()
     {
         var (f, e, pig) = OnePig();
         // Step until a blink cycle has just ended and the next one has not started yet.
@@ -236,7 +236,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void A_dead_pig_told_it_has_won_stays_unseen_and_laughs()
+    public void ADeadPigToldItHasWonStaysUnseenAndLaughs()
     {
         var (f, e, pig) = OnePig();
         f.Hit(e, 6 * pig.threshold_);
@@ -252,7 +252,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void Reactivation_clears_the_damage()
+    public void ReactivationClearsTheDamage()
     {
         var (f, e, pig) = OnePig();
         f.Hit(e, 4 * pig.threshold_);
@@ -263,7 +263,7 @@ public class PigsTests
     }
 
     [Fact]
-    public void A_pig_without_sounds_still_dies_and_scores()
+    public void APigWithoutSoundsStillDiesAndScores()
     {
         var f = new StructureFixture();
         var e = f.Pig();

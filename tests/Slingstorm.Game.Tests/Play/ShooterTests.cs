@@ -27,7 +27,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void First_bird_is_selected_after_one_second_and_moves_in_a_quarter_second_later()
+    public void FirstBirdIsSelectedAfterOneSecondAndMovesInAQuarterSecondLater()
     {
         var f = new SlingshotFixture();
         Assert.Equal(1.0f, TimeOfNextSelection(f, 0), 2);
@@ -46,7 +46,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void Approach_with_its_bird_missing_is_tried_again_each_frame()
+    public void ApproachWithItsBirdMissingIsTriedAgainEachFrame()
     {
         var f = new SlingshotFixture();
         Assert.True(f.Host.RunUntil(() => f.Shooter.on_off_late_update_, 2f));
@@ -61,7 +61,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void Press_drag_and_release_do_nothing_before_the_bird_is_in_the_pouch()
+    public void PressDragAndReleaseDoNothingBeforeTheBirdIsInThePouch()
     {
         var f = new SlingshotFixture();
         f.Host.RunFor(1.3f);
@@ -76,7 +76,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void Press_plays_the_stretch_only_once_the_bird_is_in_the_pouch()
+    public void PressPlaysTheStretchOnlyOnceTheBirdIsInThePouch()
     {
         var f = new SlingshotFixture();
         var audio = f.Shooter.Entity.GetRequiredComponent<AudioSource>();
@@ -108,7 +108,7 @@ public class ShooterTests
 
     [Theory]
     [MemberData(nameof(Pulls))]
-    public void Pull_is_limited_by_the_circle_and_the_condition_space(Vector2 pointer, Vector2 expected)
+    public void PullIsLimitedByTheCircleAndTheConditionSpace(Vector2 pointer, Vector2 expected)
     {
         var f = new SlingshotFixture();
         f.WaitUntilReady();
@@ -124,7 +124,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void Release_launches_with_force_times_the_pull_and_lays_the_trail()
+    public void ReleaseLaunchesWithForceTimesThePullAndLaysTheTrail()
     {
         var f = new SlingshotFixture();
         f.Shooter.force_ = 25f;
@@ -144,7 +144,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void Too_short_a_pull_puts_the_bird_back_and_stays_ready()
+    public void TooShortAPullPutsTheBirdBackAndStaysReady()
     {
         var f = new SlingshotFixture();
         f.WaitUntilReady();
@@ -158,7 +158,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void Press_and_release_without_a_drag_does_not_launch()
+    public void PressAndReleaseWithoutADragDoesNotLaunch()
     {
         var f = new SlingshotFixture();
         f.WaitUntilReady();
@@ -169,7 +169,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void Pull_of_exactly_the_least_range_launches()
+    public void PullOfExactlyTheLeastRangeLaunches()
     {
         var f = new SlingshotFixture();
         f.WaitUntilReady();
@@ -181,7 +181,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void After_a_launch_the_next_bird_is_selected_at_once_again_a_second_later_and_moves_in()
+    public void AfterALaunchTheNextBirdIsSelectedAtOnceAgainASecondLaterAndMovesIn()
     {
         var f = new SlingshotFixture();
         f.WaitUntilReady();
@@ -201,7 +201,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void After_the_last_bird_the_slingshot_is_spent()
+    public void AfterTheLastBirdTheSlingshotIsSpent()
     {
         var f = new SlingshotFixture(TypeBirds.RedBird);
         f.WaitUntilReady();
@@ -222,7 +222,7 @@ public class ShooterTests
     }
 
     [Fact]
-    public void Bands_run_from_their_fixed_anchors_to_the_pouch()
+    public void BandsRunFromTheirFixedAnchorsToThePouch()
     {
         var f = new SlingshotFixture();
         var cables = f.Shooter.Entity.GetComponentsInChildren<Cable>();

@@ -23,6 +23,9 @@ internal sealed class SlingshotFixture
     public readonly AddScores Score;
     public readonly Entity Toucher;
     public readonly Entity Ground;
+    public readonly BoomController Smoke;
+    /// <summary>The trails of the split birds, in the order the blue birds were made.</summary>
+    public readonly List<Entity> SplitTrails = new();
     public readonly AnimationClip Flap = new("flap", 0.4f);
     public readonly AudioClip SelectClip = new("select", 0.3f);
     public readonly AudioClip MusicClip = new("music", 0.5f);
@@ -68,6 +71,7 @@ internal sealed class SlingshotFixture
         Toucher.AddComponent<BoxCollider>().IsTrigger = true;
         Toucher.AddComponent<ScreenTouch>();
         Toucher.SetActive(false);
+        Smoke = PowerObjects.SmokePool(scene);
         Ground = scene.CreateEntity("Ground");
         Ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
 
@@ -86,9 +90,13 @@ internal sealed class SlingshotFixture
             var bird = MakeBird(kinds[i], i, tracks);
             BirdEntities.Add(bird);
         }
+        // A bird's first hit clears the trails of the other birds and of their split birds.
         foreach (var bird in BirdEntities)
-            bird.GetRequiredComponent<Birds>().track_ = new Entity?[] { tracks[BirdEntities.IndexOf(bird)] }
-                .Concat(tracks.Where((_, k) => k != BirdEntities.IndexOf(bird))).ToArray();
+        {
+            var i = BirdEntities.IndexOf(bird);
+            var others = tracks.Where((_, k) => k != i).Concat(SplitTrails.Where(t => t.Parent != bird.Parent));
+            bird.GetRequiredComponent<Birds>().track_ = new Entity?[] { tracks[i] }.Concat(others).ToArray();
+        }
 
         var sling = new Entity("Slingshot");
         // In front of the birds and clear of their depth, so a press on the bird in the pouch
@@ -122,7 +130,10 @@ internal sealed class SlingshotFixture
         var bird = new Entity($"Bird{index}");
         bird.Transform.Position = Center + new Vector3(-0.6f - 0.3f * index, -0.8f, 0);
         bird.AddComponent<SpriteRenderer>();
-        bird.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 0.2f);
+        var collider = bird.AddComponent<BoxCollider>();
+        collider.Size = new Vector2(0.2f, 0.2f);
+        // Thin along z, as in the levels, so that an egg dropped just behind the bird passes it.
+        collider.Depth = 0.08f;
         var body = bird.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -139,23 +150,9 @@ internal sealed class SlingshotFixture
         birds.particle_destoryed_ = Debris;
         birds.score_animation_ = ScorePool;
         birds.screen_touch_ = Toucher;
-        var power = Host.Scene.CreateEntity($"Power{index}", holder.Transform);
-        power.SetActive(false);
-        birds.power_object_ = new Entity?[] { power };
-
-        var track = new Entity($"Track{index}");
-        var dot = new Entity("Dot");
-        dot.AddComponent<SpriteRenderer>().Enabled = false;
-        dot.Transform.SetParent(track.Transform);
-        var trail = track.AddComponent<Track>();
-        trail.transform_bird_ = bird.Transform;
-        trail.original_object_ = dot;
-        trail.distance_track_ = 0.1f;
-        track.SetActive(false);
-
+        PowerObjects.Give(birds, Host.Scene, holder.Transform, Debris, Smoke, SplitTrails, PowerClip);
         Host.Scene.Add(bird, holder.Transform);
-        Host.Scene.Add(track, holder.Transform);
-        tracks.Add(track);
+        tracks.Add(PowerObjects.Trail(Host.Scene, holder.Transform, bird, $"Track{index}"));
         return bird;
     }
 

@@ -6,17 +6,9 @@ namespace Slingstorm.Game.Tests.Play;
 
 public enum Material { Wood, Stone, Ice }
 
-/// <summary>Stands in for the smoke pool: remembers where it was asked to puff.</summary>
-public sealed class SmokeRecorder : Component
-{
-    public readonly List<Vector3> puffs_ = new();
-
-    public void ShowBooingSmoke(Vector3 position_) => puffs_.Add(position_);
-}
-
 /// <summary>
 /// A scene with the running score, the number and picture popup pools, a debris pool, a smoke
-/// stand-in and a ground; blocks and pigs are placed on demand and hit by hand, as the physics
+/// pool and a ground; blocks and pigs are placed on demand and hit by hand, as the physics
 /// step would deliver their contacts.
 /// </summary>
 internal sealed class StructureFixture
@@ -31,7 +23,7 @@ internal sealed class StructureFixture
     public readonly Entity Numbers;
     public readonly Entity Pictures;
     public readonly Entity Debris;
-    public readonly SmokeRecorder Smoke;
+    public readonly BoomController Smoke;
     public readonly Entity Ground;
     public readonly AudioClip CollisionClip = new("collision", 0.2f);
     public readonly AudioClip DamageClip = new("damage", 0.2f);
@@ -72,7 +64,7 @@ internal sealed class StructureFixture
         debris.AddComponent<ControllerBreakingParticle>().original_object_ = burst;
         Debris = scene.Add(debris);
 
-        Smoke = scene.CreateEntity("Smoke").AddComponent<SmokeRecorder>();
+        Smoke = PowerObjects.SmokePool(scene);
         Ground = scene.CreateEntity("Ground");
         Ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
     }

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game.Tests.Cameras;
+
+/// <summary>The play camera's zoom and pan, and the looping background layers, driven through the keys and buttons.</summary>
+public class CameraTests
+{
+    private sealed class Rig
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly Slingstorm.Engine.Camera Camera;
+        public readonly zoom_camera Zoom;
+
+        public Rig(float size, Vector3? position = null)
+        {
+            var entity = Host.Scene.CreateEntity("CameraPlay");
+            entity.Transform.Position = position ?? new Vector3(0, 0, -10);
+            Camera = entity.AddComponent<Slingstorm.Engine.Camera>();
+            Camera.OrthographicSize = size;
+            Zoom = Host.Scene.CreateEntity("Zoom").AddComponent<zoom_camera>();
+            Zoom.c1 = entity;
+            Host.Step();
+        }
+
+        public Vector3 Position => Camera.Transform.Position;
+    }
+
+    public static TheoryData<float, PointerButton, bool, bool> PointerZooms => new()
+    {
+        // starting size, button held, then: zoom in set, zoom out set
+        { 2.5f, PointerButton.Primary, true, false },      // 2.5 - 0.875 = 1.625 >= 1
+        { 1.8f, PointerButton.Primary, false, false },     // 1.8 - 0.875 < 1
+        { 1.875f, PointerButton.Primary, true, false },    // exactly at the smallest size
+        { 1.5f, PointerButton.Secondary, false, true },   // 1.5 + 0.875 <= 2.5
+        { 1.7f, PointerButton.Secondary, false, false },   // 1.7 + 0.875 > 2.5
+    };
+
+    [Theory]
+    [MemberData(nameof(PointerZooms))]
+    public void A_held_pointer_button_sets_the_smooth_zoom_only_while_its_target_lies_within_the_sizes(float size, PointerButton button, bool zoomIn, bool zoomOut)
+    {
+        var rig = new Rig(size);
+        rig.Host.HoldButton(button, 1);
+        Assert.Equal((zoomIn, zoomOut), (rig.Zoom.onFixedUpdateIn, rig.Zoom.onFixedUpdateOut));
+        Assert.Equal(zoomIn || zoomOut, rig.Host.Engine.Log.Contains(zoomIn ? "in" : "out"));
+    }
+
+    [Fact]
+    public void The_smooth_zoom_goes_on_after_the_button_is_released_and_never_changes_the_reference_size()
+    {
+        var rig = new Rig(2.5f);
+        rig.Host.HoldButton(PointerButton.Primary, 2);
+        var sizes = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            rig.Host.RunFor(1f);
+            sizes.Add(rig.Camera.OrthographicSize);
+        }
+        Assert.True(sizes.Zip(sizes.Skip(1)).All(p => p.Second < p.First), string.Join(", ", sizes));
+        Assert.InRange(sizes[^1], 1.625f, 1.625f + 0.875f * MathF.Exp(-5f) * 1.1f);
+        Assert.Equal(2.5f, rig.Zoom.size);
+        Assert.True(rig.Zoom.onFixedUpdateIn);
+    }
+
+    [Fact]
+    public void With_both_flags_set_both_pulls_apply_every_step_and_the_view_settles_between_them()
+    {
+        var rig = new Rig(1.5f);
+        rig.Zoom.size = 1.9f;
+        rig.Zoom.onFixedUpdateIn = true;
+        rig.Zoom.onFixedUpdateOut = true;
+        rig.Host.RunFor(30f);
+        // Each step pulls toward 1.025 and then toward 2.775 by 2%: the fixed point lies a little above the middle.
+        var t = 0.02f;
+        var expected = ((1.9f - 0.875f) * t * (1 - t) + (1.9f + 0.875f) * t) / (1 - (1 - t) * (1 - t));
+        Assert.Equal(expected, rig.Camera.OrthographicSize, 3);
+    }
+
+    public static TheoryData<Key[], float, float, float, float> KeyFrames => new()
+    {
+        // keys held for one frame, starting size, then: size after, camera moved by (x, y)
+        { [Key.Up], 1.5f, 1.49f, -0.1f, -0.0059f },
+        { [Key.Down], 1.5f, 1.51f, 0.1f, 0.0059f },
+        { [Key.Up], 1.005f, 1.005f, 0f, 0f },        // 1.005 - 0.01 is below the smallest size
+        { [Key.Down], 2.495f, 2.495f, 0f, 0f },      // 2.495 + 0.01 is above the largest
+        { [Key.Right], 1.5f, 1.5f, 0.05f, 0f },
+        { [Key.Left], 1.5f, 1.5f, -0.05f, 0f },
+        { [Key.Right, Key.Left], 1.5f, 1.5f, 0.05f, 0f },     // right wins
+        { [Key.Right, Key.Up], 1.5f, 1.49f, -0.05f, -0.0059f },
+        { [Key.Up, Key.Down], 1.5f, 1.49f, -0.1f, -0.0059f }, // up wins
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyFrames))]
+    public void Arrow_keys_pan_and_zoom_a_fixed_step_per_frame(Key[] keys, float size, float sizeAfter, float dx, float dy)
+    {
+        var rig = new Rig(size);
+        var before = rig.Position;
+        foreach (var key in keys) rig.Host.Input.SetKey(key, true);
+        rig.Host.Step();
+        foreach (var key in keys) rig.Host.Input.SetKey(key, false);
+
+        Assert.Equal(sizeAfter, rig.Zoom.size, 5);
+        Assert.Equal(sizeAfter, rig.Camera.OrthographicSize, 5);
+        Assert.Equal(dx, rig.Position.X - before.X, 5);
+        Assert.Equal(dy, rig.Position.Y - before.Y, 5);
+    }
+
+    [Fact]
+    public void Holding_up_zooms_in_down_to_the_smallest_size_and_stops_there()
+    {
+        var rig = new Rig(1.5f);
+        rig.Host.HoldKey(Key.Up, 80);
+        Assert.InRange(rig.Zoom.size, 1f, 1.01f);
+        Assert.Equal(rig.Zoom.size, rig.Camera.OrthographicSize);
+    }
+
+    // ---- background layers ----
+
+    [Fact]
+    public void A_layer_drifts_left_a_fixed_step_per_frame_and_jumps_back_when_it_reaches_its_end()
+    {
+        var host = new HeadlessHost();
+        var layer = host.Scene.CreateEntity("Hills");
+        layer.Transform.LocalPosition = new Vector3(1, 2, 8);
+        var panning = layer.AddComponent<BackgroundPanning>();
+        panning.position_restart_ = new Vector3(1, 2, 8);
+        panning.position_end_ = new Vector3(-2, 2, 8);
+        host.Step(100);
+        Assert.Equal(0.5f, layer.Transform.LocalPosition.X, 3);
+        var frames = 100;
+        while (layer.Transform.LocalPosition.X < 0.9f && frames < 1000)
+        {
+            host.Step();
+            frames++;
+        }
+        Assert.InRange(frames, 598, 601);
+        Assert.Equal(new Vector3(1, 2, 8), layer.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_layer_whose_end_is_off_its_leftward_path_never_jumps_back()
+    {
+        var host = new HeadlessHost();
+        var layer = host.Scene.CreateEntity("Clouds");
+        var panning = layer.AddComponent<BackgroundPanning>();
+        panning.position_restart_ = Vector3.Zero;
+        panning.position_end_ = new Vector3(-2, 0.5f, 0);
+        host.Step(1000);
+        Assert.Equal(-5f, layer.Transform.LocalPosition.X, 2);
+    }
+
+    // ---- framing and the view's bounds ----
+
+    public static TheoryData<float, float, float, float, float, float, float, float, float> Frames => new()
+    {
+        // content (x, y, width, height), aspect, least size, then: centre (x, y), size
+        { -4f, -2f, 8f, 2f, 16f / 9f, 1f, 0f, 0.25f, 2.25f },      // wide: its width decides
+        { -1f, -2f, 2f, 6f, 16f / 9f, 1f, 0f, 1f, 3f },            // tall: its height decides
+        { -1f, -2f, 1f, 1f, 16f / 9f, 2.5f, -0.5f, 0.5f, 2.5f },   // small: the least size
+        { -4f, -2f, 8f, 2f, 4f / 3f, 1f, 0f, 1f, 3f },             // a squarer view needs more height for the same width
+        { -4f, -2f, 8f, 2f, 9f / 16f, 1f, 0f, 5.111f, 7.111f },    // a portrait view
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void The_start_view_holds_the_whole_content_resting_on_its_bottom(float x, float y, float w, float h, float aspect, float least, float cx, float cy, float size)
+    {
+        var content = new Rect(x, y, w, h);
+        var (centre, s) = ViewFraming.Frame(content, aspect, least);
+        Assert.Equal(size, s, 3);
+        Assert.Equal(cx, centre.X, 3);
+        Assert.Equal(cy, centre.Y, 3);
+        Assert.True(centre.X - s * aspect <= x + 1e-4f && centre.X + s * aspect >= x + w - 1e-4f);
+        Assert.True(centre.Y - s <= y + 1e-4f && centre.Y + s >= y + h - 1e-4f);
+    }
+
+    public static TheoryData<float, float, float, float, float, float> Clamps => new()
+    {
+        // view centre (x, y) and half size (x, y) against bounds (-5, -2) to (5, 4), then the centre it is held to
+        { 0f, 1f, 2f, 1f, 0f, 1f },          // inside: left alone
+        { 4.5f, 1f, 2f, 1f, 3f, 1f },        // past the right edge
+        { -9f, -3f, 2f, 1f, -3f, -1f },      // past the left and the bottom
+        { 3f, 1f, 6f, 1f, 1f, 1f },          // wider than the bounds: they must stay inside it
+        { -2f, 1f, 6f, 1f, -1f, 1f },
+        { 0f, 9f, 2f, 4f, 0f, 2f },          // taller than the bounds
+    };
+
+    [Theory]
+    [MemberData(nameof(Clamps))]
+    public void A_moved_view_is_held_so_that_the_level_stays_in_it(float x, float y, float hx, float hy, float ex, float ey)
+    {
+        var held = ViewFraming.Clamp(new Vector2(x, y), new Vector2(hx, hy), new Rect(-5, -2, 10, 6));
+        Assert.Equal(new Vector2(ex, ey), held);
+    }
+}

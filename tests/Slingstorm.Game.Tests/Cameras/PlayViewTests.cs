@@ -1,0 +1,123 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using Slingstorm.Game.Tests.Content;
+using Slingstorm.Game.Tests.Level;
+
+namespace Slingstorm.Game.Tests.Cameras;
+
+/// <summary>The play view of the game's own levels: the start framing, the wheel, the middle-button drag and the bounds.</summary>
+[Collection(LevelStatics.Name)]
+public sealed class PlayViewTests
+{
+    private static PlayViewControl Control(PlayLevelFixture f) => f.PlayCamera.Entity.GetRequiredComponent<PlayViewControl>();
+
+    private static bool InView(Slingstorm.Engine.Camera camera, Vector2 point, float margin = 0f)
+    {
+        var view = camera.GetWorldView();
+        return point.X - margin >= view.X && point.X + margin <= view.XMax && point.Y - margin >= view.Y && point.Y + margin <= view.YMax;
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
+    public void At_the_start_every_waiting_bird_block_and_pig_is_in_view_with_the_ground(int level)
+    {
+        var f = new PlayLevelFixture(level: level);
+        f.Host.Step();
+        var camera = f.PlayCamera;
+        foreach (var bird in f.Shooter.birds_) Assert.True(InView(camera, Flat(bird!.Transform.Position), 0.15f), $"{bird.Name} at {bird.Transform.Position} is not in {camera.GetWorldView()}");
+        foreach (var block in f.Blocks) Assert.True(InView(camera, Flat(block.Transform.Position), 0.05f), $"{block.Entity.Name} is out of view");
+        foreach (var pig in f.Pigs) Assert.True(InView(camera, Flat(pig.Transform.Position), 0.1f), $"{pig.Name} is out of view");
+        Assert.True(camera.GetWorldView().Y < PlayTuning.GroundTop - 0.2f);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_about_the_pointer_within_the_size_limits()
+    {
+        var f = new PlayLevelFixture();
+        f.Host.Step();
+        var camera = f.PlayCamera;
+        var zoom = camera.Entity.GetRequiredComponent<zoom_camera>();
+        var pointer = new Vector2(900, 400);
+        f.Host.Input.SetPointer(pointer);
+        var under = camera.ScreenToWorldPoint(pointer);
+        var size = camera.OrthographicSize;
+
+        f.Host.Input.AddScroll(2);
+        f.Host.Step();
+        Assert.Equal(size / 1.21f, camera.OrthographicSize, 3);
+        Assert.Equal(camera.OrthographicSize, zoom.size);
+        Assert.True(Vector3.Distance(under, camera.ScreenToWorldPoint(pointer)) < 1e-3f);
+
+        for (var i = 0; i < 20; i++)
+        {
+            f.Host.Input.AddScroll(3);
+            f.Host.Step();
+        }
+        Assert.Equal(zoom.minSize, camera.OrthographicSize);
+        for (var i = 0; i < 20; i++)
+        {
+            f.Host.Input.AddScroll(-3);
+            f.Host.Step();
+        }
+        Assert.Equal(zoom.maxSize, camera.OrthographicSize);
+    }
+
+    [Fact]
+    public void A_middle_drag_pans_with_the_pointer_and_stops_at_the_levels_edges()
+    {
+        var f = new PlayLevelFixture();
+        f.Host.Step();
+        var camera = f.PlayCamera;
+        f.Host.Input.SetPointer(new Vector2(640, 360));
+        f.Host.Input.AddScroll(4);                 // zoomed in, so there is room to pan
+        f.Host.Step();
+        var grabbed = camera.ScreenToWorldPoint(new Vector2(640, 360));
+
+        f.Host.Input.SetButton(PointerButton.Middle, true);
+        f.Host.Step();
+        f.Host.DragToScreen(new Vector2(540, 330), 5);
+        Assert.True(Vector3.Distance(grabbed, camera.ScreenToWorldPoint(new Vector2(540, 330))) < 1e-3f);
+
+        f.Host.DragToScreen(new Vector2(-5000, -3000), 5);   // the world dragged up and left: the view goes past the level's right and bottom edges
+        f.Host.Input.SetButton(PointerButton.Middle, false);
+        f.Host.Step();
+        var bounds = Control(f).bounds_;
+        var view = camera.GetWorldView();
+        Assert.Equal(bounds.XMax, view.XMax, 3);
+        Assert.Equal(bounds.Y, view.Y, 3);
+        Assert.False(f.Shooter.Entity.Transform.Position.X > view.XMax);
+    }
+
+    [Fact]
+    public void The_arrow_keys_move_the_view_but_not_off_the_level()
+    {
+        var f = new PlayLevelFixture();
+        f.Host.Step();
+        var camera = f.PlayCamera;
+        var size = camera.OrthographicSize;
+        f.Host.HoldKey(Key.Up, 30);
+        Assert.Equal(size - 0.3f, camera.OrthographicSize, 3);
+        var bounds = Control(f).bounds_;
+        f.Host.HoldKey(Key.Right, 2000);
+        Assert.Equal(bounds.XMax, camera.GetWorldView().XMax, 3);
+        f.Host.HoldKey(Key.Left, 2000);
+        Assert.Equal(bounds.X, camera.GetWorldView().X, 3);
+    }
+
+    [Fact]
+    public void The_zoom_a_pull_starts_leaves_the_pull_as_long_as_without_it()
+    {
+        var f = new PlayLevelFixture();
+        f.Pull(40f, 1f);
+        var launch = f.Shooter.birds_[0]!.GetRequiredComponent<RigidBody>().Velocity;
+        Assert.Equal(PlayTuning.Force * PlayTuning.MaxPull, launch.Length(), 0.01f);
+        Assert.Equal(40f, MathF.Atan2(launch.Y, launch.X) * 180f / MathF.PI, 0.5f);
+        var zoom = f.PlayCamera.Entity.GetRequiredComponent<zoom_camera>();
+        Assert.True(zoom.onFixedUpdateIn);
+        f.Host.RunFor(5f);
+        Assert.True(f.PlayCamera.OrthographicSize < zoom.size - zoom.Quarter + 0.1f);
+        Assert.True(InView(f.PlayCamera, Flat(f.Shooter.position_center_!.Position)), "the slingshot left the view as it zoomed in");
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}
