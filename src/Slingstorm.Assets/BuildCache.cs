@@ -1,15 +1,21 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Text;
+using Slingstorm.Engine;
 
 namespace Slingstorm.Assets;
 
 /// <summary>
 /// Files made at start-up and kept for the next one (baked atlases, synthesised clips). Each file
 /// belongs to one build of the game: the game assembly's version id is in its name, so a new build
-/// never reads what an older one wrote. Reading and writing never throw on a disk problem; a missing,
-/// damaged or unwritable file only means the content is made again.
+/// never reads what an older one wrote. Each file ends in the CRC-32 of the bytes before it, so a
+/// changed or cut file is found before anything is read from it. Reading and writing never throw:
+/// any failure to read a file is a miss, logged in one line, and the content is made again and the
+/// file replaced.
 /// </summary>
 internal static class BuildCache
 {
+    private const int CheckBytes = 4;
     private static readonly Guid BuildId = typeof(BuildCache).Assembly.ManifestModule.ModuleVersionId;
 
     /// <summary>$XDG_CACHE_HOME/slingstorm/<paramref name="name"/>, else ~/.cache/slingstorm/<paramref name="name"/>; null when neither can be found.</summary>
@@ -25,34 +31,62 @@ internal static class BuildCache
     public static string FilePath(string folder, string stem, string extension) =>
         Path.Combine(folder, $"{stem}-{BuildId:N}.{extension}");
 
-    /// <summary>What <paramref name="read"/> makes of the file, or null when it is missing, cut short or unreadable.</summary>
-    public static T? TryRead<T>(string path, Func<BinaryReader, T?> read) where T : class
+    /// <summary>
+    /// What <paramref name="read"/> makes of the file, or null when there is none or it cannot be
+    /// used: then one line says why and that the content is made again (<paramref name="remade"/>).
+    /// <paramref name="read"/> returns null for a file of other content and throws
+    /// <see cref="InvalidDataException"/> for one that is wrong in itself.
+    /// </summary>
+    public static T? TryRead<T>(string path, Func<BinaryReader, T?> read, Log? log, string remade) where T : class
     {
         if (!File.Exists(path)) return null;
+        string problem;
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
-            return read(reader);
+            var bytes = File.ReadAllBytes(path);
+            if (!CheckMatches(bytes))
+            {
+                problem = "its check does not match: the file was changed or cut short";
+            }
+            else
+            {
+                using var stream = new MemoryStream(bytes, 0, bytes.Length - CheckBytes, writable: false);
+                using var reader = new BinaryReader(stream, Encoding.UTF8);
+                var value = read(reader);
+                if (value is not null && stream.Position == stream.Length) return value;
+                problem = value is null ? "it holds other content than this build makes" : "it goes on past its end";
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e)
         {
-            return null;
+            // A cache is only ever a shortcut: whatever went wrong, the content is made again.
+            problem = $"{e.GetType().Name}: {e.Message}";
         }
+        log?.Warning($"cache file {Excerpt.Of(path, 200)} cannot be used ({Excerpt.Of(problem, 200)}); {remade} again and the file is replaced");
+        return null;
     }
 
     /// <summary>
-    /// Writes this build's file for <paramref name="stem"/> to a temporary file and renames it, so a
-    /// reader never sees half a file, then removes the files of earlier builds, which are never read again.
+    /// Writes this build's file for <paramref name="stem"/> with its check to a temporary file and
+    /// renames it, so a reader never sees half a file, then removes the files of earlier builds,
+    /// which are never read again. A failure (read-only or full disk) leaves a debug line.
     /// </summary>
-    public static void TryWrite(string folder, string stem, string extension, Action<BinaryWriter> write)
+    public static void TryWrite(string folder, string stem, string extension, Action<BinaryWriter> write, Log? log)
     {
         var path = FilePath(folder, stem, extension);
         var temporary = path + "." + Environment.ProcessId + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var writer = new BinaryWriter(File.Create(temporary), Encoding.UTF8))
+            var content = new MemoryStream();
+            using (var writer = new BinaryWriter(content, Encoding.UTF8, leaveOpen: true))
                 write(writer);
+            var check = new byte[CheckBytes];
+            BinaryPrimitives.WriteUInt32LittleEndian(check, Crc32.HashToUInt32(content.GetBuffer().AsSpan(0, (int)content.Length)));
+            content.Write(check);
+
+            Directory.CreateDirectory(folder);
+            using (var file = File.Create(temporary))
+                content.WriteTo(file);
             File.Move(temporary, path, overwrite: true);
             foreach (var old in Directory.EnumerateFiles(folder, $"{stem}-*.{extension}"))
                 if (old != path)
@@ -61,6 +95,11 @@ internal static class BuildCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temporary); } catch (IOException) { }
+            log?.Debug($"cache file {Excerpt.Of(path, 200)} not written: {e.Message}");
         }
     }
+
+    private static bool CheckMatches(byte[] bytes) =>
+        bytes.Length >= CheckBytes
+        && Crc32.HashToUInt32(bytes.AsSpan(0, bytes.Length - CheckBytes)) == BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - CheckBytes));
 }

@@ -59,8 +59,13 @@ public static class Program
     private static int Dump(Options options)
     {
         if (options.DumpArtFolder is not null)
+        {
             foreach (var file in ContactSheet.WriteAll(ArtLoader.BakeAll(), options.DumpArtFolder))
                 Console.Out.WriteLine($"wrote {file}");
+            var icon = Path.Combine(options.DumpArtFolder, GameIcon.DesktopFileName);
+            GameIcon.WritePng(icon);
+            Console.Out.WriteLine($"wrote {icon}");
+        }
         if (options.DumpSoundsFolder is not null)
             foreach (var file in SoundSynthesizer.DumpWavs(options.DumpSoundsFolder))
                 Console.Out.WriteLine($"wrote {file}");

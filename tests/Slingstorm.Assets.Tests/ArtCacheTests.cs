@@ -1,5 +1,8 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
 using SkiaSharp;
 using Slingstorm.Assets.Art;
+using Slingstorm.Engine;
 
 namespace Slingstorm.Assets.Tests;
 
@@ -51,6 +54,76 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(good.Rgba, again.Rgba);
         Assert.Equal(4, _paints);
         Assert.Equal(bytes.Length, new FileInfo(path).Length);
+    }
+
+    /// <summary>Damage to a cache entry; "sealed" ones get a fresh check, so the reader itself must find the fault.</summary>
+    public static TheoryData<string, string> Damages => new()
+    {
+        { "random bytes", "check does not match" },
+        { "a changed pixel", "check does not match" },
+        { "a bad length prefix", "check does not match" },
+        { "a bad length prefix, sealed", "7-bit encoded integer" },
+        { "a placement outside the atlas, sealed", "lies outside its" },
+        { "a huge atlas size, sealed", "the pixels are cut short" },
+        { "bytes past the end, sealed", "past its end" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void AnEntryThatCannotBeReadIsAMissThatRedrawsReplacesAndLogsOneLine(string damage, string reason)
+    {
+        var good = new ArtCache(_folder).Load(Recipe());
+        var path = new ArtCache(_folder).PathFor("cached");
+        var bytes = File.ReadAllBytes(path);
+        var body = bytes[..^4];
+        switch (damage)
+        {
+            case "random bytes":
+                new Random(3).NextBytes(bytes);
+                break;
+            case "a changed pixel":
+                bytes[^10] ^= 0x40;
+                break;
+            default:
+                var at = HeaderLength(body);
+                if (damage.StartsWith("a placement outside")) BinaryPrimitives.WriteInt32LittleEndian(body.AsSpan(at + 12 + 4), good.Width - 2);
+                if (damage.StartsWith("a huge atlas size")) BinaryPrimitives.WriteInt32LittleEndian(body.AsSpan(at), 1 << 13);
+                if (damage.StartsWith("bytes past the end")) body = [.. body, 0];
+                if (damage.StartsWith("a bad length prefix")) body.AsSpan(0, 6).Fill(0xFF);
+                bytes = damage.EndsWith("sealed") ? [.. body, .. Check(body)] : [.. body, .. bytes[^4..]];
+                break;
+        }
+        File.WriteAllBytes(path, bytes);
+        var log = new Log();
+        var paintsBefore = _paints;
+
+        var again = new ArtCache(_folder, log).Load(Recipe());
+
+        Assert.Equal(good.Rgba, again.Rgba);
+        Assert.Equal(paintsBefore + 2, _paints);
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(path, line.Message);
+        Assert.Contains(reason, line.Message);
+        // Replaced: the next start reads it without drawing and without a word.
+        new ArtCache(_folder, log).Load(Recipe());
+        Assert.Equal(paintsBefore + 2, _paints);
+        Assert.Single(log.Entries);
+    }
+
+    /// <summary>Bytes of the magic and name strings, where the atlas size begins.</summary>
+    private static int HeaderLength(byte[] body)
+    {
+        var at = 0;
+        for (var s = 0; s < 2; s++) at += 1 + body[at];
+        return at;
+    }
+
+    private static byte[] Check(byte[] body)
+    {
+        var check = new byte[4];
+        BinaryPrimitives.WriteUInt32LittleEndian(check, Crc32.HashToUInt32(body));
+        return check;
     }
 
     [Fact]

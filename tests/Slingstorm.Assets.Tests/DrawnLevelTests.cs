@@ -54,7 +54,8 @@ public sealed class DrawnLevelTests
         var sprites = level.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
         Assert.All(sprites, s => Assert.NotNull(s.Sprite));
         Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Birds));
-        Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Scenery));
+        // The scenery is built from the scenery pictures and dressed in an episode's theme.
+        Assert.Contains(sprites, s => s.Collection == Named(ThemeArtIds.CollectionName));
         Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.PigsName));
         Assert.NotEmpty(asked);
     }

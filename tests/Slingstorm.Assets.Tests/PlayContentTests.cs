@@ -68,6 +68,7 @@ public class PlayContentTests
                 .. Enum.GetValues<ModelObjects.TypeBirds>().Select(PlayArtIds.Feather),
             ],
             [PauseArtIds.CollectionName] = [PauseArtIds.PauseButton, PauseArtIds.ListPanel, PauseArtIds.ResumeButton, PauseArtIds.SoundOn, PauseArtIds.SoundOff],
+            [ParticleArtIds.CollectionName] = ParticleArtIds.All,
             [PlayArtIds.Scenery] = [PlayArtIds.Ground, PlayArtIds.Sky, PlayArtIds.HillsFar, PlayArtIds.HillsNear, PlayArtIds.CloudBig, PlayArtIds.CloudSmall, PlayArtIds.Bush, PlayArtIds.Sun],
         };
         foreach (var (name, ids) in expected)

@@ -1,4 +1,7 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
 using Slingstorm.Assets.Sound;
+using Slingstorm.Engine;
 
 namespace Slingstorm.Assets.Tests;
 
@@ -35,5 +38,42 @@ public class SoundCacheTests : IDisposable
         var again = new SoundCache(_folder).Load();
         Assert.Equal(made.Select(s => s.Samples.Length), again.Select(s => s.Samples.Length));
         Assert.Equal(bytes.Length, new FileInfo(cache.FilePath).Length);
+    }
+
+    [Theory]
+    [InlineData("random bytes", "check does not match")]
+    [InlineData("a huge clip length, sealed", "samples at")]
+    [InlineData("a bad length prefix, sealed", "7-bit encoded integer")]
+    public void AFileThatCannotBeReadIsMadeAgainReplacedAndLoggedInOneLine(string damage, string reason)
+    {
+        var made = new SoundCache(_folder).Load();
+        var path = new SoundCache(_folder).FilePath;
+        var bytes = File.ReadAllBytes(path);
+        if (damage == "random bytes")
+        {
+            new Random(5).NextBytes(bytes);
+        }
+        else
+        {
+            var body = bytes[..^4];
+            // After the magic string and the count: the first clip's name, then its rate and length.
+            var at = 1 + body[0] + 4;
+            if (damage.StartsWith("a huge clip length")) BinaryPrimitives.WriteInt32LittleEndian(body.AsSpan(at + 1 + body[at] + 4), int.MaxValue);
+            else body.AsSpan(0, 6).Fill(0xFF);
+            var check = new byte[4];
+            BinaryPrimitives.WriteUInt32LittleEndian(check, Crc32.HashToUInt32(body));
+            bytes = [.. body, .. check];
+        }
+        File.WriteAllBytes(path, bytes);
+        var log = new Log();
+
+        var again = new SoundCache(_folder, log).Load();
+
+        Assert.Equal(made.Select(s => s.Samples.Length), again.Select(s => s.Samples.Length));
+        var line = Assert.Single(log.Entries);
+        Assert.Contains(path, line.Message);
+        Assert.Contains(reason, line.Message);
+        new SoundCache(_folder, log).Load();
+        Assert.Single(log.Entries);
     }
 }

@@ -37,7 +37,11 @@ public class OptionsParserTests
         Assert.Equal(1, o.Seed);
         Assert.Null(o.Multisampling);
         Assert.False(o.DumpOnly);
+        Assert.False(o.Demo);
     }
+
+    [Fact]
+    public void DemoOpensThePhysicsDemo() => Assert.True(OptionsParser.Parse(new[] { "--demo" }).Demo);
 
     [Theory]
     [InlineData("--help")]
@@ -59,6 +63,7 @@ public class OptionsParserTests
     [InlineData("--level 4", "option --level needs a value")]
     [InlineData("--level four 1", "needs a whole number, not 'four'")]
     [InlineData("--multisampling 4x", "takes on, off or auto, not '4x'")]
+    [InlineData("--demo --level 4 1", "--demo and --level cannot be used together")]
     public void MistakesAreOneLineErrors(string args, string expected)
     {
         var e = Assert.Throws<UsageException>(() => OptionsParser.Parse(args.Split(' ')));
@@ -69,7 +74,7 @@ public class OptionsParserTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--frames", "--screenshot", "--store", "--input", "--seed", "--level", "--dump-art", "--dump-sounds", "--verbose", "--help", "--bench", "--multisampling" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--store", "--input", "--seed", "--level", "--dump-art", "--dump-sounds", "--verbose", "--help", "--bench", "--multisampling", "--demo" })
             Assert.Contains(option, Options.Usage);
     }
 }

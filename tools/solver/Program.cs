@@ -200,7 +200,7 @@ internal static partial class Cli
         Integer(s, what) is var v and > 0 ? v : throw new ArgumentException($"{what} must be at least 1");
 
     private static int Episode(string s) =>
-        Integer(s, "episode") is var e && SCENCE_MANAGER.EpisodePanels.Keys.Any(k => k.StartsWith($"{e}-", StringComparison.Ordinal))
+        Integer(s, "episode") is var e && EpisodeTable.ByNumber(e) is not null
             ? e : throw new ArgumentException($"episode {s} is not one of the game's (4 to 16 and 18)");
 
     private static int Level(string s) =>

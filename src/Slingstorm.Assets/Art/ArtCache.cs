@@ -1,16 +1,25 @@
+using Slingstorm.Engine;
+
 namespace Slingstorm.Assets.Art;
 
 /// <summary>
 /// Keeps baked atlases on disk so start-up skips the drawing. An entry belongs to one build of
 /// the game (see <see cref="BuildCache"/>), so changing any drawing function makes a fresh one;
-/// an entry that does not match its recipe is drawn again.
+/// an entry that does not match its recipe, or cannot be read at all, is drawn again and replaced.
 /// </summary>
 public sealed class ArtCache
 {
     private const string Magic = "SLINGSTORM-ATLAS-1";
     private const string Extension = "atlas";
 
-    public ArtCache(string folder) => Folder = folder;
+    private readonly Log? _log;
+
+    /// <summary>A cache in <paramref name="folder"/>; an entry that cannot be used is named in <paramref name="log"/>.</summary>
+    public ArtCache(string folder, Log? log = null)
+    {
+        Folder = folder;
+        _log = log;
+    }
 
     public string Folder { get; }
 
@@ -20,10 +29,10 @@ public sealed class ArtCache
     /// <summary>The cached atlas of a recipe, or a freshly drawn one (then saved).</summary>
     public BakedAtlas Load(CollectionRecipe recipe)
     {
-        var cached = BuildCache.TryRead(PathFor(recipe.Name), reader => Read(reader, recipe));
+        var cached = BuildCache.TryRead(PathFor(recipe.Name), reader => Read(reader, recipe), _log, $"the atlas '{recipe.Name}' is drawn");
         if (cached is not null) return cached;
         var baked = AtlasBaker.Bake(recipe);
-        BuildCache.TryWrite(Folder, baked.Name, Extension, writer => Write(writer, baked));
+        BuildCache.TryWrite(Folder, baked.Name, Extension, writer => Write(writer, baked), _log);
         return baked;
     }
 
@@ -41,10 +50,13 @@ public sealed class ArtCache
         {
             var (id, x, y, w, h) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
             if (id != sprite.Id || w != sprite.PixelWidth || h != sprite.PixelHeight) return null;
+            if (x < 0 || y < 0 || (long)x + w > width || (long)y + h > height)
+                throw new InvalidDataException($"sprite {id} at ({x}, {y}) size {w}x{h} lies outside its {width}x{height} atlas");
             placements.Add((sprite, new PixelRect(x, y, w, h)));
         }
-        var rgba = reader.ReadBytes(width * height * 4);
-        return rgba.Length == width * height * 4 ? new BakedAtlas(recipe.Name, width, height, rgba, placements) : null;
+        var pixelBytes = width * height * 4;
+        if (reader.BaseStream.Length - reader.BaseStream.Position < pixelBytes) throw new InvalidDataException("the pixels are cut short");
+        return new BakedAtlas(recipe.Name, width, height, reader.ReadBytes(pixelBytes), placements);
     }
 
     private static void Write(BinaryWriter writer, BakedAtlas baked)

@@ -18,6 +18,9 @@ public static class ArtCatalog
         EffectsArt.Debris,
         EffectsArt.Effects,
         SceneryArt.Recipe,
+        ThemeArt.Recipe,
         PauseArt.Recipe,
+        ParticleArt.Recipe,
+        MenuArt.Recipe,
     };
 }

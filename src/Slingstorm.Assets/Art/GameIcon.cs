@@ -30,6 +30,21 @@ public static class GameIcon
         canvas.Restore();
     }
 
+    /// <summary>The file name of the icon for desktop menus that <see cref="WritePng"/> writes beside the contact sheets.</summary>
+    public const string DesktopFileName = "slingstorm.png";
+
+    /// <summary>Draws the icon at <paramref name="size"/> pixels square into a PNG file, for desktop menus and launchers.</summary>
+    public static void WritePng(string path, int size = 256)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        surface.Canvas.Clear(SKColors.Transparent);
+        Draw(surface.Canvas, size, size);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+
     /// <summary>The icon's pixels cut out of its collection's atlas: straight-alpha RGBA8 rows, top first.</summary>
     public static byte[] Rgba(Engine.SpriteCollection collection)
     {

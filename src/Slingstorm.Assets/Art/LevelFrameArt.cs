@@ -200,7 +200,7 @@ public static class LevelFrameArt
     }
 
     /// <summary>A five-pointed star centred on (cx, cy), pointing up, with rounded joins from its outline.</summary>
-    private static SKPath StarPath(float cx, float cy, float outer)
+    internal static SKPath StarPath(float cx, float cy, float outer)
     {
         var inner = outer * 0.5f;
         var path = new SKPath();

@@ -26,15 +26,18 @@ public static class SceneryArt
     /// Earth under a scalloped grass edge, the grass line at the top of the picture (its pivot).
     /// Everything repeats a whole number of times across the width so tiles join seamlessly.
     /// </summary>
-    public static void DrawGround(SKCanvas canvas, float w, float h)
+    public static void DrawGround(SKCanvas canvas, float w, float h) => DrawGround(canvas, w, h, Grass, Earth, new SKColor(0x3d, 0x7a, 0x1f));
+
+    /// <summary>The ground in other colours: the top layer, the soil under it and the line between them.</summary>
+    public static void DrawGround(SKCanvas canvas, float w, float h, SKColor grass, SKColor earth, SKColor edgeColor)
     {
         var line = MathF.Max(2f, h * 0.02f);
         var grassBottom = h * 0.22f;
-        using var earth = new SKPath();
-        earth.AddRect(new SKRect(0, grassBottom * 0.5f, w, h));
-        CartoonPaint.FillShaded(canvas, earth, Earth, 0.05f, 0.4f);
+        using var soil = new SKPath();
+        soil.AddRect(new SKRect(0, grassBottom * 0.5f, w, h));
+        CartoonPaint.FillShaded(canvas, soil, earth, 0.05f, 0.4f);
         // Layers of soil and buried stones.
-        using var layer = new SKPaint { Color = CartoonPaint.Darken(Earth, 0.12f), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line * 0.8f };
+        using var layer = new SKPaint { Color = CartoonPaint.Darken(earth, 0.12f), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line * 0.8f };
         foreach (var y in new[] { 0.5f, 0.72f })
         {
             using var band = new SKPath();
@@ -48,27 +51,27 @@ public static class SceneryArt
             var x = (i + 0.5f) * w / 7f;
             var y = grassBottom + (h - grassBottom) * (0.2f + 0.6f * ((i * 37) % 10) / 10f);
             var r = 6f + (i * 13) % 7;
-            stone.Color = CartoonPaint.Darken(Earth, 0.25f);
+            stone.Color = CartoonPaint.Darken(earth, 0.25f);
             canvas.DrawOval(new SKRect(x - r * 1.4f, y - r, x + r * 1.4f, y + r), stone);
-            stone.Color = CartoonPaint.Lighten(Earth, 0.15f);
+            stone.Color = CartoonPaint.Lighten(earth, 0.15f);
             canvas.DrawOval(new SKRect(x - r * 0.9f, y - r * 0.8f, x + r * 0.2f, y - r * 0.2f), stone);
         }
         const int scallops = 10;
         var bump = w / scallops;
-        using var grass = new SKPath();
-        grass.MoveTo(0, 0);
-        grass.LineTo(w, 0);
-        grass.LineTo(w, grassBottom);
+        using var turf = new SKPath();
+        turf.MoveTo(0, 0);
+        turf.LineTo(w, 0);
+        turf.LineTo(w, grassBottom);
         for (var i = scallops; i > 0; i--)
-            grass.QuadTo((i - 0.5f) * bump, grassBottom + bump * 0.45f, (i - 1) * bump, grassBottom);
-        grass.Close();
-        CartoonPaint.FillShaded(canvas, grass, Grass, 0.35f, 0.15f);
+            turf.QuadTo((i - 0.5f) * bump, grassBottom + bump * 0.45f, (i - 1) * bump, grassBottom);
+        turf.Close();
+        CartoonPaint.FillShaded(canvas, turf, grass, 0.35f, 0.15f);
         using var edge = new SKPath();
         edge.MoveTo(0, grassBottom);
         for (var i = 0; i < scallops; i++) edge.QuadTo((i + 0.5f) * bump, grassBottom + bump * 0.45f, (i + 1) * bump, grassBottom);
-        CartoonPaint.Stroke(canvas, edge, line, new SKColor(0x3d, 0x7a, 0x1f));
+        CartoonPaint.Stroke(canvas, edge, line, edgeColor);
         // Blades along the top.
-        using var blade = new SKPaint { Color = CartoonPaint.Lighten(Grass, 0.35f), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line * 0.7f, StrokeCap = SKStrokeCap.Round };
+        using var blade = new SKPaint { Color = CartoonPaint.Lighten(grass, 0.35f), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line * 0.7f, StrokeCap = SKStrokeCap.Round };
         for (var i = 0; i < 24; i++)
         {
             var x = (i + 0.5f) * w / 24f;

@@ -11,8 +11,15 @@ public static class Music
 {
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return new(N.MusicMenu, MenuTrack);
-        yield return new(N.MusicPlay, PlayTrack);
+        yield return new(N.MusicMenu, rate => Quieter(MenuTrack(rate)), EpisodeMusic.MusicRate);
+        yield return new(N.MusicPlay, rate => Quieter(PlayTrack(rate)), EpisodeMusic.MusicRate);
+    }
+
+    /// <summary>Music sits under the effects: its loops peak at <see cref="EpisodeMusic.Level"/> of full scale.</summary>
+    private static float[] Quieter(float[] samples)
+    {
+        for (var i = 0; i < samples.Length; i++) samples[i] *= EpisodeMusic.Level;
+        return samples;
     }
 
     // Chord roots as MIDI notes, and the chord tones above each root.
@@ -75,7 +82,7 @@ public static class Music
     }
 
     /// <summary>A loop being written: notes are cut short so none sounds past the loop's end.</summary>
-    private sealed class Song
+    internal sealed class Song
     {
         /// <summary>Silence kept at the very end of a loop (seconds), inside the finisher's fade-out.</summary>
         private const float EndGuard = 0.02f;

@@ -1,11 +1,12 @@
 using System.Runtime.InteropServices;
+using Slingstorm.Engine;
 
 namespace Slingstorm.Assets.Sound;
 
 /// <summary>
 /// Keeps the synthesised clips on disk so start-up skips the synthesis. Like the art cache, the
 /// file belongs to one build of the game (see <see cref="BuildCache"/>), and a file that does not
-/// list the catalogue's clips in order is made again.
+/// list the catalogue's clips in order, or cannot be read at all, is made again and replaced.
 /// </summary>
 public sealed class SoundCache
 {
@@ -13,22 +14,32 @@ public sealed class SoundCache
     private const string Stem = "clips";
     private const string Extension = "pcm";
 
-    public SoundCache(string folder) => Folder = folder;
+    /// <summary>The longest clip a cache file may hold, in seconds: longer is a damaged length.</summary>
+    private const int MaxClipSeconds = 120;
+
+    private readonly Log? _log;
+
+    /// <summary>A cache in <paramref name="folder"/>; a file that cannot be used is named in <paramref name="log"/>.</summary>
+    public SoundCache(string folder, Log? log = null)
+    {
+        Folder = folder;
+        _log = log;
+    }
 
     public string Folder { get; }
 
     /// <summary>The sound folder beside the art cache's folder ($XDG_CACHE_HOME/slingstorm/sound); null when there is none.</summary>
-    public static SoundCache? Default() => BuildCache.DefaultFolder("sound") is { } folder ? new SoundCache(folder) : null;
+    public static SoundCache? Default(Log? log = null) => BuildCache.DefaultFolder("sound") is { } folder ? new SoundCache(folder, log) : null;
 
     internal string FilePath => BuildCache.FilePath(Folder, Stem, Extension);
 
     /// <summary>Every clip of the catalogue: read from the cache, or synthesised (and then saved).</summary>
     public IReadOnlyList<SynthesizedSound> Load()
     {
-        var cached = BuildCache.TryRead(FilePath, Read);
+        var cached = BuildCache.TryRead(FilePath, Read, _log, "the clips are synthesised");
         if (cached is not null) return cached;
         var made = SoundSynthesizer.MakeAll();
-        BuildCache.TryWrite(Folder, Stem, Extension, writer => Write(writer, made));
+        BuildCache.TryWrite(Folder, Stem, Extension, writer => Write(writer, made), _log);
         return made;
     }
 
@@ -44,9 +55,11 @@ public sealed class SoundCache
             var name = reader.ReadString();
             var rate = reader.ReadInt32();
             var length = reader.ReadInt32();
-            if (name != recipe.Name || rate <= 0 || length < 0 || length > rate * 120) return null;
+            if (name != recipe.Name) return null;
+            if (rate <= 0 || rate > 192_000 || length < 0 || length > (long)rate * MaxClipSeconds)
+                throw new InvalidDataException($"clip '{Excerpt.Of(name)}' has {length} samples at {rate} per second");
+            if (reader.BaseStream.Length - reader.BaseStream.Position < length * 2L) throw new InvalidDataException($"clip '{Excerpt.Of(name)}' is cut short");
             var bytes = reader.ReadBytes(length * 2);
-            if (bytes.Length != length * 2) return null;
             var samples = new short[length];
             Buffer.BlockCopy(bytes, 0, samples, 0, bytes.Length);
             sounds.Add(new SynthesizedSound(name, samples, rate));

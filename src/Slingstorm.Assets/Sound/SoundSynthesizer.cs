@@ -9,7 +9,7 @@ public static class SoundSynthesizer
         new(recipe.Name, PcmFinisher.Finish(recipe.Make(sampleRate), sampleRate), sampleRate);
 
     public static IReadOnlyList<SynthesizedSound> MakeAll(int sampleRate = SampleRate) =>
-        SoundCatalog.Recipes.AsParallel().AsOrdered().Select(r => Make(r, sampleRate)).ToList();
+        SoundCatalog.Recipes.AsParallel().AsOrdered().Select(r => Make(r, r.Rate ?? sampleRate)).ToList();
 
     /// <summary>Makes every clip and puts it in the engine's asset registry under its name.</summary>
     public static void RegisterAll(Engine.AssetRegistry assets)

@@ -1,32 +1,39 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Slingstorm.Engine;
 
 namespace Slingstorm.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's voices through Raylib's mixer: one Raylib sound per clip, made from its
-/// PCM through a wave, and one alias of it per voice, so voices of one clip keep their own
-/// volume. Looping voices (the music above all) are streams that run the clip round without a
-/// gap. Without an audio device there is no backend at all and the game runs silently.
+/// Plays the engine's voices on the sound device through one Raylib audio stream whose
+/// samples come from a <see cref="SoftwareMixer"/>, called on the device's own thread each
+/// time the device wants more. Music and effects alike are voices of that mixer, so nothing
+/// waits for the game's frame: a slow frame cannot leave a gap. Without an audio device
+/// there is no backend at all and the game runs silently.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _finished = new();
-    private int _nextVoice;
+    /// <summary>Frames per second of the mix; Raylib converts to the device's own rate.</summary>
+    public const int MixRate = 44100;
 
-    private sealed class Voice
+    // The device thread reaches the mixer through this: Raylib's callback carries no context.
+    private static SoftwareMixer? _current;
+
+    private readonly SoftwareMixer _mixer;
+    private readonly AudioStream _stream;
+
+    private unsafe RaylibAudioBackend()
     {
-        public Sound Alias;
-        public StreamLoop? Stream;
-        public bool Loop;
+        _mixer = new SoftwareMixer(MixRate);
+        Volatile.Write(ref _current, _mixer);
+        _stream = Raylib.LoadAudioStream(MixRate, 32, 1);
+        Raylib.SetAudioStreamCallback(_stream, &FillFromMixer);
+        Raylib.PlayAudioStream(_stream);
     }
 
-    private RaylibAudioBackend() { }
-
     /// <summary>Voices started since the device opened.</summary>
-    public int VoicesStarted { get; private set; }
+    public int VoicesStarted => _mixer.VoicesStarted;
 
     /// <summary>Opens the audio device; null when this machine has none.</summary>
     public static RaylibAudioBackend? TryStart()
@@ -36,89 +43,38 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
-    public int StartVoice(AudioClip clip, float volume, bool loop)
-    {
-        if (clip.Samples.Length == 0) return -1;
-        volume = Math.Clamp(volume, 0f, 1f);
-        var id = _nextVoice++;
-        if (loop)
-        {
-            _voices[id] = new Voice { Stream = new StreamLoop(clip, volume), Loop = true };
-        }
-        else
-        {
-            var alias = Raylib.LoadSoundAlias(SoundFor(clip));
-            Raylib.SetSoundVolume(alias, volume);
-            Raylib.PlaySound(alias);
-            _voices[id] = new Voice { Alias = alias };
-        }
-        VoicesStarted++;
-        return id;
-    }
+    public int StartVoice(AudioClip clip, float volume, bool loop) => _mixer.Start(clip, volume, loop);
 
-    public void StopVoice(int voice)
+    public void StopVoice(int voice) => _mixer.Stop(voice);
+
+    public void SetVoiceVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
+
+    public void SetVoiceLoop(int voice, bool loop) => _mixer.SetLoop(voice, loop);
+
+    /// <summary>Nothing to feed: the device pulls the mix itself.</summary>
+    public void Update() { }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void FillFromMixer(void* buffer, uint frames)
     {
-        if (!_voices.Remove(voice, out var v)) return;
-        if (v.Stream is { } stream)
+        var output = new Span<float>(buffer, (int)frames);
+        try
         {
-            stream.Dispose();
-            return;
+            if (Volatile.Read(ref _current) is { } mixer) mixer.Render(output);
+            else output.Clear();
         }
-        Raylib.StopSound(v.Alias);
-        Raylib.UnloadSoundAlias(v.Alias);
-    }
-
-    public void SetVoiceVolume(int voice, float volume)
-    {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        volume = Math.Clamp(volume, 0f, 1f);
-        if (v.Stream is { } stream) stream.SetVolume(volume);
-        else Raylib.SetSoundVolume(v.Alias, volume);
-    }
-
-    public void SetVoiceLoop(int voice, bool loop)
-    {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        v.Loop = loop;
-        if (v.Stream is { } stream) stream.Loop = loop;
-    }
-
-    /// <summary>Once a frame: feeds the looping streams, restarts a sound switched to looping, lets finished ones go.</summary>
-    public void Update()
-    {
-        _finished.Clear();
-        foreach (var (id, v) in _voices)
+        catch (Exception)
         {
-            if (v.Stream is { } stream)
-            {
-                stream.Update();
-                if (stream.Finished) _finished.Add(id);
-                continue;
-            }
-            if (Raylib.IsSoundPlaying(v.Alias)) continue;
-            if (v.Loop) Raylib.PlaySound(v.Alias);
-            else _finished.Add(id);
+            // An exception must not cross into the device's native thread: this stretch is silent.
+            output.Clear();
         }
-        foreach (var id in _finished) StopVoice(id);
-    }
-
-    private unsafe Sound SoundFor(AudioClip clip)
-    {
-        if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        fixed (short* data = clip.Samples)
-        {
-            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        _sounds[clip] = sound;
-        return sound;
     }
 
     public void Dispose()
     {
-        foreach (var id in _voices.Keys.ToList()) StopVoice(id);
-        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
-        _sounds.Clear();
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        Volatile.Write(ref _current, null);
         Raylib.CloseAudioDevice();
     }
 }

@@ -13,6 +13,8 @@ public sealed class Options
     public string? DumpSoundsFolder { get; init; }
     /// <summary>Episode and level to start directly, or null for the usual start.</summary>
     public (int Episode, int Level)? Level { get; init; }
+    /// <summary>Open the physics demo (a ball thrown into crates) instead of the front menu.</summary>
+    public bool Demo { get; init; }
     public bool Verbose { get; init; }
     public bool Help { get; init; }
 
@@ -35,7 +37,9 @@ public sealed class Options
           --input FILE        play a scripted input (pointer, buttons, keys by frame number)
           --seed N            seed of the game's random source, for a run that repeats exactly
           --level E L         start episode E, level L directly (episodes 4 to 16 and 18, levels 1 to 15)
-          --dump-art DIR      write every sprite collection as a labelled PNG sheet, then exit
+          --demo              open the physics demo instead of the front menu
+          --dump-art DIR      write every sprite collection as a labelled PNG sheet and the
+                              icon (slingstorm.png), then exit
           --dump-sounds DIR   write every sound clip as a WAV file, then exit
           --multisampling M   smooth edges: on, off, or auto (off with a software renderer);
                               the choice is kept for later runs (default: auto)

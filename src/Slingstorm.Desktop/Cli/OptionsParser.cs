@@ -14,7 +14,7 @@ public static class OptionsParser
         int seed = 1;
         (int, int)? level = null;
         string? screenshot = null, store = null, input = null, dumpArt = null, dumpSounds = null;
-        bool verbose = false, help = false, bench = false;
+        bool verbose = false, help = false, bench = false, demo = false;
         MultisamplingChoice? multisampling = null;
 
         for (var i = 0; i < args.Count; i++)
@@ -41,16 +41,18 @@ public static class OptionsParser
                 case "--verbose": verbose = Flag(name, inlineValue); break;
                 case "--multisampling": multisampling = Choice(name, Value()); break;
                 case "--bench": bench = Flag(name, inlineValue); break;
+                case "--demo": demo = Flag(name, inlineValue); break;
                 case "--help" or "-h": help = Flag(name, inlineValue); break;
                 default:
                     throw new UsageException(name.StartsWith('-') ? $"unknown option {Excerpt.Of(name)} (try --help)" : $"unexpected argument '{Excerpt.Of(args[i])}' (try --help)");
             }
         }
 
+        if (demo && level is not null) throw new UsageException("--demo and --level cannot be used together");
         return new Options
         {
             Frames = frames, Seed = seed, Level = level, ScreenshotPath = screenshot, StorePath = store, InputPath = input,
-            DumpArtFolder = dumpArt, DumpSoundsFolder = dumpSounds, Verbose = verbose, Help = help, Bench = bench,
+            DumpArtFolder = dumpArt, DumpSoundsFolder = dumpSounds, Verbose = verbose, Help = help, Bench = bench, Demo = demo,
             Multisampling = multisampling,
         };
     }

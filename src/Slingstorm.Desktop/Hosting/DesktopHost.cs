@@ -39,8 +39,8 @@ public sealed class DesktopHost
         var log = new Log();
         ConsoleLog.Attach(log, _options.Verbose);
         var phases = new StartupPhases(log);
-        var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder) : null;
-        var preparing = PreparedContent.StartPreparing(artCache, demo: _options.Level is null);
+        var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder, log) : null;
+        var preparing = PreparedContent.StartPreparing(artCache, demo: _options.Demo, log);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
         var figures = new RunFigures();
@@ -180,14 +180,14 @@ public sealed class DesktopHost
 
     private void BuildScene(GameEngine engine)
     {
-        if (_options.Level is not { } start)
+        if (_options.Demo)
         {
             DemoScene.Build(engine);
             return;
         }
         try
         {
-            LevelScene.Start(engine, start.Episode, start.Level);
+            FrontEndScene.Start(engine, _options.Level);
         }
         catch (ArgumentException e)
         {

@@ -51,11 +51,11 @@ public sealed class PreparedContent
     }
 
     /// <summary>Starts the work; the pieces run side by side, the art through the on-disk cache when there is one.</summary>
-    public static Task<PreparedContent> StartPreparing(ArtCache? artCache, bool demo) => Task.Run(async () =>
+    public static Task<PreparedContent> StartPreparing(ArtCache? artCache, bool demo, Log? log = null) => Task.Run(async () =>
     {
         var font = Task.Run(() => TextFont.Rasterize(Fonts.BoldPath()));
         var collections = Task.Run(() => ArtLoader.LoadAll(artCache));
-        var clips = Task.Run(() => (IReadOnlyList<AudioClip>)(SoundCache.Default()?.Load() ?? SoundSynthesizer.MakeAll()).Select(s => s.ToClip()).ToList());
+        var clips = Task.Run(() => (IReadOnlyList<AudioClip>)(SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll()).Select(s => s.ToClip()).ToList());
         var art = await collections;
         var icon = GameIcon.Rgba(art.First(c => c.Name == GameIcon.CollectionName));
         var content = new PreparedContent(icon, art, await clips, await font);

@@ -8,7 +8,10 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>The game's log. Keeps recent lines for tests and hands each line to a sink (the console in the program).</summary>
+/// <summary>
+/// The game's log. Keeps recent lines for tests and hands each line to a sink (the console in
+/// the program). Lines may come from start-up's worker threads (the caches), so a write holds a lock.
+/// </summary>
 public sealed class Log
 {
     private const int MaxKept = 2000;
@@ -25,9 +28,12 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 2);
-        _entries.Add(entry);
-        Sink?.Invoke(entry);
+        lock (_entries)
+        {
+            if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 2);
+            _entries.Add(entry);
+            Sink?.Invoke(entry);
+        }
     }
 
     public bool Contains(string text, LogLevel? level = null)

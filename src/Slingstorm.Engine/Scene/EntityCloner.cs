@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Slingstorm.Engine;
@@ -8,12 +9,14 @@ namespace Slingstorm.Engine;
 /// Deep-copies entity trees. Component fields are copied one by one (arrays and lists get
 /// copies of their own); any reference to an entity, transform or component inside the
 /// copied tree is re-pointed to its copy, while references outside it are kept.
-/// Fields marked <see cref="TransientAttribute"/> keep the fresh instance's value.
+/// Fields marked <see cref="TransientAttribute"/> keep the fresh instance's value. Each
+/// component type gets a compiled copier, made once, that copies value fields without boxing.
 /// </summary>
 public static class EntityCloner
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component, Dictionary<object, object>>> Copiers = new();
+    private static readonly MethodInfo CopyValueMethod = typeof(EntityCloner).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>Copies the tree, detached from any scene. The copy keeps the original's active flags.</summary>
     public static Entity Clone(Entity original)
@@ -55,11 +58,50 @@ public static class EntityCloner
         return copy;
     }
 
-    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    private static void CopyFields(Component from, Component to, Dictionary<object, object> map) =>
+        Copiers.GetOrAdd(from.GetType(), BuildCopier)(from, to, map);
+
+    /// <summary>
+    /// Makes the copying code of one component type before a copy needs it (the first copy of
+    /// each type otherwise pays for building it), on any thread.
+    /// </summary>
+    public static void Prepare(Entity tree)
     {
-        foreach (var field in FieldsOf(from.GetType()))
-            field.SetValue(to, CopyValue(field.GetValue(from), map));
+        foreach (var component in tree.Components) Copiers.GetOrAdd(component.GetType(), BuildCopier);
+        foreach (var child in tree.Transform.Children) Prepare(child.Entity);
     }
+
+    /// <summary>
+    /// (from, to, map) => { to.a = from.a; to.b = (B)CopyValue(from.b, map); ... }: value
+    /// fields and fields of types that never need re-pointing are copied as they are.
+    /// </summary>
+    private static Action<Component, Component, Dictionary<object, object>> BuildCopier(Type type)
+    {
+        var from = Expression.Parameter(typeof(Component), "from");
+        var to = Expression.Parameter(typeof(Component), "to");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var source = Expression.Variable(type, "source");
+        var target = Expression.Variable(type, "target");
+        var body = new List<Expression>
+        {
+            Expression.Assign(source, Expression.Convert(from, type)),
+            Expression.Assign(target, Expression.Convert(to, type)),
+        };
+        foreach (var field in FieldsOf(type))
+        {
+            Expression value = Expression.Field(source, field);
+            if (MayNeedCopying(field.FieldType))
+                value = Expression.Convert(Expression.Call(CopyValueMethod, Expression.Convert(value, typeof(object)), map), field.FieldType);
+            body.Add(Expression.Assign(Expression.Field(target, field), value));
+        }
+        return Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(
+            Expression.Block([source, target], body), from, to, map).Compile();
+    }
+
+    /// <summary>False for value types and for sealed classes that are neither part of a tree nor a collection.</summary>
+    private static bool MayNeedCopying(Type t) =>
+        !t.IsValueType && (!t.IsSealed || t == typeof(Entity) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t)
+            || t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)));
 
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
@@ -89,12 +131,12 @@ public static class EntityCloner
     private static bool ContainsReferences(Type t) =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => !f.FieldType.IsValueType || (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && ContainsReferences(f.FieldType)));
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static List<FieldInfo> FieldsOf(Type t)
     {
         var fields = new List<FieldInfo>();
         for (var x = t; x is not null && x != typeof(Component) && x != typeof(object); x = x.BaseType)
             foreach (var f in x.GetFields(Flags))
                 if (!f.IsInitOnly && !f.IsLiteral && f.GetCustomAttribute<TransientAttribute>() is null) fields.Add(f);
-        return fields.ToArray();
-    });
+        return fields;
+    }
 }

@@ -5,12 +5,14 @@ namespace Slingstorm.Engine;
 /// <summary>A running timed routine of a component.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The routine running now; the ones it waits on beneath it, made only when it nests one.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Component Owner { get; }
@@ -27,7 +29,8 @@ public sealed class Routine
     {
         if (!IsRunning) return;
         IsRunning = false;
-        _stack.Clear();
+        _top = null;
+        _below?.Clear();
         Owner.RunningRoutines--;
     }
 
@@ -48,13 +51,13 @@ public sealed class Routine
         var time = scene.Engine.Time;
         WaitingFor = null;
         WaitingUntil = null;
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _top is not null)
         {
-            var top = _stack.Peek();
+            var top = _top;
             if (!top.MoveNext())
             {
-                // A routine that stopped its own component's routines has an empty stack already.
-                if (_stack.Count > 0) _stack.Pop();
+                // A routine that stopped its own component's routines has no top any more.
+                if (_top == top) _top = _below is { Count: > 0 } ? _below.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -65,6 +68,7 @@ public sealed class Routine
                 case WaitSeconds w:
                     ResumeAtGameTime = time.GameTimeAsDouble + w.Seconds;
                     ResumeFrame = time.FrameCount + 1;
+                    Wait.Recycle(w);
                     return;
                 case WaitRealSeconds w:
                     ResumeAtRealTime = time.RealTimeAsDouble + w.Seconds;
@@ -81,7 +85,8 @@ public sealed class Routine
                     WaitingFor = other;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_below ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 default:
                     ResumeFrame = time.FrameCount + 1;

@@ -3,8 +3,30 @@ namespace Slingstorm.Engine;
 /// <summary>What a timed routine can wait for.</summary>
 public static class Wait
 {
-    /// <summary>Resume after this many seconds of game time (stands still at time scale 0).</summary>
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    // Waits of game time are taken back once a routine has read them, so the idle routines of
+    // a level (blinks, calls) allocate none; each thread keeps its own, as engines may run on two.
+    [ThreadStatic] private static Stack<WaitSeconds>? _spareWaits;
+
+    /// <summary>
+    /// Resume after this many seconds of game time (stands still at time scale 0). Yield it at
+    /// once, and once: the routine that reads it hands it back for the next wait.
+    /// </summary>
+    public static WaitSeconds Seconds(float seconds)
+    {
+        if (_spareWaits is { Count: > 0 } spare)
+        {
+            var wait = spare.Pop();
+            wait.Seconds = seconds;
+            return wait;
+        }
+        return new WaitSeconds(seconds);
+    }
+
+    internal static void Recycle(WaitSeconds wait)
+    {
+        var spare = _spareWaits ??= new Stack<WaitSeconds>();
+        if (spare.Count < 64) spare.Push(wait);
+    }
 
     /// <summary>Resume after this many seconds of real time, whatever the time scale.</summary>
     public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
@@ -18,7 +40,7 @@ public static class Wait
 
 public sealed class WaitSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; internal set; } = seconds;
 }
 
 public sealed class WaitRealSeconds(float seconds)

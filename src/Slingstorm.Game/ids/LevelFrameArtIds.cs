@@ -38,5 +38,5 @@ public static class LevelFrameArtIds
 
     public static readonly int[] PopupIds = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
     public static readonly int[] FrameIds = [BigStar, StarSocket, Panel, Dim, ButtonMenu, ButtonRestart, ButtonNext, OneStar, BrokenStar, ThreeStars, TwoStars];
-    public static readonly int[] PauseIds = [PauseArtIds.PauseButton, PauseArtIds.ListPanel, PauseArtIds.ResumeButton];
+    public static readonly int[] PauseIds = [PauseArtIds.PauseButton, PauseArtIds.ListPanel, PauseArtIds.ResumeButton, PauseArtIds.SoundOn, PauseArtIds.SoundOff];
 }

@@ -61,7 +61,7 @@ public static class PlaySoundNames
 
     public static readonly string[] Music = [MusicMenu, MusicPlay];
 
-    public static bool IsMusic(string name) => Music.Contains(name);
+    public static bool IsMusic(string name) => Music.Contains(name) || ThemeSoundNames.All.Contains(name);
 
     public static string BirdKey(TypeBirds kind) => kind switch
     {

@@ -13,6 +13,9 @@ public interface IFrontEnd
     /// <summary>Sets the overall volume (<c>GUI_MANAGER_.ControlSound</c>).</summary>
     void ControlSound(float volume);
 
-    /// <summary>Switches the menu camera on and shows the level grid of the episode with that item name.</summary>
+    /// <summary>
+    /// Switches the menu camera on and shows the level grid of the episode with that item name,
+    /// or the front menu when no episode has that name (none chosen yet, or a name outside the table).
+    /// </summary>
     void OpenEpisodeGrid(string episodeItemName);
 }

@@ -13,19 +13,23 @@ public abstract class PopupPool : Component
     public Entity score_text_ = null!;
     public int cloner_id_ = 0;
 
+    /// <summary>Makes one more popup; made once, so taking a popup allocates nothing.</summary>
+    [Transient] private Func<Entity>? _grow;
+
     protected override void OnCreate()
     {
         if (Transform.ChildCount == 0) Instantiate(cloner_, Transform);
     }
 
-    /// <summary>Places the next free popup at a world position, activates it and adds the points to the running score.</summary>
-    protected Entity ShowPopup(Vector3 position_, int score_number_, Action<Entity> show)
+    /// <summary>Places the next free popup at a world position and activates it; the caller starts its show.</summary>
+    protected Entity TakePopup(Vector3 position_)
     {
-        var popup = PlayRules.TakeFromPool(Transform, ref cloner_id_, () => Instantiate(cloner_, Transform));
+        var popup = PlayRules.TakeFromPool(Transform, ref cloner_id_, _grow ??= () => Instantiate(cloner_, Transform));
         popup.Transform.Position = position_;
         popup.SetActive(true);
-        show(popup);
-        score_text_.GetRequiredComponent<AddScores>().AddNewScore(score_number_);
         return popup;
     }
+
+    /// <summary>Adds the points of a popup to the running score.</summary>
+    protected void AddToScore(int score_number_) => score_text_.GetRequiredComponent<AddScores>().AddNewScore(score_number_);
 }

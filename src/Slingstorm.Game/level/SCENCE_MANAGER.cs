@@ -19,6 +19,9 @@ public sealed class SCENCE_MANAGER : Component
     public int _l;
     public int _s;
 
+    /// <summary>The tag of the entity whose audio source plays the menu music.</summary>
+    public const string MusicTag = "Music";
+
     public static Entity? scence_manager_;
     public static Camera? camera_Main;
 
@@ -26,28 +29,6 @@ public sealed class SCENCE_MANAGER : Component
     public IFrontEnd? FrontEnd { get; set; }
 
     private bool _saidNoFrontEnd;
-
-    /// <summary>
-    /// The episode item names of the menus that lead back to a level grid, with the menu
-    /// controller's panel field of each grid.
-    /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> EpisodePanels = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["4-Velmira"] = "store_velmira_",
-        ["5-Orlask"] = "store_orlask_",
-        ["6-Trevani"] = "store_trevani_",
-        ["7-Bramwen"] = "store_bramwen_",
-        ["8-Quorvel"] = "store_quorvel_",
-        ["9-Pelmoth"] = "store_pelmoth_",
-        ["10-Nadrune"] = "store_nadrune_",
-        ["11-Luskaro"] = "store_luskaro_",
-        ["12-Ferovane"] = "store_ferovane_",
-        ["13-Yestrel"] = "store_yestrel_",
-        ["14-DumeRow"] = "store_dumerow_",
-        ["15-Caspolin"] = "store_caspolin_",
-        ["16-Kelvaris"] = "store_kelvaris_",
-        ["18-Ombrisk"] = "store_ombrisk_",
-    };
 
     protected override void OnCreate()
     {
@@ -64,6 +45,8 @@ public sealed class SCENCE_MANAGER : Component
         var templates = TemplatesOfEpisode(_s);
         var template = ChooseTemplate(templates, _s, _l);
 
+        // At most one level is live: one still here (a start over a start) goes first.
+        destory?.Destroy();
         if (camera_Main is not null) camera_Main.AudioListenerEnabled = false;
         this._s = _s;
         this._l = _l;
@@ -96,11 +79,13 @@ public sealed class SCENCE_MANAGER : Component
         if (camera_Main is not null) camera_Main.AudioListenerEnabled = true;
         destory?.Destroy();
 
+        // Every way back to the menus brings the music back, also going on past the last level.
+        var music = Scene!.FindByTag(MusicTag)?.GetComponent<AudioSource>();
+        if (music is not null) music.Mute = false;
+
+        // With no episode remembered the front end opens its front menu.
         var frontEnd = ReachFrontEnd();
-        var storeName = frontEnd?.ChosenEpisodeName;
-        if (frontEnd is null || string.IsNullOrEmpty(storeName)) return;
-        if (!EpisodePanels.ContainsKey(storeName)) return;
-        frontEnd.OpenEpisodeGrid(storeName);
+        frontEnd?.OpenEpisodeGrid(frontEnd.ChosenEpisodeName ?? "");
     }
 
     /// <summary>The front end, or null after saying once in the log that there is none.</summary>

@@ -115,9 +115,8 @@ public sealed class ScenePlay : Component
     public void ChangeLevel()
     {
         Time.TimeScale = 1f;
+        // The loader's way back to the menus also unmutes the music.
         Loader().Menu_();
-        var music = Scene!.FindByTag("Music")?.GetComponent<AudioSource>();
-        if (music is not null) music.Mute = false;
     }
 
     private IEnumerator WaitForCheckWin(float seconds)

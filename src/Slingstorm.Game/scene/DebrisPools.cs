@@ -58,6 +58,7 @@ public sealed class DebrisPools
         var controller = pool.AddComponent<ControllerBreakingParticle>();
         controller.original_object_ = Burst(name, assets.Debris, ids);
         controller.duration_to_show_breaking_ = PlayTuning.DebrisSeconds;
+        PoolFiller.Fill(pool, controller.original_object_, PlayTuning.DebrisBurstsPerPool);
         return pool;
     }
 

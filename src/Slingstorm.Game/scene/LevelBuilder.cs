@@ -81,10 +81,12 @@ public static class LevelBuilder
         var pictures = Child(root, "ScoreController").AddComponent<ScoreController>();
         pictures.cloner_ = PicturePopup(sprites);
         pictures.score_text_ = textScore;
+        PoolFiller.Fill(pictures.Entity, pictures.cloner_, PlayTuning.PopupsPerPool);
 
         var numbers = Child(root, "ScoreController_2").AddComponent<ScoreController_2>();
         numbers.cloner_ = NumberPopup();
         numbers.score_text_ = textScore;
+        PoolFiller.Fill(numbers.Entity, numbers.cloner_, PlayTuning.PopupsPerPool);
         return (pictures.Entity, numbers.Entity);
     }
 

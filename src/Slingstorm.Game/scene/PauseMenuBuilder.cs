@@ -37,6 +37,7 @@ public static class PauseMenuBuilder
         menu.btn_on_play_ = Button(menuEntity, "Btn_OnPlay", PauseButtonPlace, sprites.Pause, PauseArtIds.PauseButton, PauseArtIds.ButtonSize.X);
         PauseResume(menu.btn_on_play_, menuEntity, Btn_PauseResume.ButtonType.Button_Pause);
 
+        SoundSwitch(menuEntity, sprites);
         menu.list_menu_ = List(menuEntity, sprites, level, resumePlace.Transform, pausePlace.Transform);
         return menuEntity;
     }
@@ -70,6 +71,24 @@ public static class PauseMenuBuilder
 
         list.SetActive(false);
         return list;
+    }
+
+    /// <summary>
+    /// The sound switch beside the pause button; pausing hides it (the list's <c>offobject</c>
+    /// looks it up by its name) so that the list slides out over a clear corner.
+    /// </summary>
+    private static void SoundSwitch(Entity menuEntity, LevelFrameSprites sprites)
+    {
+        var size = PauseArtIds.ButtonSize.X;
+        var button = Child(menuEntity, ListMenuOnPlay.HiddenWhilePaused[1], new Vector3(PauseButtonPlace + new Vector2(size + 0.1f, 0), ButtonZ));
+        Child(button, "Picture").AddComponent<SpriteRenderer>().SetSprite(sprites.Pause, PauseArtIds.SoundOn);
+        var disc = button.AddComponent<CircleCollider>();
+        disc.Radius = size / 2;
+        disc.IsTrigger = true;
+        disc.Depth = ColliderDepth;
+        var sound = button.AddComponent<Btn_OnOffSound>();
+        sound.sprite_id_on_ = PauseArtIds.SoundOn;
+        sound.sprite_id_off_ = PauseArtIds.SoundOff;
     }
 
     private static void PauseResume(Entity button, Entity menuEntity, Btn_PauseResume.ButtonType type)

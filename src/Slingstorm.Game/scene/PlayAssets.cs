@@ -12,7 +12,7 @@ public sealed class PlayAssets
     public static readonly string[] CollectionNames =
     [
         PlayArtIds.Birds, PlayArtIds.PigsName, PlayArtIds.Wood, PlayArtIds.Stone, PlayArtIds.Ice,
-        PlayArtIds.Slingshot, PlayArtIds.Debris, PlayArtIds.Effects, PlayArtIds.Scenery,
+        PlayArtIds.Slingshot, PlayArtIds.Debris, PlayArtIds.Effects, PlayArtIds.Scenery, ThemeArtIds.CollectionName,
     ];
 
     private readonly Dictionary<string, SpriteCollection> _collections;
@@ -44,6 +44,7 @@ public sealed class PlayAssets
     public SpriteCollection Slingshot => _collections[PlayArtIds.Slingshot];
     public SpriteCollection Debris => _collections[PlayArtIds.Debris];
     public SpriteCollection Scenery => _collections[PlayArtIds.Scenery];
+    public SpriteCollection Themes => _collections[ThemeArtIds.CollectionName];
 
     /// <summary>The clips of a list of names, in order.</summary>
     public AudioClip[] Clips(params string[] names) => names.Select(_clip).ToArray();
@@ -60,7 +61,8 @@ public sealed class PlayAssets
             PlayArtIds.Wood or PlayArtIds.Stone or PlayArtIds.Ice => PlayArtIds.BlockShapes.Length * PlayArtIds.BlockLooks,
             _ => 32,
         };
-        var sprites = Enumerable.Range(0, count).Select(id => new SpriteDefinition(id, $"{name}{id}", 0, 0, 1, 1, new Vector2(0.1f, 0.1f)));
+        var ids = name == ThemeArtIds.CollectionName ? ThemeArtIds.All : Enumerable.Range(0, count);
+        var sprites = ids.Select(id => new SpriteDefinition(id, $"{name}{id}", 0, 0, 1, 1, new Vector2(0.1f, 0.1f)));
         return new SpriteCollection(name, new SpriteAtlas(1, 1), sprites);
     }
 }

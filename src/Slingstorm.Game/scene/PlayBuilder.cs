@@ -17,7 +17,8 @@ public static class PlayBuilder
     public static void Build(Entity root, PlayLayout layout, PlayAssets assets, PlayLinks links)
     {
         root.AddComponent<PlayPhysics>();
-        SceneryBuilder.Build(root, assets);
+        var scenery = SceneryBuilder.Build(root, assets);
+        EpisodeSceneryBuilder.Dress(root, scenery, assets, links.Camera);
         var pools = DebrisPools.Build(root, assets, layout.Birds.Distinct());
         var screenTouch = ScreenTouchCatcher(root, layout.Slingshot);
         var trails = Child(root, "Trails");

@@ -117,6 +117,12 @@ public static class PlayTuning
 
     /// <summary>Pieces in one burst.</summary>
     public const int DebrisPiecesPerBurst = 5;
+
+    /// <summary>Bursts each debris pool holds from the start: a collapse breaks up to this many blocks of one material a second before its pool grows.</summary>
+    public const int DebrisBurstsPerPool = 6;
+
+    /// <summary>Popups each score popup pool holds from the start.</summary>
+    public const int PopupsPerPool = 6;
     /// <summary>Seconds a burst stays shown.</summary>
     public const float DebrisSeconds = 1f;
     /// <summary>Greatest outward throw of a piece, units/s, plus an upward kick of 1 to 2.5 units/s.</summary>

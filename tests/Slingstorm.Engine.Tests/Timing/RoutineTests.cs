@@ -137,6 +137,18 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ManyRoutinesWaitingAtOnceEachKeepTheirOwnWait()
+    {
+        var (host, w) = Setup();
+        // Waits are taken back as soon as they are read: each must keep the length it was given.
+        for (var i = 5; i >= 1; i--) w.StartRoutine(w.WaitThenMark(i * 0.25f, $"r{i}"));
+        host.RunFor(0.6f);
+        w.StartRoutine(w.WaitThenMark(0.1f, "late"));
+        host.RunFor(0.7f);
+        Assert.Equal(new[] { "r1@0.25", "r2@0.50", "late@0.70", "r3@0.75", "r4@1.00", "r5@1.25" }, w.Marks);
+    }
+
+    [Fact]
     public void ANestedRoutineFinishesBeforeItsCallerGoesOn()
     {
         var (host, w) = Setup();

@@ -38,7 +38,7 @@ public class CameraTests
 
     [Theory]
     [MemberData(nameof(PointerZooms))]
-    public void A_held_pointer_button_sets_the_smooth_zoom_only_while_its_target_lies_within_the_sizes(float size, PointerButton button, bool zoomIn, bool zoomOut)
+    public void AHeldPointerButtonSetsTheSmoothZoomOnlyWhileItsTargetLiesWithinTheSizes(float size, PointerButton button, bool zoomIn, bool zoomOut)
     {
         var rig = new Rig(size);
         rig.Host.HoldButton(button, 1);
@@ -47,7 +47,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_smooth_zoom_goes_on_after_the_button_is_released_and_never_changes_the_reference_size()
+    public void TheSmoothZoomGoesOnAfterTheButtonIsReleasedAndNeverChangesTheReferenceSize()
     {
         var rig = new Rig(2.5f);
         rig.Host.HoldButton(PointerButton.Primary, 2);
@@ -64,7 +64,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void With_both_flags_set_both_pulls_apply_every_step_and_the_view_settles_between_them()
+    public void WithBothFlagsSetBothPullsApplyEveryStepAndTheViewSettlesBetweenThem()
     {
         var rig = new Rig(1.5f);
         rig.Zoom.size = 1.9f;
@@ -93,7 +93,7 @@ public class CameraTests
 
     [Theory]
     [MemberData(nameof(KeyFrames))]
-    public void Arrow_keys_pan_and_zoom_a_fixed_step_per_frame(Key[] keys, float size, float sizeAfter, float dx, float dy)
+    public void ArrowKeysPanAndZoomAFixedStepPerFrame(Key[] keys, float size, float sizeAfter, float dx, float dy)
     {
         var rig = new Rig(size);
         var before = rig.Position;
@@ -108,7 +108,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Holding_up_zooms_in_down_to_the_smallest_size_and_stops_there()
+    public void HoldingUpZoomsInDownToTheSmallestSizeAndStopsThere()
     {
         var rig = new Rig(1.5f);
         rig.Host.HoldKey(Key.Up, 80);
@@ -119,7 +119,7 @@ public class CameraTests
     // ---- background layers ----
 
     [Fact]
-    public void A_layer_drifts_left_a_fixed_step_per_frame_and_jumps_back_when_it_reaches_its_end()
+    public void ALayerDriftsLeftAFixedStepPerFrameAndJumpsBackWhenItReachesItsEnd()
     {
         var host = new HeadlessHost();
         var layer = host.Scene.CreateEntity("Hills");
@@ -140,7 +140,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void A_layer_whose_end_is_off_its_leftward_path_never_jumps_back()
+    public void ALayerWhoseEndIsOffItsLeftwardPathNeverJumpsBack()
     {
         var host = new HeadlessHost();
         var layer = host.Scene.CreateEntity("Clouds");
@@ -165,7 +165,7 @@ public class CameraTests
 
     [Theory]
     [MemberData(nameof(Frames))]
-    public void The_start_view_holds_the_whole_content_resting_on_its_bottom(float x, float y, float w, float h, float aspect, float least, float cx, float cy, float size)
+    public void TheStartViewHoldsTheWholeContentRestingOnItsBottom(float x, float y, float w, float h, float aspect, float least, float cx, float cy, float size)
     {
         var content = new Rect(x, y, w, h);
         var (centre, s) = ViewFraming.Frame(content, aspect, least);
@@ -189,7 +189,7 @@ public class CameraTests
 
     [Theory]
     [MemberData(nameof(Clamps))]
-    public void A_moved_view_is_held_so_that_the_level_stays_in_it(float x, float y, float hx, float hy, float ex, float ey)
+    public void AMovedViewIsHeldSoThatTheLevelStaysInIt(float x, float y, float hx, float hy, float ex, float ey)
     {
         var held = ViewFraming.Clamp(new Vector2(x, y), new Vector2(hx, hy), new Rect(-5, -2, 10, 6));
         Assert.Equal(new Vector2(ex, ey), held);

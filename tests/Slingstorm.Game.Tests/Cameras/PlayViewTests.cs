@@ -19,7 +19,7 @@ public sealed class PlayViewTests
 
     [Theory]
     [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
-    public void At_the_start_every_waiting_bird_block_and_pig_is_in_view_with_the_ground(int level)
+    public void AtTheStartEveryWaitingBirdBlockAndPigIsInViewWithTheGround(int level)
     {
         var f = new PlayLevelFixture(level: level);
         f.Host.Step();
@@ -31,7 +31,7 @@ public sealed class PlayViewTests
     }
 
     [Fact]
-    public void The_wheel_zooms_about_the_pointer_within_the_size_limits()
+    public void TheWheelZoomsAboutThePointerWithinTheSizeLimits()
     {
         var f = new PlayLevelFixture();
         f.Host.Step();
@@ -63,7 +63,7 @@ public sealed class PlayViewTests
     }
 
     [Fact]
-    public void A_middle_drag_pans_with_the_pointer_and_stops_at_the_levels_edges()
+    public void AMiddleDragPansWithThePointerAndStopsAtTheLevelsEdges()
     {
         var f = new PlayLevelFixture();
         f.Host.Step();
@@ -89,7 +89,7 @@ public sealed class PlayViewTests
     }
 
     [Fact]
-    public void The_arrow_keys_move_the_view_but_not_off_the_level()
+    public void TheArrowKeysMoveTheViewButNotOffTheLevel()
     {
         var f = new PlayLevelFixture();
         f.Host.Step();
@@ -105,7 +105,7 @@ public sealed class PlayViewTests
     }
 
     [Fact]
-    public void The_zoom_a_pull_starts_leaves_the_pull_as_long_as_without_it()
+    public void TheZoomAPullStartsLeavesThePullAsLongAsWithoutIt()
     {
         var f = new PlayLevelFixture();
         f.Pull(40f, 1f);

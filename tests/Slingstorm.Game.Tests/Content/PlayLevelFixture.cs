@@ -36,6 +36,8 @@ internal sealed class PlayLevelFixture
     /// The level templates, built once: a template is never part of a scene and loading a level
     /// copies it, so every fixture can load from the same ones (the pull search makes hundreds).
     /// </summary>
+    internal static Entity[][] LevelTemplates => Templates.Value;
+
     private static readonly Lazy<Entity[][]> Templates = new(() =>
     {
         var sprites = LevelContentTests.BlankSprites();
@@ -70,18 +72,26 @@ internal sealed class PlayLevelFixture
     public void Pull(float angleDegrees, float strength)
     {
         Assert.True(WaitUntilReady(), "the slingshot never got ready");
-        var center = Shooter.position_center_!.Position;
+        Pull(Host, Level, angleDegrees, strength);
+    }
+
+    /// <summary>The same pull on the live level of any host, once its slingshot is ready.</summary>
+    public static void Pull(HeadlessHost host, Entity level, float angleDegrees, float strength)
+    {
+        var shooter = level.Transform.Find("Slingshot")!.Find("PullHandle")!.Entity.GetRequiredComponent<Shooter>();
+        var camera = level.Transform.Find("CameraPlay")!.Entity.GetRequiredComponent<Camera>();
+        var center = shooter.position_center_!.Position;
         var c = new Vector2(center.X, center.Y);
         var a = angleDegrees * MathF.PI / 180f;
-        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * strength);
-        Host.PressAt(c, PlayCamera);
+        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (shooter.max_range_ * strength);
+        host.PressAt(c, camera);
         // The view zooms while the button is held: the pointer follows world points, as a player's eye follows the pouch.
         for (var i = 1; i <= 6; i++)
         {
-            Host.Input.SetPointer(Host.ToScreen(c + back * (i / 6f), PlayCamera));
-            Host.Step();
+            host.Input.SetPointer(host.ToScreen(c + back * (i / 6f), camera));
+            host.Step();
         }
-        Host.Release();
+        host.Release();
     }
 
     /// <summary>Taps the screen toucher at a point of open sky right of the slingshot, inside the view as it is now.</summary>

@@ -49,7 +49,7 @@ public sealed class LevelContentTests
         var win = menu.win_screen_.GetRequiredComponent<ScreenWin>();
         Assert.True(menu.gray_screen_.ActiveSelf);
         Assert.True(menu.btns_win_.ActiveSelf);
-        Assert.Equal("1-2", menu.win_screen_.Transform.Find("TextLevel")!.Entity.GetRequiredComponent<TextMesh>().Text);
+        Assert.Equal("7-2", menu.win_screen_.Transform.Find("TextLevel")!.Entity.GetRequiredComponent<TextMesh>().Text);
         host.RunFor(1.0f);
 
         Assert.True(win.star1_.ActiveSelf);
@@ -97,9 +97,12 @@ public sealed class LevelContentTests
         Assert.False(hud.ClearsBackground);
         foreach (var pool in level.GetComponentsInChildren<PopupPool>())
         {
-            Assert.Equal(1, pool.Transform.ChildCount);
-            Assert.False(pool.Transform.GetChild(0).Entity.ActiveSelf);
+            // Filled with the level's copy, so the first popups of play make nothing new.
+            Assert.Equal(PlayTuning.PopupsPerPool, pool.Transform.ChildCount);
+            Assert.All(pool.Transform.Children, popup => Assert.False(popup.Entity.ActiveSelf));
         }
+        foreach (var debris in level.GetComponentsInChildren<ControllerBreakingParticle>())
+            Assert.Equal(PlayTuning.DebrisBurstsPerPool, debris.Transform.ChildCount);
         host.Step();
     }
 }

@@ -98,6 +98,20 @@ public sealed class LoaderTests
     }
 
     [Fact]
+    public void LoadingOverALiveLevelRemovesItSoOnlyOneLevelIsLive()
+    {
+        var f = new LoaderFixture(Group("t", 15)).Load(6, 2);
+        var first = f.Level;
+
+        f.Loader.LoadScenePlay(6, 5);
+        f.Host.Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.Equal("t-4", f.Level.Name);
+        Assert.Equal(1, f.Loader.Transform.ChildCount);
+    }
+
+    [Fact]
     public void NextLevelAfterFifteenEndsTheLevelAndLeavesSixteen()
     {
         var f = new LoaderFixture(Group("t", 15)).Load(5, 15);
@@ -156,7 +170,7 @@ public sealed class LoaderTests
     [InlineData(null)]
     [InlineData("9-pelmoth")]
     [InlineData("17-Nowhere")]
-    public void MenuWithoutAKnownEpisodeOnlyEndsTheLevel(string? chosen)
+    public void MenuWithoutAKnownEpisodeEndsTheLevelAndLeavesTheRestToTheFrontEnd(string? chosen)
     {
         var f = new LoaderFixture();
         var menu = new FakeFrontEnd { ChosenEpisodeName = chosen };
@@ -166,7 +180,7 @@ public sealed class LoaderTests
         f.Loader.Menu_();
         f.Host.Step();
 
-        Assert.Empty(menu.OpenedGrids);
+        Assert.Equal([chosen ?? ""], menu.OpenedGrids);
         Assert.True(f.MainCamera.AudioListenerEnabled);
         Assert.Equal(0, f.Loader.Transform.ChildCount);
     }
@@ -235,5 +249,22 @@ public sealed class LoaderTests
         Assert.Equal(way == nameof(ScenePlay.ChangeLevel) ? 0 : 1, f.Loader.Transform.ChildCount);
         // Only going back to the level grid brings the music back.
         Assert.Equal(way != nameof(ScenePlay.ChangeLevel), source.Mute);
+    }
+
+    [Fact]
+    public void GoingOnPastTheLastLevelBringsTheMusicBack()
+    {
+        var f = new LoaderFixture(Group("t", 15));
+        var music = new Entity("Music") { Tag = SCENCE_MANAGER.MusicTag };
+        var source = music.AddComponent<AudioSource>();
+        source.Mute = true;
+        f.Host.Scene.Add(music);
+        f.Load(4, 15);
+
+        f.Loader.Next_Level_();
+        f.Host.Step();
+
+        Assert.Equal(0, f.Loader.Transform.ChildCount);
+        Assert.False(source.Mute);
     }
 }

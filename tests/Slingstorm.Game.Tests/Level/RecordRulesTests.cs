@@ -61,7 +61,7 @@ public class RecordRulesTests
     [Fact]
     public void TheEpisodesThatExistAreTheEpisodesOfTheMenus()
     {
-        var menuEpisodes = SCENCE_MANAGER.EpisodePanels.Keys.Select(name => int.Parse(name[..name.IndexOf('-')], System.Globalization.CultureInfo.InvariantCulture));
+        var menuEpisodes = EpisodeTable.All.Select(e => e.Number);
         Assert.Equal(menuEpisodes.Order(), LevelNumbers.Episodes);
         Assert.Equal(SCENCE_MANAGER.LastLevel, LevelNumbers.LastLevel);
     }

@@ -179,11 +179,13 @@ public sealed class ScoringTests
     }
 
     [Theory]
-    [InlineData(7, "1-7")]
-    [InlineData(12, "1-12")]
-    public void TheLevelLabelShowsTheLevelNumber(int level, string label)
+    [InlineData(9, 7, "9-7")]
+    [InlineData(4, 12, "4-12")]
+    [InlineData(10, 3, "10-3")]
+    [InlineData(18, 15, "18-15")]
+    public void TheLevelLabelShowsTheEpisodeAndLevelNumbers(int episode, int level, string label)
     {
-        var f = new LoaderFixture().Load(9, level);
+        var f = new LoaderFixture().Load(episode, level);
 
         f.Overlay.ShowScreenLose(false);
 

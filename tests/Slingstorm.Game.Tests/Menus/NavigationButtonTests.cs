@@ -43,7 +43,7 @@ public sealed class NavigationButtonTests
     }
 
     [Fact]
-    public void BackToTheGridWithNoEpisodeChosenLeavesTheLevelAndOpensNothing()
+    public void BackToTheGridWithNoEpisodeChosenLeavesTheLevelAndAsksForTheFrontMenu()
     {
         var f = new InPlayMenuFixture();
         var menu = new FakeFrontEnd { ChosenEpisodeName = "" };
@@ -59,7 +59,7 @@ public sealed class NavigationButtonTests
         Assert.Equal(0, f.Play.Loader.Transform.ChildCount);
         Assert.Equal(1f, f.TimeScale);
         Assert.True(SCENCE_MANAGER.camera_Main!.AudioListenerEnabled);
-        Assert.Empty(menu.OpenedGrids);
+        Assert.Equal([""], menu.OpenedGrids);
     }
 
     [Fact]

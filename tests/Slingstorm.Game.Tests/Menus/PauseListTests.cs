@@ -108,8 +108,10 @@ public sealed class PauseListTests
     {
         var f = new InPlayMenuFixture();
         var information = f.Host.Scene.CreateEntity("Button_Information");
-        var sound = f.Host.Scene.CreateEntity("Button_OnOffSound");
+        // The level's own sound switch beside the pause button.
+        var sound = f.Menu.Transform.Find("Button_OnOffSound")!.Entity;
         f.Host.Step();
+        Assert.True(sound.ActiveSelf);
 
         f.PauseAndWait();
         Assert.False(information.ActiveSelf);

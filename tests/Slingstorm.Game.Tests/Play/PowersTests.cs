@@ -38,7 +38,7 @@ public class PowersTests
 
     [Theory]
     [MemberData(nameof(Taps))]
-    public void A_tap_changes_the_birds_own_motion_and_look_as_its_kind_says(TypeBirds kind, float vx, float vy, float ax, float ay, int? look)
+    public void ATapChangesTheBirdsOwnMotionAndLookAsItsKindSays(TypeBirds kind, float vx, float vy, float ax, float ay, int? look)
     {
         var f = new SlingshotFixture(kind);
         f.Shooter.Entity.SetActive(false);
@@ -60,7 +60,7 @@ public class PowersTests
     [Theory]
     [InlineData(3f, -15f)]
     [InlineData(-3f, 15f)]
-    public void White_bird_spins_forward_as_it_climbs_away(float vx, float spin)
+    public void WhiteBirdSpinsForwardAsItClimbsAway(float vx, float spin)
     {
         var f = Flying(TypeBirds.WhiteBird, new Vector3(vx, 1, 0));
         f.Bird(0).TouchedOnScreen();
@@ -78,7 +78,7 @@ public class PowersTests
 
     [Theory]
     [MemberData(nameof(SplitCourses))]
-    public void Split_birds_turn_fifteen_degrees_either_way_the_one_turned_up_faster(float vx, float vy, float x0, float y0, float x1, float y1)
+    public void SplitBirdsTurnFifteenDegreesEitherWayTheOneTurnedUpFaster(float vx, float vy, float x0, float y0, float x1, float y1)
     {
         var (first, second) = Birds.SplitVelocities(new Vector3(vx, vy, 0));
         AssertNear(new Vector3(x0, y0, 0), first);
@@ -92,7 +92,7 @@ public class PowersTests
     [InlineData(0f, 6f)]       // straight up
     [InlineData(-1f, -8f)]     // steeply down and to the left
     [InlineData(-3f, 2f)]
-    public void Every_course_splits_into_two_turned_fifteen_degrees_off_it(float vx, float vy)
+    public void EveryCourseSplitsIntoTwoTurnedFifteenDegreesOffIt(float vx, float vy)
     {
         var v = new Vector2(vx, vy);
         var (first, second) = Birds.SplitVelocities(new Vector3(v, 0));
@@ -107,7 +107,7 @@ public class PowersTests
     }
 
     [Fact]
-    public void Blue_tap_launches_both_split_birds_beside_it_whose_colliders_come_on_a_quarter_second_later()
+    public void BlueTapLaunchesBothSplitBirdsBesideItWhoseCollidersComeOnAQuarterSecondLater()
     {
         var f = Flying(TypeBirds.BlueBird, new Vector3(4, 0.5f, 0));
         var at = f.BirdEntities[0].Transform.Position;
@@ -138,7 +138,7 @@ public class PowersTests
     }
 
     [Fact]
-    public void Split_birds_fly_into_the_ground_with_real_contacts_and_their_trails_stay_after_they_vanish()
+    public void SplitBirdsFlyIntoTheGroundWithRealContactsAndTheirTrailsStayAfterTheyVanish()
     {
         var f = Flying(TypeBirds.BlueBird, new Vector3(3, 1, 0));
         f.Bird(0).TouchedOnScreen();
@@ -152,7 +152,7 @@ public class PowersTests
     [Theory]
     [InlineData(0.39f, false)]
     [InlineData(0.4f, true)]
-    public void A_split_bird_counts_contacts_from_the_threshold_up_and_scores_nothing(float speed, bool counts)
+    public void ASplitBirdCountsContactsFromTheThresholdUpAndScoresNothing(float speed, bool counts)
     {
         var f = Flying(TypeBirds.BlueBird, new Vector3(3, 1, 0));
         f.Bird(0).TouchedOnScreen();
@@ -170,7 +170,7 @@ public class PowersTests
     }
 
     [Fact]
-    public void A_split_bird_vanishes_five_seconds_after_its_first_hit_and_is_switched_off_a_second_later_ready_again()
+    public void ASplitBirdVanishesFiveSecondsAfterItsFirstHitAndIsSwitchedOffASecondLaterReadyAgain()
     {
         var f = Flying(TypeBirds.BlueBird, new Vector3(3, 1, 0));
         f.Bird(0).TouchedOnScreen();
@@ -199,7 +199,7 @@ public class PowersTests
     }
 
     [Fact]
-    public void Another_birds_first_hit_clears_the_split_birds_trails()
+    public void AnotherBirdsFirstHitClearsTheSplitBirdsTrails()
     {
         var f = new SlingshotFixture(TypeBirds.BlueBird, TypeBirds.RedBird);
         f.Shooter.Entity.SetActive(false);
@@ -219,7 +219,7 @@ public class PowersTests
     [Theory]
     [InlineData(4f)]
     [InlineData(-4f)]
-    public void Green_tap_pulls_the_bird_back_against_its_course_until_it_turns(float vx)
+    public void GreenTapPullsTheBirdBackAgainstItsCourseUntilItTurns(float vx)
     {
         var f = Flying(TypeBirds.GreenBird, new Vector3(vx, 3, 0));
         var spin = f.Body(0).AngularVelocity.Z;
@@ -246,7 +246,7 @@ public class PowersTests
     // ---- the white bird's egg ----
 
     [Fact]
-    public void White_tap_drops_the_egg_just_behind_it_with_its_release_sound()
+    public void WhiteTapDropsTheEggJustBehindItWithItsReleaseSound()
     {
         var f = Flying(TypeBirds.WhiteBird, new Vector3(5, 3, 0));
         var at = f.BirdEntities[0].Transform.Position;
@@ -265,7 +265,7 @@ public class PowersTests
     }
 
     [Fact]
-    public void The_egg_bursts_where_it_lands_into_a_blast_shell_and_smoke_then_goes()
+    public void TheEggBurstsWhereItLandsIntoABlastShellAndSmokeThenGoes()
     {
         var f = Flying(TypeBirds.WhiteBird, new Vector3(2, 0, 0));
         f.Bird(0).TouchedOnScreen();
@@ -289,7 +289,7 @@ public class PowersTests
     }
 
     [Fact]
-    public void The_egg_bursts_even_on_a_very_slow_contact_and_only_once()
+    public void TheEggBurstsEvenOnAVerySlowContactAndOnlyOnce()
     {
         var f = Flying(TypeBirds.WhiteBird, new Vector3(2, 0, 0));
         f.Bird(0).TouchedOnScreen();
@@ -304,7 +304,7 @@ public class PowersTests
     // ---- the black bird's blast ----
 
     [Fact]
-    public void Black_tap_in_flight_explodes_at_once_with_smoke_and_its_holder_goes_a_moment_later()
+    public void BlackTapInFlightExplodesAtOnceWithSmokeAndItsHolderGoesAMomentLater()
     {
         var f = Flying(TypeBirds.BlackBird, new Vector3(3, 1, 0));
         var at = f.BirdEntities[0].Transform.Position;
@@ -341,7 +341,7 @@ public class PowersTests
 
     [Theory]
     [MemberData(nameof(PushDirections))]
-    public void The_blast_pushes_with_its_full_force_away_from_its_centre(float dx, float dy, float dz, float px, float py)
+    public void TheBlastPushesWithItsFullForceAwayFromItsCentre(float dx, float dy, float dz, float px, float py)
     {
         var push = PowerOfBlackBird.Push(new Vector3(dx, dy, dz), 2f);
         AssertNear(new Vector3(px * 2, py * 2, 0), push, 1e-5f);
@@ -352,7 +352,7 @@ public class PowersTests
     [InlineData(0.25f, true)]
     [InlineData(0.55f, true)]     // its edge still reaches into the blast (radius 0.5, box 0.1)
     [InlineData(0.65f, false)]
-    public void The_blast_throws_resting_bodies_by_distance_up_to_the_edge_of_its_reach(float distance, bool thrown)
+    public void TheBlastThrowsRestingBodiesByDistanceUpToTheEdgeOfItsReach(float distance, bool thrown)
     {
         var host = new HeadlessHost();
         var ground = host.Scene.CreateEntity("Ground");
@@ -381,7 +381,7 @@ public class PowersTests
     }
 
     [Fact]
-    public void A_collider_without_a_body_of_its_own_is_not_thrown()
+    public void AColliderWithoutABodyOfItsOwnIsNotThrown()
     {
         var host = new HeadlessHost();
         var post = host.Scene.CreateEntity("Post");
@@ -397,7 +397,7 @@ public class PowersTests
     // ---- the smoke pool ----
 
     [Fact]
-    public void The_smoke_pool_makes_one_puff_and_grows_only_while_its_puffs_still_play()
+    public void TheSmokePoolMakesOnePuffAndGrowsOnlyWhileItsPuffsStillPlay()
     {
         var host = new HeadlessHost();
         var pool = PowerObjects.SmokePool(host.Scene);
@@ -419,7 +419,7 @@ public class PowersTests
     }
 
     [Fact]
-    public void A_puff_plays_five_frames_a_second_while_it_grows_and_restarts_small_when_shown_again()
+    public void APuffPlaysFiveFramesASecondWhileItGrowsAndRestartsSmallWhenShownAgain()
     {
         var host = new HeadlessHost();
         var pool = PowerObjects.SmokePool(host.Scene);
@@ -451,7 +451,7 @@ public class PowersTests
     // ---- the orange bird's wobble, which nothing sets off ----
 
     [Fact]
-    public void The_orange_wobble_shakes_and_shrinks_the_bird_then_switches_it_off()
+    public void TheOrangeWobbleShakesAndShrinksTheBirdThenSwitchesItOff()
     {
         var f = Flying(TypeBirds.OrangeBird, new Vector3(0.5f, 6, 0));
         var wobble = f.Host.Scene.CreateEntity("Wobble").AddComponent<PowerOfOrangeBird>();

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// The volume slider of the sound-volume panel, drawn in every GUI pass: it starts from the
+/// listener's volume, asks the controller for the value it shows and stores it as "AudioVolume",
+/// with a "Volume: N%" label beside it.
+/// </summary>
+public sealed class EnableVolume : Component
+{
+    /// <summary>The slider's place, GUI reference pixels.</summary>
+    public static readonly Rect SliderRect = new(400, 280, 250, 100);
+
+    /// <summary>The label's place, GUI reference pixels.</summary>
+    public static readonly Rect LabelRect = new(480, 300, 200, 200);
+
+    public float in_gamevolume_;
+    public GuiStyle fontstyle_ = new() { FontSize = 24, Bold = true };
+
+    [Transient] private int _labelPercent = -1;
+    [Transient] private string _label = "";
+
+    protected override void OnGui(Gui gui)
+    {
+        gui.Color = Color.Green;
+        in_gamevolume_ = Engine.Audio.ListenerVolume;
+        in_gamevolume_ = gui.HorizontalSlider(SliderRect, in_gamevolume_, 0f, 1f);
+        gui.Label(LabelRect, Label(in_gamevolume_), fontstyle_);
+        GUI_MANAGER_.Of(Scene)?.ControlSound(in_gamevolume_);
+        Engine.Store.SetFloat(GUI_MANAGER_.AudioVolumeKey, in_gamevolume_);
+    }
+
+    /// <summary>"Volume: " and the volume in percent, rounded half to even, then "%".</summary>
+    public static string LabelFor(float volume) =>
+        "Volume: " + Percent(volume).ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static int Percent(float volume) => (int)Math.Round(volume * 100.0, MidpointRounding.ToEven);
+
+    private string Label(float volume)
+    {
+        var percent = Percent(volume);
+        if (percent != _labelPercent)
+        {
+            _labelPercent = percent;
+            _label = LabelFor(volume);
+        }
+        return _label;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Slingstorm.Game;
+
+/// <summary>Opens a video page (its address from the link settings) on press.</summary>
+public sealed class MovieLink : PressLinkButton;

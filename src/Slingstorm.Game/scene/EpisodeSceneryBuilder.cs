@@ -1,0 +1,69 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using static Slingstorm.Game.LevelBuilder;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// Lets a level's scenery take on the theme of the episode it is loaded for: finds the pieces
+/// <see cref="SceneryBuilder"/> made (by the names it gives them), adds a field of stars in
+/// front of the sky, and hands them all to an <see cref="EpisodeScenery"/> together with the
+/// episodes' music loops. The template is dressed in the first episode's theme until then.
+/// </summary>
+public static class EpisodeSceneryBuilder
+{
+    /// <summary>The stars hang just in front of the sky (world z; larger is farther).</summary>
+    public const float StarsZ = 8.8f;
+
+    public const int StarCount = 36;
+
+    public static EpisodeScenery Dress(Entity root, Entity scenery, PlayAssets assets, Camera playCamera)
+    {
+        var dresser = scenery.AddComponent<EpisodeScenery>();
+        dresser.themes_ = assets.Themes;
+        dresser.scene_play_ = root.GetComponent<ScenePlay>();
+        dresser.camera_ = playCamera;
+        dresser.stars_ = Stars(scenery, assets.Themes);
+        dresser.sky_ = Renderers(scenery, "Sky").FirstOrDefault();
+        dresser.body_ = Renderers(scenery, "Sun").FirstOrDefault();
+        dresser.hills_far_ = Renderers(scenery, "HillsFar").ToArray();
+        dresser.hills_near_ = Renderers(scenery, "HillsNear").ToArray();
+        dresser.ground_ = Renderers(scenery, "GroundTile").ToArray();
+        dresser.clouds_ = Renderers(scenery, "Cloud").ToArray();
+        // A cloud keeps the width it was built with, whatever the theme's cloud picture measures.
+        foreach (var cloud in dresser.clouds_)
+            if (cloud.Sprite is { } built)
+                cloud.Transform.LocalScale *= built.Size.X / ThemeArtIds.CloudSize.X;
+        dresser.music_ = EpisodeThemes.All.Select(t => assets.Clips(t.Music)[0]).ToArray<AudioClip?>();
+        dresser.Apply(EpisodeThemes.All[0]);
+        return dresser;
+    }
+
+    /// <summary>A field of stars over the upper sky, the same for every level (a fixed scatter), shown by night themes.</summary>
+    private static SpriteRenderer[] Stars(Entity scenery, SpriteCollection themes)
+    {
+        var field = Child(scenery, "Stars", new Vector3(0, 0, StarsZ));
+        var stars = new SpriteRenderer[StarCount];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            // Additive recurrences of irrational steps spread the stars evenly without a pattern.
+            var star = Child(field, "Star", new Vector3(-9f + 18f * Fraction(i * 0.6180339f), 0.6f + 2.2f * Fraction(i * 0.7548777f + 0.3f), 0));
+            star.Transform.LocalScale = Vector3.One * (0.5f + Fraction(i * 0.5698403f));
+            stars[i] = star.AddComponent<SpriteRenderer>();
+            stars[i].SetSprite(themes, ThemeArtIds.Stars);
+        }
+        return stars;
+    }
+
+    private static float Fraction(float x) => x - MathF.Floor(x);
+
+    /// <summary>The sprites of the scenery's pieces of that name, and of the pieces inside them.</summary>
+    private static IEnumerable<SpriteRenderer> Renderers(Entity scenery, string name)
+    {
+        foreach (var child in scenery.Transform.Children)
+        {
+            if (child.Entity.Name != name) continue;
+            foreach (var r in child.Entity.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) yield return r;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Slingstorm.Game;
+
+/// <summary>
+/// The whole game's one scene: the play side (main camera, level loader) and the front end,
+/// opening on the front menu, or straight into a level with the front menu waiting behind it.
+/// </summary>
+public static class FrontEndScene
+{
+    /// <summary>
+    /// Builds the scene from the registered art and clips; with <paramref name="level"/> it
+    /// starts that episode and level at once (numbers the loader refuses are an <see cref="ArgumentException"/>).
+    /// </summary>
+    public static GUI_MANAGER_ Start(Engine.Engine engine, (int Episode, int Level)? level = null)
+    {
+        var loader = LevelScene.Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets));
+        var assets = FrontEndAssets.FromAssets(engine.Assets);
+        var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(), e => LevelGridBuilder.Build(LevelGridAssets.FromAssets(engine.Assets), e));
+        if (level is not { } start) return controller;
+        FrontEndBuilder.HideForPlay(controller);
+        loader.LoadScenePlay(start.Episode, start.Level);
+        return controller;
+    }
+}

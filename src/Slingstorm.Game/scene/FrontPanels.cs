@@ -1,0 +1,141 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using static Slingstorm.Game.MenuParts;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// The front menu (title, play, exit, information, sound and three link buttons), the
+/// information panel (scrolling article, rising bird, four link buttons), the exit
+/// confirmation over its black screen, the season backgrounds and the flying-bird layer.
+/// </summary>
+public static class FrontPanels
+{
+    // Panel depths (world z about the front end's origin; smaller is nearer and drawn on top).
+    public const float BackgroundZ = 6f, FlyingBirdsZ = 5f, PanelZ = 0f, BlackScreenZ = -1f, ExitZ = -2f;
+
+    /// <summary>The corners where the small buttons sit, world units from the middle of the view.</summary>
+    public static readonly Vector2 TopLeft = new(-5.8f, 3.0f), TopRight = new(5.8f, 3.0f), BottomRight = new(5.8f, -3.0f);
+
+    public const string ArticleText =
+        "HOW TO PLAY\n\n" +
+        "Press on the bird in the slingshot,\n" +
+        "pull back to aim and let go.\n\n" +
+        "Knock out every pig to win the level.\n" +
+        "Birds you did not need score a bonus.\n\n" +
+        "Tap the screen while a bird flies\n" +
+        "to set off its power.\n\n" +
+        "Escape pauses the game, and in the\n" +
+        "menus it goes back.";
+
+    public static Entity FrontMenu(SpriteCollection menu, LinkSettings links)
+    {
+        var panel = Panel("FrontMenu", PanelZ);
+        // The look of season 3 until a season is chosen, as its background is the one shown at the start.
+        Picture(panel, "Title", new Vector3(0, 1.9f, 0), menu, MenuArtIds.TitleSeason3);
+        RoundButton(panel, "btnPlay", new Vector2(0, -0.6f), menu, MenuArtIds.PlayButtonSeason3, MenuArtIds.PlayButtonSize.X).AddComponent<Play>();
+
+        var exit = RoundButton(panel, "Exit", TopLeft, menu, MenuArtIds.ExitButton, MenuArtIds.SmallButtonSize.X).AddComponent<ExitFrontMenu>();
+        exit.prf_black_screen_ = BlackScreen(menu);
+
+        var sound = RoundButton(panel, OnOffSound.ButtonName, TopRight, menu, MenuArtIds.SoundOn, MenuArtIds.SmallButtonSize.X).AddComponent<OnOffSound>();
+        sound.sprite_id_on_ = MenuArtIds.SoundOn;
+        sound.sprite_id_off_ = MenuArtIds.SoundOff;
+
+        RoundButton(panel, "Information", BottomRight, menu, MenuArtIds.InfoButton, MenuArtIds.SmallButtonSize.X).AddComponent<Information>().prf_article_ = Article();
+
+        Link<FacebookLink>(panel, links, 0, new Vector2(-5.8f, -3.0f), menu);
+        Link<TwitterLink>(panel, links, 1, new Vector2(-4.8f, -3.0f), menu);
+        Link<MovieLink>(panel, links, 2, new Vector2(-3.8f, -3.0f), menu);
+        return panel;
+    }
+
+    public static Entity Information(SpriteCollection menu, LinkSettings links)
+    {
+        var panel = Panel("InformationPanel", PanelZ);
+        Picture(panel, "Board", new Vector3(0, -0.1f, 0.02f), menu, MenuArtIds.InfoBoard);
+        RoundButton(panel, "BackInformation", TopLeft, menu, MenuArtIds.BackButton, MenuArtIds.SmallButtonSize.X)
+            .AddComponent<BackInformationMenu>().information_menu_ = panel;
+
+        // The bird rises from below the board (its own place is within this holder).
+        var birdPlace = Child(panel, "BirdPlace", new Vector3(-3.6f, -1.8f, -3.1f));
+        var bird = Picture(birdPlace, "InfoBird", Vector3.Zero, menu, MenuArtIds.InfoBird);
+        Box(bird, MenuArtIds.InfoBirdSize);
+        bird.AddComponent<Info_Bird>();
+
+        Text(panel, "LinksTitle", new Vector3(4.2f, 2.0f, -0.05f), "Find out more", 0.28f, Cream);
+        float[] rows = [1.1f, 0.1f, -0.9f, -1.9f];
+        Link<SignUp_>(panel, links, 3, new Vector2(4.2f, rows[0]), menu);
+        Link<Quelloth_>(panel, links, 4, new Vector2(4.2f, rows[1]), menu);
+        Link<Get_Ruskwing_>(panel, links, 5, new Vector2(4.2f, rows[2]), menu);
+        Link<Get_RuskwingMarch>(panel, links, 6, new Vector2(4.2f, rows[3]), menu);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The article: a block of text that rises over the board and starts again below.</summary>
+    public static Entity Article()
+    {
+        var article = new Entity("Article");
+        article.Transform.LocalPosition = FrontEndBuilder.Origin + new Vector3(0.2f, -0.1f, PanelZ - 0.1f);
+        var text = article.AddComponent<TextMesh>();
+        text.Text = ArticleText;
+        text.CharacterSize = 0.26f;
+        text.Color = Cream;
+        text.Anchor = TextAnchor.UpperCenter;
+        text.Alignment = TextAlignment.Center;
+        text.Bold = true;
+        var scroll = article.AddComponent<AnimateArticle>();
+        scroll.position_restart_ = article.Transform.LocalPosition;
+        // Rises 2.6 units (520 frames, about 9 s) and starts again: the text never leaves the board.
+        scroll.position_end_ = article.Transform.LocalPosition + new Vector3(0, 2.6f, 0);
+        return article;
+    }
+
+    public static Entity ExitConfirmation(SpriteCollection menu)
+    {
+        var panel = Panel("ExitConfirmation", ExitZ);
+        Picture(panel, "Board", new Vector3(0, 0, 0.02f), menu, MenuArtIds.ExitBoard);
+        Text(panel, "Question", new Vector3(0, 0.7f, -0.05f), "Leave Slingstorm?", 0.42f, Cream);
+        RoundButton(panel, "Cancel", new Vector2(-1.2f, -0.5f), menu, MenuArtIds.CancelButton, 1.1f).AddComponent<CancelExitMenu>();
+        RoundButton(panel, "Quit", new Vector2(1.2f, -0.5f), menu, MenuArtIds.QuitButton, 1.1f).AddComponent<ExitAppGame>();
+        return panel;
+    }
+
+    /// <summary>The black screen behind the exit confirmation: dims the view and takes every press meant for the menu behind.</summary>
+    public static Entity BlackScreen(SpriteCollection menu)
+    {
+        var screen = Panel("BlackScreen", BlackScreenZ);
+        var dim = screen.AddComponent<SpriteRenderer>();
+        dim.SetSprite(menu, MenuArtIds.Dim);
+        dim.Color = new Color(0, 0, 0, 0.6f);
+        screen.Transform.LocalScale = new Vector3(MenuArtIds.ViewSize.X + 1, MenuArtIds.ViewSize.Y + 1, 1);
+        Box(screen, Vector2.One);
+        return screen;
+    }
+
+    public static Entity Background(SpriteCollection menu, int season)
+    {
+        var background = Panel("BackgroundSeason" + season, BackgroundZ);
+        background.AddComponent<SpriteRenderer>().SetSprite(menu, MenuArtIds.BackgroundIds[season - 1]);
+        // A little larger than the view, so a window wider than 16:9 shows no edge.
+        background.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1);
+        return background;
+    }
+
+    /// <summary>The flying-bird layer in front of the backgrounds.</summary>
+    public static Entity FlyingBirds(SpriteCollection menu)
+    {
+        var layer = Panel("FlyingBirds", FlyingBirdsZ);
+        Picture(layer, "Bird1", new Vector3(-4.2f, 2.5f, 0), menu, MenuArtIds.FlyingBird);
+        Picture(layer, "Bird2", new Vector3(3.6f, 1.2f, 0), menu, MenuArtIds.FlyingBird).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        return layer;
+    }
+
+    private static void Link<T>(Entity panel, LinkSettings links, int index, Vector2 place, SpriteCollection menu) where T : LinkButton, new()
+    {
+        var name = LinkSettings.ButtonNames[index];
+        var button = RoundButton(panel, name, place, menu, MenuArtIds.LinkIds[index], MenuArtIds.SmallButtonSize.X).AddComponent<T>();
+        button.address_ = links.AddressOf(name);
+    }
+}

@@ -1,0 +1,63 @@
+using Slingstorm.Assets.Art;
+using Slingstorm.Assets.Sound;
+
+namespace Slingstorm.Assets.Tests;
+
+public class ThemeContentTests
+{
+    /// <summary>The fourteen episodes and their names, as the menus list them.</summary>
+    public static TheoryData<int, string> Episodes => new()
+    {
+        { 4, "Velmira" }, { 5, "Orlask" }, { 6, "Trevani" }, { 7, "Bramwen" }, { 8, "Quorvel" }, { 9, "Pelmoth" },
+        { 10, "Nadrune" }, { 11, "Luskaro" }, { 12, "Ferovane" }, { 13, "Yestrel" }, { 14, "DumeRow" }, { 15, "Caspolin" },
+        { 16, "Kelvaris" }, { 18, "Ombrisk" },
+    };
+
+    private static readonly Lazy<HashSet<int>> DrawnIds = new(() => ThemeArt.Recipe().Sprites.Select(s => s.Id).ToHashSet());
+    private static readonly Lazy<HashSet<string>> ClipNames = new(() => SoundCatalog.Recipes.Select(r => r.Name).ToHashSet());
+
+    [Theory]
+    [MemberData(nameof(Episodes))]
+    public void EveryEpisodeResolvesToItsOwnThemeWithEveryPictureAndItsMusicMade(int episode, string name)
+    {
+        var theme = EpisodeThemes.For(episode);
+        Assert.Equal(name, theme.Name);
+        foreach (var id in theme.Sprites) Assert.Contains(id, DrawnIds.Value);
+        Assert.Contains(theme.Music, ClipNames.Value);
+        Assert.True(EpisodeMusic.Styles.ContainsKey(episode), $"episode {episode} has no music style");
+    }
+
+    [Fact]
+    public void NoTwoEpisodesShareALookOrALoop()
+    {
+        var themes = EpisodeThemes.All;
+        Assert.Equal(14, themes.Count);
+        Assert.Equal(14, themes.Select(t => (t.SkyTop, t.SkyHorizon)).Distinct().Count());
+        Assert.Equal(14, themes.Select(t => (t.FarShape, t.NearShape, t.Ground, t.Body, t.NearTint)).Distinct().Count());
+        Assert.Equal(14, themes.Select(t => t.Music).Distinct().Count());
+        var styles = EpisodeMusic.Styles.Values.ToList();
+        Assert.Equal(14, styles.Select(s => (s.Root, s.Tempo, s.Seed)).Distinct().Count());
+    }
+
+    [Fact]
+    public void TheThemeCollectionDrawsExactlyTheIdsTheGameNamesAndEverySeasonFallsWithItsOwn()
+    {
+        Assert.Equal(ThemeArtIds.All.Order(), DrawnIds.Value.Order());
+        foreach (var season in EpisodeThemes.Seasons)
+            for (var id = season.FirstFallingSprite; id < season.FirstFallingSprite + season.FallingSpriteCount; id++)
+                Assert.Contains(id, DrawnIds.Value);
+        Assert.Throws<ArgumentOutOfRangeException>(() => EpisodeThemes.For(17));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(14)]
+    public void AMusicLoopJoinsItsEndToItsStartWithoutAStep(int episode)
+    {
+        var clip = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == EpisodeThemes.For(episode).Music), EpisodeMusic.MusicRate);
+        Assert.Equal(EpisodeMusic.MusicRate, clip.SampleRate);
+        var s = clip.Samples;
+        Assert.True(Math.Abs(s[^1] - s[0]) < 200, $"loop seam {s[^1]} -> {s[0]}");
+        Assert.True(s.Max(x => Math.Abs((int)x)) <= EpisodeMusic.Level * short.MaxValue + 1);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using Slingstorm.Game.Tests.Level;
+
+namespace Slingstorm.Game.Tests.Menus;
+
+[Collection(LevelStatics.Name)]
+public sealed class FrontScreensTests
+{
+    [Fact]
+    public void ExitPressedTwiceMakesOneBlackScreenAndCancelRemovesIt()
+    {
+        var f = new FrontEndFixture();
+        f.Host.Step();
+        f.Click("Exit");
+        f.Click("Exit");
+        Assert.Single(f.Host.Scene.Roots, e => e.Name == "BlackScreen" && !e.IsDestroyed);
+
+        f.Host.Time.TimeScale = 0f;
+        f.Click("Cancel");
+        f.Host.Step();
+
+        Assert.DoesNotContain(f.Host.Scene.Roots, e => e.Name == "BlackScreen");
+        Assert.Equal(1f, f.Host.Time.TimeScale);
+        Assert.Equal(["front", "birds", "bg3"], f.Shown());
+    }
+
+    [Fact]
+    public void QuitEndsTheProgramAndSaysSo()
+    {
+        var f = new FrontEndFixture();
+        f.Host.Step();
+        f.Click("Exit");
+        f.Click("Quit");
+
+        Assert.True(f.Host.Engine.Platform.QuitRequested);
+        Assert.True(f.Log.Contains("Game was quit!"));
+    }
+
+    [Fact]
+    public void EveryVisitToTheInformationMakesOneArticleAndBackRemovesIt()
+    {
+        var f = new FrontEndFixture();
+        f.Host.Step();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            f.Click("Info");
+            Assert.Single(f.Host.Scene.Roots, e => e.Name == "Article" && !e.IsDestroyed);
+            f.Click("BackInfo");
+            f.Host.Step();
+            Assert.DoesNotContain(f.Host.Scene.Roots, e => e.Name == "Article");
+        }
+    }
+
+    [Theory]
+    [InlineData("https://example.org/page", true)]
+    [InlineData("http://example.org/page", true)]
+    [InlineData("ftp://example.org/file", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("", false)]
+    public void ALinkOpensOnlyAWebAddressAndRefusesTheRestWithALogLine(string address, bool opens)
+    {
+        var f = new FrontEndFixture();
+        f.Host.Step();
+        f.Button("Facebook").GetComponent<FacebookLink>()!.address_ = address;
+        f.Click("Facebook");
+
+        Assert.Equal(opens ? [address] : [], f.Opened);
+        Assert.Equal(!opens, f.Log.Contains("Refused to open", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(0.05f, true)]
+    [InlineData(0.12f, false)]
+    public void ATapLinkOpensOnlyWhenReleasedWhereItWasPressed(float moved, bool opens)
+    {
+        var f = new FrontEndFixture();
+        f.Host.Step();
+        var at = f.Host.ToScreen(FrontEndFixture.Flat(f.Button("SignUp").Transform.Position), f.MenuCamera);
+        f.Host.PressAtScreen(at);
+        f.Host.Input.SetPointer(at + new Vector2(0, moved));
+        f.Host.Release();
+
+        Assert.Equal(opens ? ["https://example.org/newsletter"] : [], f.Opened);
+    }
+
+    [Fact]
+    public void WithNoOpenerTheLinkWarnsAndTheGameGoesOn()
+    {
+        var log = new Log();
+        var platform = new Platform(log, _ => throw new System.ComponentModel.Win32Exception("No such file or directory"));
+
+        Assert.False(platform.OpenUrl("https://example.org/page"));
+        Assert.True(log.Contains("Could not open", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(1.0f, true)]
+    [InlineData(1.0025f, false)]
+    public void TheArticleStartsAgainWhenAStepLandsOnItsEnd(float endHeight, bool restarts)
+    {
+        var f = new FrontEndFixture();
+        var article = new Entity("Article");
+        var animate = article.AddComponent<AnimateArticle>();
+        animate.position_end_ = new Vector3(0, endHeight, 0);
+        animate.position_restart_ = new Vector3(0, -2, 0);
+        f.Host.Scene.Add(article);
+        f.Host.Step(200);
+
+        Assert.Equal(restarts ? -2f : 1f, article.Transform.LocalPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(25f, -1.25f)]
+    [InlineData(60f, 3.5f)]
+    public void TheInformationBirdRisesDuringTheFirstFiftySeconds(float seconds, float height)
+    {
+        var f = new FrontEndFixture();
+        var bird = new Entity("InfoBird");
+        bird.AddComponent<Info_Bird>();
+        f.Host.Scene.Add(bird);
+        f.Host.RunFor(seconds);
+
+        Assert.Equal(height, bird.Transform.LocalPosition.Y, 1);
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Slingstorm.Engine;
+using Slingstorm.Game.Tests.Level;
+
+namespace Slingstorm.Game.Tests.Menus;
+
+[Collection(LevelStatics.Name)]
+public sealed class SoundSettingsTests
+{
+    /// <summary>(seconds the front menu's sound button is held, picture switched, volume panel opened).</summary>
+    [Theory]
+    [InlineData(0.1f, true, false)]
+    [InlineData(0.3f, false, false)]
+    [InlineData(0.6f, false, true)]
+    public void TheFrontMenuSoundButtonTellsATapFromALongPress(float seconds, bool switches, bool opensPanel)
+    {
+        var f = new FrontEndFixture();
+        f.Host.Step();
+        var sprite = f.Button(OnOffSound.ButtonName).GetComponent<SpriteRenderer>()!;
+        Assert.Equal(1, sprite.SpriteId);
+
+        f.Press(OnOffSound.ButtonName);
+        f.Host.RunFor(seconds - HeadlessHost.FrameSeconds);
+        f.Host.Release();
+
+        Assert.Equal(switches ? 2 : 1, sprite.SpriteId);
+        Assert.Equal(switches ? 0 : 1, f.Store.GetInt(GUI_MANAGER_.OnSoundKey));
+        Assert.Equal(switches ? 0f : GUI_MANAGER_.DefaultVolume, f.Controller.volume_);
+        Assert.Equal(opensPanel, GUI_MANAGER_.IsShown(f.Controller.store_sound));
+    }
+
+    [Fact]
+    public void AQuickClickWithinOneFrameStillSwitchesTheSound()
+    {
+        var f = new FrontEndFixture();
+        f.Host.Step();
+        var at = f.Host.ToScreen(FrontEndFixture.Flat(f.Button(OnOffSound.ButtonName).Transform.Position), f.MenuCamera);
+        f.Host.Input.SetPointer(at);
+        f.Host.Input.SetButton(PointerButton.Primary, true);
+        f.Host.Input.SetButton(PointerButton.Primary, false);
+        f.Host.Step();
+
+        Assert.False(OnOffSound.on_sound_);
+    }
+
+    [Fact]
+    public void ALongPressStartedElsewhereAndReleasedOnTheButtonOpensThePanel()
+    {
+        var f = new FrontEndFixture();
+        f.Host.Step();
+        f.Press(OnOffSound.ButtonName);
+        f.Host.Release();
+        f.Host.PressAt(new Vector2(0, -4.6f), f.MenuCamera);
+        f.Host.RunFor(0.6f);
+        f.Host.Input.SetPointer(f.Host.ToScreen(FrontEndFixture.Flat(f.Button(OnOffSound.ButtonName).Transform.Position), f.MenuCamera));
+        f.Host.Release();
+
+        Assert.True(GUI_MANAGER_.IsShown(f.Controller.store_sound));
+    }
+
+    [Fact]
+    public void TheVolumePanelStoresTheListenerVolumeAndLabelsItInPercent()
+    {
+        var f = new FrontEndFixture();
+        f.Controller.CallSoundLongPress();
+        f.Store.SetFloat(GUI_MANAGER_.AudioVolumeKey, 0.9f);
+        f.Host.Step();
+
+        Assert.Equal(0.5f, f.Store.GetFloat(GUI_MANAGER_.AudioVolumeKey));
+        Assert.Contains(f.Host.Gui.Commands, c => c.Kind == GuiCommandKind.Label && c.Text == "Volume: 50%");
+    }
+
+    [Fact]
+    public void DraggingTheSliderSetsTheVolumeAndStoresIt()
+    {
+        var f = new FrontEndFixture();
+        f.Controller.CallSoundLongPress();
+        f.Host.Step();
+        var rect = EnableVolume.SliderRect;
+        var gui = f.Host.Gui;
+        f.Host.PressAtScreen(gui.GuiToScreen(new Vector2(rect.X + rect.Width / 2, rect.Y + 5)));
+        f.Host.DragToScreen(gui.GuiToScreen(new Vector2(rect.X + Gui.SliderThumbWidth / 2 + (rect.Width - Gui.SliderThumbWidth) * 0.8f, rect.Y + 5)));
+        f.Host.Release();
+
+        Assert.Equal(0.8f, f.Store.GetFloat(GUI_MANAGER_.AudioVolumeKey), 3);
+        Assert.Equal(0.8f, f.Controller.volume_, 3);
+        Assert.Equal(0.8f, f.Host.Engine.Audio.ListenerVolume, 3);
+    }
+
+    [Theory]
+    [InlineData(0.5f, "Volume: 50%")]
+    [InlineData(0.125f, "Volume: 12%")]
+    [InlineData(0.375f, "Volume: 38%")]
+    [InlineData(1f, "Volume: 100%")]
+    [InlineData(0f, "Volume: 0%")]
+    public void TheLabelRoundsHalvesToEven(float volume, string label) => Assert.Equal(label, EnableVolume.LabelFor(volume));
+
+    [Fact]
+    public void TheInPlaySwitchShowsTheStoredStateAndSwitchesTheVolume()
+    {
+        var f = new FrontEndFixture();
+        f.Store.SetFloat(GUI_MANAGER_.AudioVolumeKey, 0.7f);
+        var button = new Entity("Button_OnOffSound");
+        var picture = new Entity("Picture");
+        picture.AddComponent<SpriteRenderer>();
+        picture.Transform.SetParent(button.Transform);
+        button.AddComponent<BoxCollider>();
+        var sound = button.AddComponent<Btn_OnOffSound>();
+        sound.sprite_id_on_ = 5;
+        sound.sprite_id_off_ = 6;
+        f.Host.Scene.Add(button);
+        var sprite = picture.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(5, sprite.SpriteId);
+
+        f.Host.ClickAt(Vector2.Zero, f.MenuCamera);
+        Assert.Equal((6, 0, 0f), (sprite.SpriteId, f.Store.GetInt(GUI_MANAGER_.OnSoundKey), f.Controller.volume_));
+
+        f.Host.ClickAt(Vector2.Zero, f.MenuCamera);
+        Assert.Equal((5, 1, 0.7f), (sprite.SpriteId, f.Store.GetInt(GUI_MANAGER_.OnSoundKey), f.Controller.volume_));
+
+        button.SetActive(false);
+        f.Store.SetInt(GUI_MANAGER_.OnSoundKey, 3);
+        button.SetActive(true);
+        Assert.Equal(6, sprite.SpriteId);
+    }
+
+    [Fact]
+    public void TheLevelsSoundSwitchAsksTheFrontEndForSilenceAndThenForTheStoredVolume()
+    {
+        var store = new KeyValueStore(null, new Log());
+        store.SetInt(GUI_MANAGER_.OnSoundKey, 1);
+        store.SetFloat(GUI_MANAGER_.AudioVolumeKey, 0.7f);
+        var f = new Content.PlayLevelFixture(store: store);
+        var frontEnd = new FakeFrontEnd();
+        f.Loader.FrontEnd = frontEnd;
+        f.Host.Step();
+        var hud = f.Level.Transform.Find("Hud")!;
+        var camera = hud.Find("CameraHud")!.Entity.GetRequiredComponent<Camera>();
+        var button = hud.Find("MenuOnPlay")!.Find("Button_OnOffSound")!.Entity;
+        var at = new Vector2(button.Transform.Position.X, button.Transform.Position.Y);
+
+        f.Host.ClickAt(at, camera);
+        f.Host.ClickAt(at, camera);
+
+        Assert.Equal([0f, 0.7f], frontEnd.Volumes);
+        Assert.Equal(1, store.GetInt(GUI_MANAGER_.OnSoundKey));
+    }
+
+    [Fact]
+    public void ResetAsksFirstThenErasesEverythingAndSavesAtOnce()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "slingstorm-" + Guid.NewGuid().ToString("N"), "store.txt");
+        try
+        {
+            var store = new KeyValueStore(path, new Log());
+            store.SetInt("0401_HighStar", 3);
+            store.SetInt(GUI_MANAGER_.OnSoundKey, 0);
+            store.SetFloat(GUI_MANAGER_.AudioVolumeKey, 0.2f);
+            store.Save();
+            var f = new FrontEndFixture(store);
+            f.Controller.CallSoundLongPress();
+            f.Host.Step();
+            var prompt = f.Controller.store_sound!.Transform.Find("ResetPrompt")!.Entity;
+            Assert.False(prompt.ActiveSelf);
+
+            f.Click("Reset");
+            Assert.True(prompt.ActiveSelf);
+            Assert.Equal(3, new KeyValueStore(path, new Log()).GetInt("0401_HighStar"));
+
+            f.Host.RunFor(1f);
+            f.Click("Reset");
+            var reread = new KeyValueStore(path, new Log());
+
+            Assert.False(prompt.ActiveSelf);
+            Assert.False(reread.HasKey("0401_HighStar"));
+            Assert.Equal((1, GUI_MANAGER_.DefaultVolume), (reread.GetInt(GUI_MANAGER_.OnSoundKey), reread.GetFloat(GUI_MANAGER_.AudioVolumeKey)));
+            Assert.Equal(2, reread.Count);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AResetPromptLeftAloneGoesAwayAndTheNextPressOnlyAsksAgain()
+    {
+        var f = new FrontEndFixture();
+        f.Store.SetInt("0401_HighStar", 2);
+        f.Controller.CallSoundLongPress();
+        f.Host.Step();
+        f.Click("Reset");
+        f.Host.RunFor(Reset_Default.ConfirmSeconds + 0.1f);
+        var prompt = f.Controller.store_sound!.Transform.Find("ResetPrompt")!.Entity;
+        Assert.False(prompt.ActiveSelf);
+
+        f.Click("Reset");
+
+        Assert.True(prompt.ActiveSelf);
+        Assert.Equal(2, f.Store.GetInt("0401_HighStar"));
+    }
+}
