@@ -8,6 +8,7 @@ public static class Program
         ["physics"] = ("200 boxes and circles in towers, engine against bare Aether.Physics2D", PhysicsBench.Run),
         ["collapse"] = ("every level of season 1 waiting, then collapsing under one shot: frame times and bytes per frame", CollapseBench.Run),
         ["content"] = ("drawing every sprite collection and synthesising every clip, no cache", ContentBench.Run),
+        ["reclaim"] = ("the menu controller's memory reclaim every 20th frame: blocking full collection against the platform's", ReclaimBench.Run),
         ["flyers"] = ("a menu screen with and without its flyers, game work per frame", FlyersBench.Run),
     };
 

@@ -32,6 +32,25 @@ internal static class BuildCache
         Path.Combine(folder, $"{stem}-{BuildId:N}.{extension}");
 
     /// <summary>
+    /// What <paramref name="read"/> makes of the start of the file, read straight from the disk
+    /// and not yet checked (the file's check covers the whole of it): for a look at a header
+    /// whose content a full <see cref="TryRead"/> confirms later. Null on any failure.
+    /// </summary>
+    public static T? TryReadStart<T>(string path, Func<BinaryReader, T?> read) where T : class
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
+            return read(reader);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// What <paramref name="read"/> makes of the file, or null when there is none or it cannot be
     /// used: then one line says why and that the content is made again (<paramref name="remade"/>).
     /// <paramref name="read"/> returns null for a file of other content and throws

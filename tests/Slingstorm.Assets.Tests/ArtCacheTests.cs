@@ -30,6 +30,34 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void ADeferredCollectionReadsItsPixelsOnlyWhenAskedAndDrawsThemAgainIfTheEntryWentMissing()
+    {
+        var cache = new ArtCache(_folder);
+        var baked = cache.Load(Recipe());
+        _paints = 0;
+
+        var deferred = cache.LoadDeferred(Recipe());
+        Assert.False(deferred.Atlas.HasPixels);
+        Assert.True(deferred.Atlas.CanLoadPixels);
+        Assert.Equal(baked.Placements.Select(p => (p.Rect.X, p.Rect.Y)), deferred.Ids.Select(id => (deferred.Get(id).X, deferred.Get(id).Y)));
+        Assert.Equal(baked.Rgba, deferred.Atlas.LoadPixels());
+        Assert.Equal(0, _paints);
+
+        File.Delete(cache.PathFor("cached"));
+        Assert.Equal(baked.Rgba, deferred.Atlas.LoadPixels());
+        Assert.Equal(2, _paints);
+    }
+
+    [Fact]
+    public void ADeferredLoadOfAnUncachedRecipeDrawsItAndHoldsThePixels()
+    {
+        var collection = new ArtCache(_folder).LoadDeferred(Recipe());
+        Assert.Equal(2, _paints);
+        Assert.True(collection.Atlas.HasPixels);
+        Assert.True(File.Exists(new ArtCache(_folder).PathFor("cached")));
+    }
+
+    [Fact]
     public void AnEntryThatNoLongerMatchesItsRecipeIsDrawnAgain()
     {
         var cache = new ArtCache(_folder);

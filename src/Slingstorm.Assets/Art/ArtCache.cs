@@ -36,16 +36,53 @@ public sealed class ArtCache
         return baked;
     }
 
+    /// <summary>
+    /// The collection of a recipe with its sprite rectangles read from the head of its cache
+    /// entry and its pixels left in the file until a host asks for them. Each time they are asked
+    /// for, the whole entry is read and checked; an entry that went missing or bad meanwhile is
+    /// drawn again (and replaced). Not cached yet: drawn now, saved, and held in memory.
+    /// </summary>
+    public SpriteCollection LoadDeferred(CollectionRecipe recipe)
+    {
+        var header = BuildCache.TryReadStart(PathFor(recipe.Name), reader => ReadHeader(reader, recipe));
+        if (header is null) return ArtLoader.ToCollection(Load(recipe));
+        var atlas = new SpriteAtlas(header.Width, header.Height, () => DeferredPixels(recipe, header));
+        return ArtLoader.ToCollection(recipe.Name, atlas, header.Placements);
+    }
+
+    private byte[] DeferredPixels(CollectionRecipe recipe, Header header)
+    {
+        var baked = Load(recipe);
+        // A fresh drawing packs the same places as the entry did; a head that was read damaged
+        // but passed its checks would show up here.
+        if (baked.Width != header.Width || baked.Height != header.Height || !baked.Placements.Select(p => p.Rect).SequenceEqual(header.Placements.Select(p => p.Rect)))
+        {
+            _log?.Error($"cache file {PathFor(recipe.Name)}: the atlas '{recipe.Name}' read at start-up does not match its drawing; its sprites may show wrong parts of the picture until the next start");
+            return new byte[header.Width * header.Height * 4];
+        }
+        return baked.Rgba;
+    }
+
     internal string PathFor(string collection) => BuildCache.FilePath(Folder, collection, Extension);
 
     private static BakedAtlas? Read(BinaryReader reader, CollectionRecipe recipe)
+    {
+        if (ReadHeader(reader, recipe) is not { } header) return null;
+        var (width, height, placements) = header;
+        return new BakedAtlas(recipe.Name, width, height, reader.ReadBytes(width * height * 4), placements);
+    }
+
+    /// <summary>Size and sprite rectangles, checked against the recipe; null when they do not match.</summary>
+    private sealed record Header(int Width, int Height, List<(SpriteRecipe Sprite, PixelRect Rect)> Placements);
+
+    private static Header? ReadHeader(BinaryReader reader, CollectionRecipe recipe)
     {
         if (reader.ReadString() != Magic || reader.ReadString() != recipe.Name) return null;
         var width = reader.ReadInt32();
         var height = reader.ReadInt32();
         var count = reader.ReadInt32();
         if (count != recipe.Sprites.Count || width <= 0 || height <= 0 || (long)width * height > 1L << 26) return null;
-        var placements = new List<(SpriteRecipe, PixelRect)>(count);
+        var placements = new List<(SpriteRecipe Sprite, PixelRect Rect)>(count);
         foreach (var sprite in recipe.Sprites)
         {
             var (id, x, y, w, h) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
@@ -54,9 +91,8 @@ public sealed class ArtCache
                 throw new InvalidDataException($"sprite {id} at ({x}, {y}) size {w}x{h} lies outside its {width}x{height} atlas");
             placements.Add((sprite, new PixelRect(x, y, w, h)));
         }
-        var pixelBytes = width * height * 4;
-        if (reader.BaseStream.Length - reader.BaseStream.Position < pixelBytes) throw new InvalidDataException("the pixels are cut short");
-        return new BakedAtlas(recipe.Name, width, height, reader.ReadBytes(pixelBytes), placements);
+        if (reader.BaseStream.Length - reader.BaseStream.Position < (long)width * height * 4) throw new InvalidDataException("the pixels are cut short");
+        return new Header(width, height, placements);
     }
 
     private static void Write(BinaryWriter writer, BakedAtlas baked)

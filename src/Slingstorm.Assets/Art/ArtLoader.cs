@@ -18,12 +18,26 @@ public static class ArtLoader
         return baked;
     }
 
-    public static SpriteCollection ToCollection(BakedAtlas baked)
+    public static SpriteCollection ToCollection(BakedAtlas baked) =>
+        ToCollection(baked.Name, new SpriteAtlas(baked.Width, baked.Height, baked.Rgba), baked.Placements);
+
+    internal static SpriteCollection ToCollection(string name, SpriteAtlas atlas, IEnumerable<(SpriteRecipe Sprite, PixelRect Rect)> placements)
     {
-        var atlas = new SpriteAtlas(baked.Width, baked.Height, baked.Rgba);
-        var sprites = baked.Placements.Select(p => new SpriteDefinition(
+        var sprites = placements.Select(p => new SpriteDefinition(
             p.Sprite.Id, p.Sprite.Name, p.Rect.X, p.Rect.Y, p.Rect.Width, p.Rect.Height, p.Sprite.WorldSize, p.Sprite.Pivot));
-        return new SpriteCollection(baked.Name, atlas, sprites);
+        return new SpriteCollection(name, atlas, sprites);
+    }
+
+    /// <summary>
+    /// Every collection with its pixels left in the cache until a host asks for them (see
+    /// <see cref="ArtCache.LoadDeferred"/>); collections not cached yet are drawn now, side by side.
+    /// </summary>
+    public static IReadOnlyList<SpriteCollection> LoadAllDeferred(ArtCache cache)
+    {
+        var recipes = ArtCatalog.Recipes;
+        var collections = new SpriteCollection[recipes.Count];
+        Parallel.For(0, recipes.Count, i => collections[i] = cache.LoadDeferred(recipes[i]()));
+        return collections;
     }
 
     public static IReadOnlyList<SpriteCollection> LoadAll(ArtCache? cache = null) => BakeAll(cache).Select(ToCollection).ToList();

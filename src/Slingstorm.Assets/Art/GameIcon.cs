@@ -50,9 +50,10 @@ public static class GameIcon
     {
         var sprite = collection.Get(Icon);
         var atlas = collection.Atlas;
+        var rgba = atlas.LoadPixels();
         var pixels = new byte[sprite.Width * sprite.Height * 4];
         for (var row = 0; row < sprite.Height; row++)
-            Array.Copy(atlas.Rgba, ((sprite.Y + row) * atlas.Width + sprite.X) * 4, pixels, row * sprite.Width * 4, sprite.Width * 4);
+            Array.Copy(rgba, ((sprite.Y + row) * atlas.Width + sprite.X) * 4, pixels, row * sprite.Width * 4, sprite.Width * 4);
         return pixels;
     }
 }

@@ -40,7 +40,7 @@ public sealed class DesktopHost
         ConsoleLog.Attach(log, _options.Verbose);
         var phases = new StartupPhases(log);
         var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder, log) : null;
-        var preparing = PreparedContent.StartPreparing(artCache, demo: _options.Demo, log);
+        var preparing = PreparedContent.StartPreparing(artCache, new StartScene(_options.Demo, _options.Level), log);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
         var figures = new RunFigures();
@@ -77,7 +77,7 @@ public sealed class DesktopHost
         foreach (var (atlas, pixels) in content.TakeAtlasPixels()) renderer.AddPreparedAtlas(atlas, pixels);
         var gui = new GuiDrawer(font);
         content.Register(engine.Assets);
-        BuildScene(engine);
+        BuildScene(engine, content.LevelTemplates);
         phases.Done("assets and scene");
 
         log.Info($"slingstorm {Version}: renderer {window.RendererName}{(window.SoftwareRenderer ? " (software)" : "")}, multisampling {(window.Multisampled ? "on" : "off")}, {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : "on")}, seed {_options.Seed}");
@@ -151,7 +151,7 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"could not save the screenshot {Excerpt.Of(path, 200)}: {e.Message}");
+            log.Error($"could not save the screenshot {Excerpt.Of(path, 200)}: {Excerpt.Of(e.Message, 300)}");
             return false;
         }
     }
@@ -178,7 +178,7 @@ public sealed class DesktopHost
         return Window.Open(_options.Verbose, !samples);
     }
 
-    private void BuildScene(GameEngine engine)
+    private void BuildScene(GameEngine engine, Entity[][]? levelTemplates)
     {
         if (_options.Demo)
         {
@@ -187,7 +187,7 @@ public sealed class DesktopHost
         }
         try
         {
-            FrontEndScene.Start(engine, _options.Level);
+            FrontEndScene.Start(engine, _options.Level, levelTemplates);
         }
         catch (ArgumentException e)
         {

@@ -6,9 +6,10 @@ using Slingstorm.Assets.Sound;
 namespace Slingstorm.Desktop.Hosting;
 
 /// <summary>
-/// What start-up makes without the window: the icon, the sprite collections, the sound clips
-/// and the font's glyphs. It runs on a worker thread while the window opens, and touches no
-/// engine; the frame loop's thread takes the result before the first frame.
+/// What start-up makes without the window: the icon, the sprite collections, the sound clips,
+/// the font's glyphs, the level templates, and the texture data of the pictures the first
+/// frame shows. It runs on a worker thread while the window opens, and touches no engine of
+/// the run's; the frame loop's thread takes the result before the first frame.
 /// </summary>
 public sealed class PreparedContent
 {
@@ -16,20 +17,29 @@ public sealed class PreparedContent
 
     private PreparedContent(byte[] icon, IReadOnlyList<SpriteCollection> collections, IReadOnlyList<AudioClip> clips, TextFont.Rasterized? font)
     {
-        var pixels = new TexturePixels[collections.Count];
-        // The atlases' own pixels become the texture data: the window needs nothing else, and a
-        // second copy of every picture would cost tens of megabytes.
-        Parallel.For(0, collections.Count, i =>
-        {
-            var atlas = collections[i].Atlas;
-            pixels[i] = TexturePixels.PremultipliedInPlace(atlas.Rgba, atlas.Width, atlas.Height);
-            atlas.ReleasePixels();
-        });
-        _atlasPixels = collections.Select((c, i) => (c.Atlas, pixels[i])).ToList();
         Icon = icon;
         Collections = collections;
         Clips = clips;
         Font = font;
+    }
+
+    /// <summary>
+    /// Makes the texture data of the atlases the first frame draws, side by side. Pixels the
+    /// atlas holds (just drawn, no cache) become the texture data in place, as no other copy is
+    /// needed; the others are read from the cache, and the rest of the pictures wait there.
+    /// </summary>
+    private void PrepareTextures(IReadOnlySet<SpriteAtlas> firstDrawn)
+    {
+        var atlases = Collections.Select(c => c.Atlas).Where(a => a.HasPixels || firstDrawn.Contains(a)).Distinct().ToArray();
+        var pixels = new TexturePixels[atlases.Length];
+        Parallel.For(0, atlases.Length, i =>
+        {
+            var atlas = atlases[i];
+            var held = atlas.HasPixels;
+            pixels[i] = TexturePixels.PremultipliedInPlace(atlas.LoadPixels(), atlas.Width, atlas.Height);
+            if (held) atlas.ReleasePixels();
+        });
+        _atlasPixels = atlases.Select((a, i) => (a, pixels[i])).ToList();
     }
 
     public byte[] Icon { get; }
@@ -38,6 +48,9 @@ public sealed class PreparedContent
     public TextFont.Rasterized? Font { get; }
 
     private List<(SpriteAtlas Atlas, TexturePixels Pixels)>? _atlasPixels;
+
+    /// <summary>The level templates of every season, built here so the frame loop's thread does not.</summary>
+    public Entity[][]? LevelTemplates { get; private set; }
 
     /// <summary>
     /// Hands over each collection's atlas as texture data ready for upload, once: the renderer
@@ -51,15 +64,17 @@ public sealed class PreparedContent
     }
 
     /// <summary>Starts the work; the pieces run side by side, the art through the on-disk cache when there is one.</summary>
-    public static Task<PreparedContent> StartPreparing(ArtCache? artCache, bool demo, Log? log = null) => Task.Run(async () =>
+    public static Task<PreparedContent> StartPreparing(ArtCache? artCache, StartScene start, Log? log = null) => Task.Run(async () =>
     {
         var font = Task.Run(() => TextFont.Rasterize(Fonts.BoldPath()));
-        var collections = Task.Run(() => ArtLoader.LoadAll(artCache));
+        var collections = Task.Run(() => artCache is null ? ArtLoader.LoadAll() : ArtLoader.LoadAllDeferred(artCache));
         var clips = Task.Run(() => (IReadOnlyList<AudioClip>)(SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll()).Select(s => s.ToClip()).ToList());
         var art = await collections;
         var icon = GameIcon.Rgba(art.First(c => c.Name == GameIcon.CollectionName));
         var content = new PreparedContent(icon, art, await clips, await font);
-        StartupWarmUp.Run(content, demo);
+        var warm = StartupWarmUp.Run(content, start);
+        content.LevelTemplates = warm.LevelTemplates;
+        content.PrepareTextures(warm.FirstDrawn);
         return content;
     });
 

@@ -6,17 +6,54 @@ using GameEngine = Slingstorm.Engine.Engine;
 
 namespace Slingstorm.Desktop.Hosting;
 
+/// <summary>The scene a run opens on: the demo, or the front end, maybe with a level started at once.</summary>
+public readonly record struct StartScene(bool Demo, (int Episode, int Level)? Level);
+
 /// <summary>
-/// Compiles ahead, on a worker while the window opens, the code the first frame runs: the
-/// program's own methods, and one engine's frames of the demo scene in a throwaway engine that
-/// shares nothing with the real one but the read-only art and clips.
+/// Does ahead, on a worker while the window opens, the work the first frame would otherwise
+/// wait for: compiling the program's own methods, building the level templates, and starting
+/// the run's first scene in a throwaway engine for a few frames (which compiles the code of a
+/// level start, a level's copy and its first frames, and shows which pictures it draws first).
+/// The throwaway engine shares nothing with the real one but the read-only art, the clips and
+/// the templates, which a level start only copies.
 /// </summary>
 public static class StartupWarmUp
 {
-    public static void Run(PreparedContent content, bool demo)
+    private const int Frames = 3;
+
+    public sealed record Result(Entity[][]? LevelTemplates, IReadOnlySet<SpriteAtlas> FirstDrawn);
+
+    public static Result Run(PreparedContent content, StartScene start)
     {
         CompileProgramMethods();
-        if (demo) RunThrowawayDemo(content);
+        var engine = new GameEngine(new EngineOptions { Log = new Log(), Store = new KeyValueStore(null, new Log()) });
+        content.Register(engine.Assets);
+        Entity[][]? templates = null;
+        if (start.Demo)
+        {
+            DemoScene.Build(engine);
+        }
+        else
+        {
+            templates = LevelScene.BuildTemplates(LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets));
+            try
+            {
+                FrontEndScene.Start(engine, start.Level, templates);
+            }
+            catch (ArgumentException)
+            {
+                // A level the loader refuses: the real start reports it.
+                return new Result(templates, new HashSet<SpriteAtlas>());
+            }
+        }
+        for (var i = 0; i < Frames; i++)
+        {
+            engine.Frame(DesktopHost.FrameSeconds);
+            engine.RunGuiPass();
+        }
+        var drawn = new RenderList().Build(engine.Scene);
+        var atlases = drawn.OfType<SpriteRenderer>().Select(r => r.Collection?.Atlas).OfType<SpriteAtlas>();
+        return new Result(templates, new HashSet<SpriteAtlas>(atlases, ReferenceEqualityComparer.Instance));
     }
 
     private static void CompileProgramMethods()
@@ -38,18 +75,5 @@ public static class StartupWarmUp
                 }
             }
         }
-    }
-
-    private static void RunThrowawayDemo(PreparedContent content)
-    {
-        var engine = new GameEngine(new EngineOptions { Log = new Log(), Store = new KeyValueStore(null, new Log()) });
-        content.Register(engine.Assets);
-        DemoScene.Build(engine);
-        for (var i = 0; i < 3; i++)
-        {
-            engine.Frame(DesktopHost.FrameSeconds);
-            engine.RunGuiPass();
-        }
-        new RenderList().Build(engine.Scene);
     }
 }

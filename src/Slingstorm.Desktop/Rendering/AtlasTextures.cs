@@ -5,7 +5,9 @@ namespace Slingstorm.Desktop.Rendering;
 
 /// <summary>
 /// One GPU texture per sprite atlas, uploaded on first use and again when the atlas's
-/// version changes. Pixels go up premultiplied, so filtering never darkens sprite edges.
+/// version changes. Pixels go up premultiplied, so filtering never darkens sprite edges; an
+/// atlas whose pixels wait in the art cache is read from it then, so pictures the run never
+/// draws are never in memory.
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
@@ -27,8 +29,11 @@ public sealed class AtlasTextures : IDisposable
         }
         if (!_prepared.Remove(atlas, out var pixels) || entry.Texture.Id != 0)
         {
-            if (!atlas.HasPixels) throw new InvalidOperationException($"A {atlas.Width}x{atlas.Height} atlas was redrawn after its pixels were released.");
-            pixels = TexturePixels.FromStraightRgba(atlas.Rgba, atlas.Width, atlas.Height);
+            if (!atlas.CanLoadPixels) throw new InvalidOperationException($"A {atlas.Width}x{atlas.Height} atlas was redrawn after its pixels were released.");
+            // Pixels held by the atlas stay its own; pixels read from where they are kept are ours to change.
+            pixels = atlas.HasPixels
+                ? TexturePixels.FromStraightRgba(atlas.Rgba, atlas.Width, atlas.Height)
+                : TexturePixels.PremultipliedInPlace(atlas.LoadPixels(), atlas.Width, atlas.Height);
         }
         var texture = Upload(pixels);
         _textures[atlas] = (texture, atlas.Version);

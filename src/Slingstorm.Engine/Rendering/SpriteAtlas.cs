@@ -2,10 +2,13 @@ namespace Slingstorm.Engine;
 
 /// <summary>
 /// The picture that holds every sprite of a collection: straight-alpha RGBA8 pixels, rows
-/// from the top down, four bytes per pixel.
+/// from the top down, four bytes per pixel. The pixels may stay where they are kept (a file)
+/// until a host asks for them with <see cref="LoadPixels"/>, so pictures nobody draws cost no memory.
 /// </summary>
 public sealed class SpriteAtlas
 {
+    private readonly Func<byte[]>? _pixelSource;
+
     public SpriteAtlas(int width, int height, byte[]? rgba = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"An atlas needs a positive size, not {width}x{height}.");
@@ -15,6 +18,17 @@ public sealed class SpriteAtlas
         Width = width;
         Height = height;
         Rgba = rgba;
+    }
+
+    /// <summary>An atlas whose pixels are read from <paramref name="pixelSource"/> each time a host asks, and never held here.</summary>
+    public SpriteAtlas(int width, int height, Func<byte[]> pixelSource)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"An atlas needs a positive size, not {width}x{height}.");
+        Width = width;
+        Height = height;
+        Rgba = [];
+        HasPixels = false;
+        _pixelSource = pixelSource;
     }
 
     public int Width { get; }
@@ -32,6 +46,22 @@ public sealed class SpriteAtlas
     {
         Rgba = [];
         HasPixels = false;
+    }
+
+    /// <summary>True while the pixels can be had: held here, or in the place they are read from.</summary>
+    public bool CanLoadPixels => HasPixels || _pixelSource is not null;
+
+    /// <summary>
+    /// The pixels for a host to turn into its own form: the held ones, or a fresh copy from
+    /// where they are kept, which the caller owns and nothing here keeps.
+    /// </summary>
+    public byte[] LoadPixels()
+    {
+        if (HasPixels) return Rgba;
+        var pixels = _pixelSource?.Invoke() ?? throw new InvalidOperationException($"A {Width}x{Height} atlas was asked for its pixels after they were released.");
+        if (pixels.Length != Width * Height * 4)
+            throw new InvalidDataException($"A {Width}x{Height} atlas read {pixels.Length} bytes of RGBA, not {Width * Height * 4}.");
+        return pixels;
     }
 
     /// <summary>Bumped by whoever rewrites the pixels, so a host can upload the texture again.</summary>

@@ -1,3 +1,5 @@
+using Slingstorm.Engine;
+
 namespace Slingstorm.Game;
 
 /// <summary>
@@ -9,10 +11,13 @@ public static class FrontEndScene
     /// <summary>
     /// Builds the scene from the registered art and clips; with <paramref name="level"/> it
     /// starts that episode and level at once (numbers the loader refuses are an <see cref="ArgumentException"/>).
+    /// Level templates already built (<see cref="LevelScene.BuildTemplates"/>) are used as they are.
     /// </summary>
-    public static GUI_MANAGER_ Start(Engine.Engine engine, (int Episode, int Level)? level = null)
+    public static GUI_MANAGER_ Start(Engine.Engine engine, (int Episode, int Level)? level = null, Entity[][]? levelTemplates = null)
     {
-        var loader = LevelScene.Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets));
+        var loader = levelTemplates is null
+            ? LevelScene.Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets))
+            : LevelScene.Create(engine.Scene, levelTemplates);
         var assets = FrontEndAssets.FromAssets(engine.Assets);
         var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(), e => LevelGridBuilder.Build(LevelGridAssets.FromAssets(engine.Assets), e));
         if (level is not { } start) return controller;

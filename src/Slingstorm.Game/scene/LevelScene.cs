@@ -24,7 +24,11 @@ public static class LevelScene
     }
 
     public static SCENCE_MANAGER Create(Scene scene, LevelFrameSprites sprites, PlayAssets play) =>
-        Create(scene, [.. LevelCatalog.SeasonFiles.Select((_, i) => LevelCatalog.Templates(i + 1, sprites, play))]);
+        Create(scene, BuildTemplates(sprites, play));
+
+    /// <summary>The level templates of every season, one group a season; a template is only ever copied, so one set serves any number of scenes.</summary>
+    public static Entity[][] BuildTemplates(LevelFrameSprites sprites, PlayAssets play) =>
+        [.. LevelCatalog.SeasonFiles.Select((_, i) => LevelCatalog.Templates(i + 1, sprites, play))];
 
     /// <summary>The main camera and a loader holding already built template groups, one per season.</summary>
     public static SCENCE_MANAGER Create(Scene scene, Entity[][] seasons)
