@@ -4,8 +4,8 @@ namespace Slingstorm.Assets.Sound;
 
 /// <summary>
 /// The two looping tracks: an easy-going one for the menus and a bouncier one for play. Each
-/// is a whole number of bars, and every note ends before the last bar does, so the loop joins
-/// its end to its start with neither a gap in the beat nor a click.
+/// is a whole number of bars, and notes ringing past the end are folded onto the start, so the
+/// loop joins its end to its start with neither a gap in the beat nor a click.
 /// </summary>
 public static class Music
 {
@@ -81,18 +81,24 @@ public static class Music
         return song.Finish();
     }
 
-    /// <summary>A loop being written: notes are cut short so none sounds past the loop's end.</summary>
+    /// <summary>
+    /// A loop being written. Notes may ring on past the loop's end: what sounds after the end is
+    /// added back onto its start, as it will sound when the loop comes round, so the join has
+    /// neither a gap nor a step.
+    /// </summary>
     internal sealed class Song
     {
-        /// <summary>Silence kept at the very end of a loop (seconds), inside the finisher's fade-out.</summary>
-        private const float EndGuard = 0.02f;
+        /// <summary>Seconds written past the loop's end, for the tails that wrap round.</summary>
+        private const float Tail = 2f;
         private readonly SynthKit _kit;
         private readonly float _length;
+        private readonly int _rate;
 
         public Song(int rate, int bars, float beat)
         {
+            _rate = rate;
             _length = bars * 4 * beat;
-            _kit = new SynthKit(rate, _length);
+            _kit = new SynthKit(rate, _length + Tail);
         }
 
         public void Note(float start, float length, int midi, float volume, SynthKit.Wave wave, float attack = 0.005f, float decay = 2f, float vibrato = 0f)
@@ -107,8 +113,17 @@ public static class Music
         public void Hat(float start, float volume, uint seed) =>
             _kit.Noise(start, Fit(start, 0.05f), _ => 8000f, 1.5f, volume, seed + 500, 0.001f, 60f);
 
-        private float Fit(float start, float length) => MathF.Max(0f, MathF.Min(length, _length - EndGuard - start));
+        private float Fit(float start, float length) => MathF.Max(0f, MathF.Min(length, _length + Tail - start));
 
-        public float[] Finish() => _kit.Soft(1.2f);
+        /// <summary>The loop: the tail folded onto the start, then softly saturated.</summary>
+        public float[] Finish()
+        {
+            var all = _kit.Samples;
+            var loop = new float[(int)(_length * _rate)];
+            Array.Copy(all, loop, loop.Length);
+            for (var i = loop.Length; i < all.Length; i++) loop[(i - loop.Length) % loop.Length] += all[i];
+            for (var i = 0; i < loop.Length; i++) loop[i] = MathF.Tanh(loop[i] * 1.2f);
+            return loop;
+        }
     }
 }
