@@ -38,7 +38,7 @@ public sealed class SoakTests
         f.ScenePlay.ChangeLevel();
         host.RunFor(0.1f);
         var baseline = Counts(host);
-        var soak = new Soak(host, f.Loader, new Random(11));
+        var soak = new Soak(host, f.Loader, new Random(11), new Figures());
 
         for (var played = 0; played < Levels(DefaultLevels); played++)
         {
@@ -48,22 +48,23 @@ public sealed class SoakTests
             soak.PlayLevel($"episode {episode} level {level}");
             Assert.Equal(baseline, Counts(host));
         }
-        soak.AssertItPausedAndPlayed();
+        soak.Figures.AssertItPausedAndPlayed();
     }
 
     [Fact]
     public void RandomInputOverTheMenusGridsAndLevelsNeverFreezesTheGameWithoutAPauseAndLeavesNothingBehind()
     {
         var random = new Random(23);
+        var figures = new Figures();
         var levelsPlayed = 0;
         for (var round = 0; levelsPlayed < Levels(DefaultMenuLevels); round++)
         {
             var menu = new GameFrontEndFixture();
             // The front menu and wherever random clicks lead from it, levels included.
-            levelsPlayed += new Soak(menu.Host, menu.Loader, random).Wander($"round {round}, from the front menu", MenuFrames);
+            levelsPlayed += new Soak(menu.Host, menu.Loader, random, figures).Wander($"round {round}, from the front menu", MenuFrames);
 
             var f = new GameFrontEndFixture();
-            var soak = new Soak(f.Host, f.Loader, random);
+            var soak = new Soak(f.Host, f.Loader, random, figures);
             var episode = EpisodeTable.All[random.Next(EpisodeTable.All.Count)];
             f.OpenGrid(episode);
             var grid = f.Controller.GridOf(episode.Number);
@@ -80,15 +81,25 @@ public sealed class SoakTests
             // The grid and wherever random clicks lead from it.
             levelsPlayed += soak.Wander($"round {round}, from the grid of episode {episode.Number}", MenuFrames / 2);
         }
+        figures.AssertItPausedAndPlayed();
+    }
+
+    /// <summary>Frames a soak ran, and how many of them the game stood paused.</summary>
+    private sealed class Figures
+    {
+        public int FramesRun;
+        public int FramesPaused;
+
+        public void AssertItPausedAndPlayed() =>
+            Assert.True(FramesPaused > 0 && FramesRun > FramesPaused * 2, $"{FramesRun} frames run, {FramesPaused} of them paused");
     }
 
     /// <summary>One soak's input, checks and figures.</summary>
-    private sealed class Soak(HeadlessHost host, SCENCE_MANAGER loader, Random random)
+    private sealed class Soak(HeadlessHost host, SCENCE_MANAGER loader, Random random, Figures figures)
     {
-        private int _framesRun;
-        private int _framesPaused;
-
         public Random Random => random;
+
+        public Figures Figures => figures;
 
         public bool LevelIsLive => loader.destory is { IsDestroyed: false };
 
@@ -130,9 +141,6 @@ public sealed class SoakTests
             CountsBefore = null;
         }
 
-        public void AssertItPausedAndPlayed() =>
-            Assert.True(_framesPaused > 0 && _framesRun > _framesPaused * 2, $"{_framesRun} frames run, {_framesPaused} of them paused");
-
         private void Frame(string where)
         {
             GiveRandomInput();
@@ -141,8 +149,8 @@ public sealed class SoakTests
             Assert.True(scale is 0f or 1f, $"{where}: time scale {scale}");
             if (scale == 0f)
                 Assert.True(host.Scene.FindComponents<ListMenuOnPlay>().Count > 0, $"{where}: the game stands still with no pause list shown");
-            _framesRun++;
-            if (scale == 0f) _framesPaused++;
+            figures.FramesRun++;
+            if (scale == 0f) figures.FramesPaused++;
         }
 
         /// <summary>Now and then the pointer moves (often near the slingshot or a corner button), a button or a key changes.</summary>
