@@ -33,21 +33,27 @@ public sealed class LevelPlayContentTests
     }
 
     /// <summary>
-    /// What a player meets in season 1: three or four birds that fly without a power (the yellow
-    /// bird's power is not built, so it flies as a red one), two to four pigs of at least two
+    /// What a player meets in season 1: two to four birds, two to four pigs of at least two
     /// kinds, and blocks of at least two materials.
     /// </summary>
     [Theory]
     [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
-    public void EveryPlayableLevelHasBirdsThatNeedNoPowerAndAFewPigsOfDifferentKinds(int level)
+    public void EveryPlayableLevelHasAFewBirdsAndAFewPigsOfDifferentKinds(int level)
     {
         var stage = LevelCatalog.Season(1)[level - 1].Stage!;
 
-        Assert.InRange(stage.Birds.Length, 3, 4);
-        Assert.All(stage.Birds, b => Assert.Contains(b, new[] { TypeBirds.RedBird, TypeBirds.BigRedBird, TypeBirds.YellowBird }));
+        Assert.InRange(stage.Birds.Length, 2, 4);
         Assert.InRange(stage.Pigs.Length, 2, 4);
         Assert.True(stage.Pigs.Select(p => p.Kind).Distinct().Count() >= 2, "every pig is of one kind");
         Assert.True(stage.Blocks.Select(b => b.Material).Distinct().Count() >= 2, "every block is of one material");
+    }
+
+    /// <summary>Each bird kind with a power leads at least one level of season 1, where its power wins it (see PowerLevelTests).</summary>
+    [Fact]
+    public void SeasonOneHasALevelForEachPowerKind()
+    {
+        var kinds = LevelCatalog.Season(1).Where(l => l.Stage is not null).SelectMany(l => l.Stage!.Birds).ToHashSet();
+        Assert.Superset(new HashSet<TypeBirds> { TypeBirds.YellowBird, TypeBirds.BlueBird, TypeBirds.GreenBird, TypeBirds.WhiteBird, TypeBirds.BlackBird }, kinds);
     }
 
     private static Entity ScenePlayBirdContainer(PlayLevelFixture f) => f.ScenePlay.birds_;
