@@ -5,9 +5,14 @@ public static class Program
 {
     private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Commands = new()
     {
-        ["physics"] = ("200 boxes and circles in towers, engine against bare Aether.Physics2D", PhysicsBench.Run),
+        ["physics"] = ("engine against bare Aether.Physics2D: 200 bodies in towers, and 50 to 400 that stay awake", PhysicsBench.Run),
         ["collapse"] = ("every level of season 1 waiting, then collapsing under one shot: frame times and bytes per frame", CollapseBench.Run),
+        ["breakage"] = ("200 breakable blocks coming down at once: frame times headless", BreakageBench.Run),
+        ["play"] = ("every level of season 1 played headless: game time per real time", PlayBench.Run),
+        ["window"] = ("the published build against a bare window: start-up, whole frame, memory (needs Xvfb or a display)", WindowBench.Run),
+        ["all"] = ("every figure of the table above, one after the other", AllBench.Run),
         ["content"] = ("drawing every sprite collection and synthesising every clip, no cache", ContentBench.Run),
+        ["reclaim"] = ("the menu controller's memory reclaim every 20th frame: blocking full collection against the platform's", ReclaimBench.Run),
         ["flyers"] = ("a menu screen with and without its flyers, game work per frame", FlyersBench.Run),
     };
 

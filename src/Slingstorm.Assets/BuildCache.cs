@@ -32,6 +32,51 @@ internal static class BuildCache
         Path.Combine(folder, $"{stem}-{BuildId:N}.{extension}");
 
     /// <summary>
+    /// Reads a file whose last <paramref name="tail"/>.Length bytes before its check go straight
+    /// into the caller's buffer (a picture's pixels, say, with no copy in between), and returns
+    /// the bytes before them; null, with a line in the log, when the file is missing, shorter than
+    /// that or its check does not match.
+    /// </summary>
+    public static byte[]? TryReadInto(string path, Span<byte> tail, Log? log, string remade)
+    {
+        string problem;
+        try
+        {
+            using var handle = File.OpenHandle(path);
+            var length = RandomAccess.GetLength(handle);
+            var headLength = length - CheckBytes - tail.Length;
+            if (headLength < 0)
+            {
+                problem = "it is cut short";
+            }
+            else
+            {
+                var head = new byte[headLength];
+                var check = new byte[CheckBytes];
+                if (RandomAccess.Read(handle, head, 0) != head.Length || RandomAccess.Read(handle, tail, headLength) != tail.Length
+                    || RandomAccess.Read(handle, check, length - CheckBytes) != CheckBytes)
+                {
+                    problem = "it is cut short";
+                }
+                else
+                {
+                    var crc = new Crc32();
+                    crc.Append(head);
+                    crc.Append(tail);
+                    if (crc.GetCurrentHashAsUInt32() == BinaryPrimitives.ReadUInt32LittleEndian(check)) return head;
+                    problem = "its check does not match: the file was changed or cut short";
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            problem = $"{e.GetType().Name}: {e.Message}";
+        }
+        log?.Warning($"cache file {Excerpt.Of(path, 200)} cannot be used ({Excerpt.Of(problem, 200)}); {remade} again and the file is replaced");
+        return null;
+    }
+
+    /// <summary>
     /// What <paramref name="read"/> makes of the start of the file, read straight from the disk
     /// and not yet checked (the file's check covers the whole of it): for a look at a header
     /// whose content a full <see cref="TryRead"/> confirms later. Null on any failure.

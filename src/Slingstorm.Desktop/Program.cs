@@ -72,9 +72,12 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Messages quote their input clipped already; the whole line is held to one short line all the same.</summary>
+    private const int MaxMessageLength = 400;
+
     private static int Fail(string message, int code)
     {
-        Console.Error.WriteLine($"slingstorm: {message}");
+        Console.Error.WriteLine($"slingstorm: {Excerpt.Of(message, MaxMessageLength)}");
         return code;
     }
 }

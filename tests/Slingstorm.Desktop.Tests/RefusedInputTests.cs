@@ -68,6 +68,7 @@ public sealed class RefusedInputTests : IDisposable
         { "--seed \u001b[2J", "needs a whole number, not '\\x1B[2J'" },
         { "--" + MillionDigits, "unknown option --99999" },
         { "--frames " + MillionDigits, "needs a whole number, not '99999" },
+        { "--multisampling \u001b[5mloud", "takes on, off or auto, not '\\x1B[5mloud'" },
         { "--screenshot {folder}/shots.png", "is a folder, not a file" },
         { "--screenshot {blocker}/shot.png", "cannot make the folder" },
         { "--dump-art {blocker}", "is a file, not a folder" },

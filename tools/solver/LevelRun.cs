@@ -92,6 +92,35 @@ public sealed class LevelRun
         return Finish();
     }
 
+    /// <summary>Most a body may move while the level is left alone, world units, and most it may turn, degrees.</summary>
+    public const float SettleDistance = 0.01f, SettleTurn = 1f;
+
+    /// <summary>
+    /// Leaves the level alone for some game seconds and tells what did not stay at rest: a body
+    /// that moved or turned, broke or took damage, or bodies still awake at the end. Empty when
+    /// every structure stood still.
+    /// </summary>
+    public List<string> Settle(float seconds = 60f)
+    {
+        var bodies = Blocks.Select(b => b.Entity).Concat(Pigs.Select(p => p.Entity)).ToArray();
+        var placed = bodies.Select(e => (e.Transform.Position, Angle: e.Transform.LocalEulerAngles.Z)).ToArray();
+        Host.RunFor(seconds);
+        var problems = new List<string>();
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            var e = bodies[i];
+            if (e.IsDestroyed) { problems.Add($"{e.Name} broke"); continue; }
+            var moved = Vector3.Distance(placed[i].Position, e.Transform.Position);
+            var turn = ((placed[i].Angle - e.Transform.LocalEulerAngles.Z) % 360f + 540f) % 360f - 180f;
+            if (moved >= SettleDistance || MathF.Abs(turn) >= SettleTurn)
+                problems.Add($"{e.Name} at ({placed[i].Position.X:0.###}, {placed[i].Position.Y:0.###}) moved {moved:0.###} units and turned {turn:0.#} degrees");
+        }
+        problems.AddRange(Blocks.Where(b => b.damage_ > 0).Select(b => $"{b.Entity.Name} took damage {b.damage_}"));
+        problems.AddRange(Pigs.Where(p => p.damage_ > 0).Select(p => $"{p.Entity.Name} took damage {p.damage_}"));
+        if (Host.Engine.Physics.AwakeBodyCount is var awake and > 0) problems.Add($"{awake} bodies still awake");
+        return problems;
+    }
+
     /// <summary>Runs until the result screen shows and reads what the level stored.</summary>
     public Outcome Finish()
     {
@@ -105,22 +134,35 @@ public sealed class LevelRun
     /// <summary>
     /// Presses the bird in the pouch, drags back by a share of the full pull so that it is
     /// launched at an angle above the horizon (degrees, toward the structures), and lets go.
-    /// The pointer is placed afresh every frame, so a camera that moves meanwhile does not bend the pull.
+    /// The play view may zoom and pan while the button is held, so the pointer is then steered
+    /// until the pouch sits where the shot says, as a player's hand would follow it.
     /// </summary>
     public void Pull(float angleDegrees, float strength)
     {
         var center = Shooter.position_center_!.Position;
         var c = new Vector2(center.X, center.Y);
         var a = angleDegrees * MathF.PI / 180f;
-        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * strength);
+        var target = c - new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * strength);
         Host.PressAt(c, PlayCamera);
         for (var i = 1; i <= 6; i++)
         {
-            Host.Input.SetPointer(Host.ToScreen(c + back * (i / 6f), PlayCamera));
+            Host.Input.SetPointer(Host.ToScreen(Vector2.Lerp(c, target, i / 6f), PlayCamera));
+            Host.Step();
+        }
+        for (var i = 0; i < SteerFrames; i++)
+        {
+            var pouch = Shooter.shoe_!.Transform.Position;
+            var at = new Vector2(pouch.X, pouch.Y);
+            if (Vector2.Distance(at, target) < SteerTolerance) break;
+            Host.Input.SetPointer(Host.Input.PointerPosition + Host.ToScreen(target, PlayCamera) - Host.ToScreen(at, PlayCamera));
             Host.Step();
         }
         Host.Release();
     }
+
+    /// <summary>Most frames spent steering the pouch onto the shot's point, and how close is close enough (world units).</summary>
+    private const int SteerFrames = 20;
+    private const float SteerTolerance = 0.0005f;
 
     /// <summary>A tap in the sky of the view, right of the slingshot, where the in-flight tap catcher lies.</summary>
     public void Tap()

@@ -21,6 +21,7 @@ internal static partial class Cli
           --seed N         the game's random seed (default 1, as the game)
           --beam N         plays kept after each bird to search on from (default 3)
           --replay SHOTS   play these shots instead of searching, such as "30@1 45@0.85+0.6"
+          --settle         leave each level alone for 60 s and list what moved, broke or took damage
           --write          store the best plays and the star thresholds set from them in
                            tools/solver/solutions.json, the season files and docs/levels.md
         """;
@@ -31,7 +32,12 @@ internal static partial class Cli
         {
             return Execute(args);
         }
-        catch (Exception e) when (e is FormatException or ArgumentException or InvalidDataException)
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"slingstorm-solver: {e.Message}");
+            return 2;
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
         {
             Console.Error.WriteLine($"slingstorm-solver: {e.Message}");
             Console.Error.WriteLine(Usage);
@@ -45,6 +51,7 @@ internal static partial class Cli
         var options = new SearchOptions();
         string? replay = null;
         var write = false;
+        var settle = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -54,6 +61,7 @@ internal static partial class Cli
                 case "--beam": options = options with { Beam = Positive(Value(args, ref i), "--beam") }; break;
                 case "--replay": replay = Value(args, ref i); break;
                 case "--write": write = true; break;
+                case "--settle": settle = true; break;
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"unknown option {args[i]}");
@@ -69,6 +77,9 @@ internal static partial class Cli
             [var e, var l] => [(Episode(e), Level(l))],
             _ => throw new ArgumentException("give an episode and a level, or all"),
         };
+        // Every level file is read and checked before any engine runs, so a bad one is one clear message.
+        foreach (var group in Enumerable.Range(1, LevelCatalog.SeasonFiles.Length)) LevelCatalog.Season(group);
+        if (settle) return Settle(levels, options);
         if (replay is not null)
         {
             if (levels.Count != 1) throw new ArgumentException("--replay plays one level");
@@ -85,6 +96,20 @@ internal static partial class Cli
         }
         if (write) Write(results, options.Seed);
         return results.All(r => r.Best is not null) ? 0 : 1;
+    }
+
+    /// <summary>Leaves each level alone for 60 s of play and lists what moved, broke or took damage.</summary>
+    private static int Settle(List<(int Episode, int Level)> levels, SearchOptions options)
+    {
+        var reports = new string[levels.Count];
+        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, i =>
+        {
+            var (episode, level) = levels[i];
+            var problems = new LevelRun(episode, level, options.Seed).Settle();
+            reports[i] = $"level {episode}-{level}: " + (problems.Count == 0 ? "settles" : string.Join("\n  ", problems.Prepend("does not settle:")));
+        });
+        foreach (var report in reports) Console.WriteLine(report);
+        return reports.All(r => r.EndsWith("settles", StringComparison.Ordinal)) ? 0 : 1;
     }
 
     private static int Replay(int episode, int level, Shot[] shots, int seed)

@@ -46,22 +46,35 @@ public sealed class ArtCache
     {
         var header = BuildCache.TryReadStart(PathFor(recipe.Name), reader => ReadHeader(reader, recipe));
         if (header is null) return ArtLoader.ToCollection(Load(recipe));
-        var atlas = new SpriteAtlas(header.Width, header.Height, () => DeferredPixels(recipe, header));
+        var atlas = new SpriteAtlas(header.Width, header.Height, destination => ReadPixels(recipe, header, destination));
         return ArtLoader.ToCollection(recipe.Name, atlas, header.Placements);
     }
 
-    private byte[] DeferredPixels(CollectionRecipe recipe, Header header)
+    /// <summary>The pixels of a deferred atlas straight from its checked entry into the host's buffer, or drawn again.</summary>
+    private void ReadPixels(CollectionRecipe recipe, Header header, Span<byte> destination)
     {
+        var path = PathFor(recipe.Name);
+        var head = BuildCache.TryReadInto(path, destination, _log, $"the atlas '{recipe.Name}' is drawn");
+        if (head is not null)
+        {
+            using var reader = new BinaryReader(new MemoryStream(head), System.Text.Encoding.UTF8);
+            if (ReadHeader(reader, recipe, pixelsFollow: false) is { } read && reader.BaseStream.Position == head.Length && SamePlaces(read, header)) return;
+            _log?.Warning($"cache file {path}: the atlas '{recipe.Name}' changed since start-up; it is drawn again");
+        }
         var baked = Load(recipe);
         // A fresh drawing packs the same places as the entry did; a head that was read damaged
-        // but passed its checks would show up here.
+        // but passed its checks at start-up would show up here.
         if (baked.Width != header.Width || baked.Height != header.Height || !baked.Placements.Select(p => p.Rect).SequenceEqual(header.Placements.Select(p => p.Rect)))
         {
-            _log?.Error($"cache file {PathFor(recipe.Name)}: the atlas '{recipe.Name}' read at start-up does not match its drawing; its sprites may show wrong parts of the picture until the next start");
-            return new byte[header.Width * header.Height * 4];
+            _log?.Error($"cache file {path}: the atlas '{recipe.Name}' read at start-up does not match its drawing; its sprites show nothing until the next start");
+            destination.Clear();
+            return;
         }
-        return baked.Rgba;
+        baked.Rgba.CopyTo(destination);
     }
+
+    private static bool SamePlaces(Header a, Header b) =>
+        a.Width == b.Width && a.Height == b.Height && a.Placements.Select(p => p.Rect).SequenceEqual(b.Placements.Select(p => p.Rect));
 
     internal string PathFor(string collection) => BuildCache.FilePath(Folder, collection, Extension);
 
@@ -75,7 +88,7 @@ public sealed class ArtCache
     /// <summary>Size and sprite rectangles, checked against the recipe; null when they do not match.</summary>
     private sealed record Header(int Width, int Height, List<(SpriteRecipe Sprite, PixelRect Rect)> Placements);
 
-    private static Header? ReadHeader(BinaryReader reader, CollectionRecipe recipe)
+    private static Header? ReadHeader(BinaryReader reader, CollectionRecipe recipe, bool pixelsFollow = true)
     {
         if (reader.ReadString() != Magic || reader.ReadString() != recipe.Name) return null;
         var width = reader.ReadInt32();
@@ -91,7 +104,7 @@ public sealed class ArtCache
                 throw new InvalidDataException($"sprite {id} at ({x}, {y}) size {w}x{h} lies outside its {width}x{height} atlas");
             placements.Add((sprite, new PixelRect(x, y, w, h)));
         }
-        if (reader.BaseStream.Length - reader.BaseStream.Position < (long)width * height * 4) throw new InvalidDataException("the pixels are cut short");
+        if (pixelsFollow && reader.BaseStream.Length - reader.BaseStream.Position < (long)width * height * 4) throw new InvalidDataException("the pixels are cut short");
         return new Header(width, height, placements);
     }
 

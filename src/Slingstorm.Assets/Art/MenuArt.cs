@@ -76,7 +76,7 @@ public static class MenuArt
         return recipe;
     }
 
-    /// <summary>Sky, sun or moon, two rows of hills: day green for season 1, dusk for season 2, night for season 3.</summary>
+    /// <summary>Sky, sun or moon, two rows of hills: day green for season 1, a winter dusk over snow for season 2, night for season 3.</summary>
     public static void DrawBackground(SKCanvas canvas, float w, float h, int season)
     {
         SKColor[] sky = season switch
@@ -94,8 +94,8 @@ public static class MenuArt
         using (var light = CartoonPaint.Circle(w * 0.8f, h * 0.22f, h * 0.09f))
             CartoonPaint.FillRound(canvas, light, lightColor);
 
-        SKColor far = season switch { 0 => new(0x9c, 0xcf, 0x9a), 1 => new(0xc8, 0x8a, 0x6a), _ => new(0x3a, 0x4a, 0x7a) };
-        SKColor near = season switch { 0 => new(0x6a, 0xb4, 0x48), 1 => new(0xa8, 0x6a, 0x3a), _ => new(0x24, 0x34, 0x5a) };
+        SKColor far = season switch { 0 => new(0x9c, 0xcf, 0x9a), 1 => new(0xe4, 0xc8, 0xd8), _ => new(0x3a, 0x4a, 0x7a) };
+        SKColor near = season switch { 0 => new(0x6a, 0xb4, 0x48), 1 => new(0xf6, 0xf0, 0xf6), _ => new(0x24, 0x34, 0x5a) };
         DrawHillRow(canvas, w, h, far, 0.62f, 0.07f, 3, 0.4f);
         DrawHillRow(canvas, w, h, near, 0.76f, 0.06f, 2, 2.1f);
     }

@@ -9,7 +9,7 @@ public static class SoundCatalog
     {
         new(Thud, MakeThud),
         new(Whoosh, MakeWhoosh),
-    }.Concat(PlaySounds.Recipes()).Concat(Music.Recipes()).Concat(MenuSounds.Recipes()).Concat(EpisodeMusic.Recipes()).ToArray();
+    }.Concat(PlaySounds.Recipes()).Concat(Music.Recipes()).Concat(MenuSounds.Recipes()).Concat(ResultJingles.Recipes()).Concat(EpisodeMusic.Recipes()).ToArray();
 
     /// <summary>A body hitting wood: a sine falling from 140 to 45 Hz under a short burst of muffled noise, 0.35 s.</summary>
     public static float[] MakeThud(int rate)

@@ -62,7 +62,7 @@ public static class OptionsParser
         "on" => MultisamplingChoice.On,
         "off" => MultisamplingChoice.Off,
         "auto" => MultisamplingChoice.Auto,
-        _ => throw new UsageException($"option {name} takes on, off or auto, not '{text}'"),
+        _ => throw new UsageException($"option {name} takes on, off or auto, not '{Excerpt.Of(text)}'"),
     };
 
     private static (string Name, string? Value) Split(string arg)

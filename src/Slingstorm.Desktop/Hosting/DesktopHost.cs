@@ -130,7 +130,7 @@ public sealed class DesktopHost
         }
 
         if (X11Errors.WindowLost) log.Info("the window was destroyed from outside; ending the game");
-        log.Debug($"ran {frame} frames in {drawn} drawn frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds");
+        log.Debug($"ran {frame} frames in {drawn} drawn frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds, {renderer.SpritesInBackdrops} more as a still background; {renderer.TexturesInUse}");
         if (audio is not null) log.Debug($"audio: {audio.VoicesStarted} voices started");
         if (_options.Bench) Console.Out.WriteLine(figures.Summary());
         return exitCode;
@@ -151,7 +151,7 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"could not save the screenshot {Excerpt.Of(path, 200)}: {e.Message}");
+            log.Error($"could not save the screenshot {Excerpt.Of(path, 200)}: {Excerpt.Of(e.Message, 300)}");
             return false;
         }
     }

@@ -23,7 +23,7 @@ public static partial class DisplayProbe
         try
         {
             var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return $"a display is needed to open the game window (cannot connect to display {display})";
+            if (connection == IntPtr.Zero) return $"a display is needed to open the game window (cannot connect to display {Slingstorm.Engine.Excerpt.Of(display)})";
             XCloseDisplay(connection);
             return null;
         }

@@ -35,9 +35,13 @@ public sealed class PreparedContent
         Parallel.For(0, atlases.Length, i =>
         {
             var atlas = atlases[i];
-            var held = atlas.HasPixels;
-            pixels[i] = TexturePixels.PremultipliedInPlace(atlas.LoadPixels(), atlas.Width, atlas.Height);
-            if (held) atlas.ReleasePixels();
+            if (!atlas.HasPixels)
+            {
+                pixels[i] = TexturePixels.ReadPremultiplied(atlas);
+                return;
+            }
+            pixels[i] = TexturePixels.PremultipliedInPlace(atlas.Rgba, atlas.Width, atlas.Height);
+            atlas.ReleasePixels();
         });
         _atlasPixels = atlases.Select((a, i) => (a, pixels[i])).ToList();
     }

@@ -12,14 +12,18 @@ public readonly record struct RawButtonEdge(PointerButton Button, bool Down);
 /// pointers). The window reports only the buttons' states once a frame, which loses a
 /// press and release that fall between two frames; these events keep each one. Raw events
 /// come whatever window the pointer is over, so the feeder takes a press only while the
-/// pointer is in the game's window. Null from <see cref="TryOpen"/> where there is no X
-/// server or no XInput 2 (then the feeder reads the window's states as before).
+/// pointer is in the game's window. Raw events carry the physical button, so the pointer's
+/// button mapping (a left-handed mouse) is applied here, and read again when it changes.
+/// Null from <see cref="TryOpen"/> where there is no X server or no XInput 2 (then the
+/// feeder reads the window's states as before).
 /// </summary>
 public sealed unsafe class RawButtonEvents : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
+    private const int MappingNotify = 34;
+    private const int MappingPointer = 2;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
     private const int XIAllMasterDevices = 1;
@@ -29,12 +33,21 @@ public sealed unsafe class RawButtonEvents : IDisposable
 
     private IntPtr _display;
     private readonly int _opcode;
+    /// <summary>Logical button of each physical button (index physical - 1).</summary>
+    private readonly byte[] _buttonMap = new byte[256];
+    private int _mappedButtons;
 
     private RawButtonEvents(IntPtr display, int opcode)
     {
         _display = display;
         _opcode = opcode;
+        ReadButtonMap();
     }
+
+    private void ReadButtonMap() => _mappedButtons = Math.Max(0, XGetPointerMapping(_display, _buttonMap, _buttonMap.Length));
+
+    /// <summary>The logical button a physical one stands for; itself where the mapping does not say.</summary>
+    private int Logical(int physical) => physical >= 1 && physical <= _mappedButtons ? _buttonMap[physical - 1] : physical;
 
     public static RawButtonEvents? TryOpen(Log log)
     {
@@ -80,13 +93,18 @@ public sealed unsafe class RawButtonEvents : IDisposable
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, ev);
+            if (((XMappingEvent*)ev)->Type == MappingNotify)
+            {
+                if (((XMappingEvent*)ev)->Request == MappingPointer) ReadButtonMap();
+                continue;
+            }
             var cookie = (XGenericEventCookie*)ev;
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
             if (XGetEventData(_display, cookie) == 0) continue;
             try
             {
                 if (cookie->EvType is not (XIRawButtonPress or XIRawButtonRelease)) continue;
-                var button = ((XIRawEvent*)cookie->Data)->Detail switch
+                var button = Logical(((XIRawEvent*)cookie->Data)->Detail) switch
                 {
                     XButtonLeft => PointerButton.Primary,
                     XButtonRight => PointerButton.Secondary,
@@ -131,6 +149,19 @@ public sealed unsafe class RawButtonEvents : IDisposable
     }
 
     [StructLayout(LayoutKind.Sequential)]
+    private struct XMappingEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public nuint Window;
+        public int Request;
+        public int FirstKeycode;
+        public int Count;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEvent
     {
         public int Type;
@@ -153,6 +184,7 @@ public sealed unsafe class RawButtonEvents : IDisposable
     [DllImport(X11)] private static extern int XPending(IntPtr display);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, long* ev);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern int XGetPointerMapping(IntPtr display, byte[] map, int count);
     [DllImport(X11)] private static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);

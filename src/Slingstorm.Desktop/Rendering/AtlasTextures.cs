@@ -17,6 +17,12 @@ public sealed class AtlasTextures : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Megabytes of the uploaded textures at full size (their smaller levels add a third).</summary>
+    public double Megabytes => _textures.Keys.Sum(a => a.Width * (double)a.Height * 4) / 1e6;
+
+    /// <summary>The atlases uploaded so far, by size, for the debug log.</summary>
+    public string Describe() => string.Join(", ", _textures.Keys.OrderByDescending(a => a.Width * a.Height).Select(a => $"{a.Width}x{a.Height}"));
+
     /// <summary>Hands over pixels made ahead of time for an atlas, used at its first upload.</summary>
     public void AddPrepared(SpriteAtlas atlas, TexturePixels pixels) => _prepared[atlas] = pixels;
 
@@ -30,12 +36,13 @@ public sealed class AtlasTextures : IDisposable
         if (!_prepared.Remove(atlas, out var pixels) || entry.Texture.Id != 0)
         {
             if (!atlas.CanLoadPixels) throw new InvalidOperationException($"A {atlas.Width}x{atlas.Height} atlas was redrawn after its pixels were released.");
-            // Pixels held by the atlas stay its own; pixels read from where they are kept are ours to change.
+            // Pixels held by the atlas stay its own; pixels kept elsewhere are read for this upload alone.
             pixels = atlas.HasPixels
                 ? TexturePixels.FromStraightRgba(atlas.Rgba, atlas.Width, atlas.Height)
-                : TexturePixels.PremultipliedInPlace(atlas.LoadPixels(), atlas.Width, atlas.Height);
+                : TexturePixels.ReadPremultiplied(atlas);
         }
         var texture = Upload(pixels);
+        pixels.Dispose();
         _textures[atlas] = (texture, atlas.Version);
         if (pixels.Levels == 1) _awaitingMipmaps.Add(atlas);
         return texture;
@@ -61,12 +68,11 @@ public sealed class AtlasTextures : IDisposable
 
     public static unsafe Texture2D Upload(TexturePixels pixels)
     {
-        Texture2D texture;
-        fixed (byte* data = pixels.Data)
+        var texture = pixels.WithPointer(data =>
         {
-            var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+            var image = new Image { Data = (void*)data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
+        });
         Raylib.SetTextureFilter(texture, pixels.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
@@ -76,5 +82,7 @@ public sealed class AtlasTextures : IDisposable
     {
         foreach (var (texture, _) in _textures.Values) Raylib.UnloadTexture(texture);
         _textures.Clear();
+        foreach (var pixels in _prepared.Values) pixels.Dispose();
+        _prepared.Clear();
     }
 }

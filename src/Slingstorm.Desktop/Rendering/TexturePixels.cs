@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using Slingstorm.Engine;
+
 namespace Slingstorm.Desktop.Rendering;
 
 /// <summary>
@@ -6,8 +9,10 @@ namespace Slingstorm.Desktop.Rendering;
 /// Everything is drawn premultiplied with one blend mode and one texture format, so a software
 /// GPU builds one pipeline, not several.
 /// </summary>
-public sealed class TexturePixels
+public sealed unsafe class TexturePixels : IDisposable
 {
+    private byte* _native;
+
     private TexturePixels(byte[] data, int width, int height, int levels)
     {
         Data = data;
@@ -16,7 +21,16 @@ public sealed class TexturePixels
         Levels = levels;
     }
 
-    /// <summary>Every level one after the other, largest first, as Raylib expects them.</summary>
+    private TexturePixels(byte* native, int width, int height)
+    {
+        Data = [];
+        _native = native;
+        Width = width;
+        Height = height;
+        Levels = 1;
+    }
+
+    /// <summary>Every level one after the other, largest first, as Raylib expects them (empty for data outside the managed heap).</summary>
     public byte[] Data { get; }
     public int Width { get; }
     public int Height { get; }
@@ -44,6 +58,43 @@ public sealed class TexturePixels
     }
 
     /// <summary>
+    /// An atlas's pixels read into memory of the system's, outside the garbage-collected heap, and
+    /// premultiplied there: <see cref="Dispose"/> (after the upload) gives the memory straight
+    /// back, where a managed copy would stay in the process until a full collection.
+    /// </summary>
+    public static TexturePixels ReadPremultiplied(SpriteAtlas atlas)
+    {
+        var length = atlas.Width * atlas.Height * 4;
+        var native = (byte*)NativeMemory.Alloc((nuint)length);
+        try
+        {
+            var span = new Span<byte>(native, length);
+            atlas.ReadPixels(span);
+            Premultiply(span, span);
+            return new TexturePixels(native, atlas.Width, atlas.Height);
+        }
+        catch
+        {
+            NativeMemory.Free(native);
+            throw;
+        }
+    }
+
+    /// <summary>Calls <paramref name="use"/> with the address of the data, held still for the call.</summary>
+    public T WithPointer<T>(Func<nint, T> use)
+    {
+        if (_native is not null) return use((nint)_native);
+        fixed (byte* data = Data) return use((nint)data);
+    }
+
+    public void Dispose()
+    {
+        if (_native is null) return;
+        NativeMemory.Free(_native);
+        _native = null;
+    }
+
+    /// <summary>
     /// Premultiplies the pixels where they lie, for an atlas whose straight pixels are not needed
     /// again: no second copy is made, and the texture's smaller levels are left to the GPU.
     /// </summary>
@@ -60,7 +111,7 @@ public sealed class TexturePixels
         return result;
     }
 
-    private static void Premultiply(byte[] rgba, byte[] into)
+    private static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> into)
     {
         for (var i = 0; i < rgba.Length; i += 4)
         {

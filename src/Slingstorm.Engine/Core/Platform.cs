@@ -27,12 +27,19 @@ public class Platform
 
     public virtual void Quit() => QuitRequested = true;
 
-    /// <summary>A full collection of unreferenced memory.</summary>
-    public virtual void ReclaimMemory()
+    /// <summary>
+    /// Asks the runtime to reclaim unreferenced memory without costing a visible frame: a
+    /// background collection of every generation, which runs beside the game rather than
+    /// stopping it (only its short start pauses the frame; bench <c>reclaim</c> measures it).
+    /// </summary>
+    public void ReclaimMemory()
     {
         ReclaimCount++;
-        GC.Collect();
+        Collect();
     }
+
+    /// <summary>The collection itself; a host or a benchmark may do it otherwise.</summary>
+    protected virtual void Collect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
 
     /// <summary>Opens an absolute http or https address in the browser; anything else is refused with a log line.</summary>
     public bool OpenUrl(string? url)

@@ -25,6 +25,7 @@ public sealed class Gui
     private int _activeSlider = NoControl;
     private bool _activeSliderSeen;
     private bool _pressedThisPass;
+    private int _lastPassFrame = -1;
 
     internal Gui(Engine engine) => _engine = engine;
 
@@ -104,7 +105,11 @@ public sealed class Gui
         _nextControl = 0;
         _activeSliderSeen = false;
         Color = Color.White;
-        _pressedThisPass = _engine.Input.PrimaryPressFrame == _engine.Time.FrameCount;
+        // A press in any frame since the last pass: the window may run several frames per pass.
+        var frame = _engine.Time.FrameCount;
+        var pressFrame = _engine.Input.PrimaryPressFrame;
+        _pressedThisPass = pressFrame > _lastPassFrame && pressFrame <= frame;
+        _lastPassFrame = frame;
         InPass = true;
     }
 

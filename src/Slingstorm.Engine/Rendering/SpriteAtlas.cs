@@ -7,7 +7,10 @@ namespace Slingstorm.Engine;
 /// </summary>
 public sealed class SpriteAtlas
 {
-    private readonly Func<byte[]>? _pixelSource;
+    private readonly PixelReader? _pixelSource;
+
+    /// <summary>Fills <paramref name="destination"/> (width x height x 4 bytes) with the atlas's straight RGBA rows, top first.</summary>
+    public delegate void PixelReader(Span<byte> destination);
 
     public SpriteAtlas(int width, int height, byte[]? rgba = null)
     {
@@ -21,7 +24,7 @@ public sealed class SpriteAtlas
     }
 
     /// <summary>An atlas whose pixels are read from <paramref name="pixelSource"/> each time a host asks, and never held here.</summary>
-    public SpriteAtlas(int width, int height, Func<byte[]> pixelSource)
+    public SpriteAtlas(int width, int height, PixelReader pixelSource)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"An atlas needs a positive size, not {width}x{height}.");
         Width = width;
@@ -58,10 +61,19 @@ public sealed class SpriteAtlas
     public byte[] LoadPixels()
     {
         if (HasPixels) return Rgba;
-        var pixels = _pixelSource?.Invoke() ?? throw new InvalidOperationException($"A {Width}x{Height} atlas was asked for its pixels after they were released.");
-        if (pixels.Length != Width * Height * 4)
-            throw new InvalidDataException($"A {Width}x{Height} atlas read {pixels.Length} bytes of RGBA, not {Width * Height * 4}.");
+        var pixels = new byte[Width * Height * 4];
+        ReadPixels(pixels);
         return pixels;
+    }
+
+    /// <summary>Copies the pixels into a buffer of the host's (width x height x 4 bytes), from here or from where they are kept.</summary>
+    public void ReadPixels(Span<byte> destination)
+    {
+        if (destination.Length != Width * Height * 4)
+            throw new ArgumentException($"A {Width}x{Height} atlas needs {Width * Height * 4} bytes, not {destination.Length}.", nameof(destination));
+        if (HasPixels) Rgba.CopyTo(destination);
+        else if (_pixelSource is not null) _pixelSource(destination);
+        else throw new InvalidOperationException($"A {Width}x{Height} atlas was asked for its pixels after they were released.");
     }
 
     /// <summary>Bumped by whoever rewrites the pixels, so a host can upload the texture again.</summary>

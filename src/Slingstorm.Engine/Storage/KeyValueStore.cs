@@ -134,7 +134,7 @@ public sealed class KeyValueStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryDelete(temp);
-            _log.Error($"Could not save the store to '{Show(Path)}': {ex.Message} The file stored before is unchanged.");
+            _log.Error($"Could not save the store to '{Show(Path)}': {Show(ex.Message)} The file stored before is unchanged.");
             return false;
         }
     }
@@ -199,7 +199,7 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            StopSaving($"Could not read the store '{Show(Path)}': {ex.Message} This copy plays with an empty store and saves nothing, so the file stays as it is.");
+            StopSaving($"Could not read the store '{Show(Path)}': {Show(ex.Message)} This copy plays with an empty store and saves nothing, so the file stays as it is.");
             return null;
         }
     }
@@ -249,7 +249,7 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            StopSaving($"Store file '{Show(Path)}' is damaged and no copy of it could be kept ({ex.Message}): this copy plays with the lines that read cleanly and saves nothing, so the file stays as it is.", LogLevel.Warning);
+            StopSaving($"Store file '{Show(Path)}' is damaged and no copy of it could be kept ({Show(ex.Message)}): this copy plays with the lines that read cleanly and saves nothing, so the file stays as it is.", LogLevel.Warning);
             return null;
         }
     }
@@ -272,7 +272,7 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Debug($"store: could not look for old temporary files: {ex.Message}");
+            _log.Debug($"store: could not look for old temporary files: {Show(ex.Message)}");
         }
     }
 
@@ -300,7 +300,8 @@ public sealed class KeyValueStore : IDisposable
 
     private static string Counted(int n, string one, string many) => $"{n} {(n == 1 ? one : many)}";
 
-    private static string Show(string? path) => Excerpt.Of(path, 200);
+    /// <summary>A path or a system message as the log shows it: clipped, control characters escaped.</summary>
+    private static string Show(string? text) => Excerpt.Of(text, 300);
 
     private static string CheckKey(string key)
     {

@@ -18,6 +18,8 @@ public sealed class Menu_Selection_ : Component
 
     protected override void OnRelease()
     {
+        var moved = System.Numerics.Vector2.Distance(mouse_position_down_, Engine.Input.PointerPosition);
+        Log.Debug($"menu: {Entity.Name} released {moved:F2} px from its press");
         if (!TapRule.IsTap(mouse_position_down_, Engine.Input.PointerPosition)) return;
         // Stored before the name is matched: an item outside the table still leaves its name.
         store_name_ = Entity.Name;

@@ -29,8 +29,12 @@ public static class FrontEndBuilder
     /// <summary>Drawn over the play cameras, should both be on.</summary>
     public const float CameraDepth = 5f;
 
-    /// <summary>Builds the front end and hands it to the loader; <paramref name="grid"/> builds one episode's level grid template.</summary>
-    public static GUI_MANAGER_ Build(Scene scene, SCENCE_MANAGER loader, FrontEndAssets assets, LinkSettings links, Func<Episode, Entity> grid)
+    /// <summary>
+    /// Builds the front end and hands it to the loader; <paramref name="grid"/> builds one episode's level grid template,
+    /// and <paramref name="dress"/>, when given, adds to the panel templates before the controller makes any panel.
+    /// </summary>
+    public static GUI_MANAGER_ Build(Scene scene, SCENCE_MANAGER loader, FrontEndAssets assets, LinkSettings links, Func<Episode, Entity> grid,
+        Action<GUI_MANAGER_>? dress = null)
     {
         var menu = assets.Menu;
         var entity = new Entity(GUI_MANAGER_.EntityName);
@@ -53,6 +57,7 @@ public static class FrontEndBuilder
         (controller.level_selection_1_, controller.level_selection_2_, controller.level_selection_3_) = GridTemplates(grid);
         controller.soundlongpress_ = SoundPanelBuilder.Build(menu);
         Sounds(entity, assets);
+        dress?.Invoke(controller);
 
         scene.Add(entity);
         scene.Add(MusicHolder(assets.Music));

@@ -19,7 +19,10 @@ public static class FrontEndScene
             ? LevelScene.Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets))
             : LevelScene.Create(engine.Scene, levelTemplates);
         var assets = FrontEndAssets.FromAssets(engine.Assets);
-        var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(), e => LevelGridBuilder.Build(LevelGridAssets.FromAssets(engine.Assets), e));
+        var themes = MenuThemeAssets.FromAssets(engine.Assets);
+        var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(),
+            e => MenuThemeBuilder.DressGrid(LevelGridBuilder.Build(LevelGridAssets.FromAssets(engine.Assets), e), e, themes),
+            c => MenuThemeBuilder.Dress(c, themes));
         if (level is not { } start) return controller;
         FrontEndBuilder.HideForPlay(controller);
         loader.LoadScenePlay(start.Episode, start.Level);

@@ -123,12 +123,15 @@ public static class FrontPanels
         return background;
     }
 
-    /// <summary>The flying-bird layer in front of the backgrounds.</summary>
-    public static Entity FlyingBirds(SpriteCollection menu)
+    /// <summary>The flying-bird layer in front of the backgrounds: birds crossing the view, red ones near and dark ones far off.</summary>
+    public static Entity FlyingBirds(SpriteCollection menu, SpriteCollection? themes = null)
     {
         var layer = Panel("FlyingBirds", FlyingBirdsZ);
-        Picture(layer, "Bird1", new Vector3(-4.2f, 2.5f, 0), menu, MenuArtIds.FlyingBird);
-        Picture(layer, "Bird2", new Vector3(3.6f, 1.2f, 0), menu, MenuArtIds.FlyingBird).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        var view = MenuThemeBuilder.View;
+        FlyerBuilder.BirdsAcross(layer.Transform, "RedBirds", view, menu, MenuArtIds.FlyingBird, MenuArtIds.FlyingBird + 1, MenuThemeBuilder.LayerRedBirds);
+        if (themes is not null)
+            FlyerBuilder.BirdsAcross(layer.Transform, "FarBirds", view with { Centre = new Vector3(0, 0.8f, 0.2f) }, themes,
+                ThemeArtIds.FirstFlyingBird, ThemeArtIds.FirstFlyingBird + ThemeArtIds.FlyingBirdCount, MenuThemeBuilder.LayerBirds);
         return layer;
     }
 

@@ -59,7 +59,18 @@ public static class LevelBuilder
         scenePlay.text_score_ = textScore;
         scenePlay.menu_of_map_ = ResultOverlay.Build(hud, sprites, root);
         scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>().menu_on_play_ = PauseMenuBuilder.Build(hud, sprites, root);
+        if (play is not null) AddResultSounds(scenePlay.menu_of_map_, play);
         return root;
+    }
+
+    /// <summary>The win screen's sting and count-up tick.</summary>
+    private static void AddResultSounds(Entity overlay, PlayAssets play)
+    {
+        var win = overlay.GetRequiredComponent<MenuOfMap>().win_screen_;
+        var sounds = win.AddComponent<ResultSounds>();
+        sounds.screen_win_ = win.GetRequiredComponent<ScreenWin>();
+        sounds.audio_clip_sting_ = play.Clips(ResultSoundNames.Sting)[0];
+        sounds.audio_clip_tick_ = play.Clips(ResultSoundNames.Tick)[0];
     }
 
     private static Entity ScoreText(Entity hud)

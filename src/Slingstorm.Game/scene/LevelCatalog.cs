@@ -21,9 +21,9 @@ public static class LevelCatalog
     {
         var json = read(seasonFile) ?? throw new InvalidDataException($"The season file {seasonFile} is not built into the game.");
         return LevelLayout.ParseSeason(json, seasonFile)
-            .Select((level, i) => level.Play is null ? level : level with
+            .Select((level, i) => level with
             {
-                Stage = PlayLayout.Parse(read(level.Play) ?? throw new InvalidDataException($"{seasonFile}, level {i + 1}, field 'play': no level file '{level.Play}' is built into the game"), level.Play),
+                Stage = PlayLayout.Parse(read(level.Play!) ?? throw new InvalidDataException($"{seasonFile}, level {i + 1}, field 'play': no level file '{level.Play}' is built into the game"), level.Play!),
             })
             .ToArray();
     }

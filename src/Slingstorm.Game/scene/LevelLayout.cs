@@ -4,12 +4,13 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>
-/// What sets one level apart from the others: its star thresholds, its look and, when it has
-/// one, the level file of its play (slingshot, birds, structures and pigs), read into <see cref="Stage"/>.
+/// What sets one level apart from the others: its star thresholds, its look and the level file
+/// of its play (slingshot, birds, structures and pigs), read into <see cref="Stage"/>. Every level
+/// of a season file has one; a layout without play (a bare frame) is built only by code and tests.
 /// </summary>
 public sealed record LevelLayout(int MinScoreStar2, int MinScoreStart3, string Theme, string? Play = null)
 {
-    /// <summary>The play read from the level file <see cref="Play"/> names; none for a level that is only its frame.</summary>
+    /// <summary>The play read from the level file <see cref="Play"/> names; none for a bare frame built in code.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public PlayLayout? Stage { get; init; }
 
@@ -55,6 +56,8 @@ public sealed record LevelLayout(int MinScoreStar2, int MinScoreStart3, string T
         if (level is null) throw new InvalidDataException($"{where}: empty entry");
         if (level.MinScoreStar2 < 0 || level.MinScoreStart3 < level.MinScoreStar2)
             throw new InvalidDataException($"{where}, field 'min_score_star2_': star thresholds must satisfy 0 <= min_score_star2_ <= min_score_start3_, not {level.MinScoreStar2} and {level.MinScoreStart3}");
+        if (level.Play is null)
+            throw new InvalidDataException($"{where}, field 'play': no level file, so the level would be won empty as soon as it starts");
         if (level.Theme is null || !Themes.ContainsKey(level.Theme))
             throw new InvalidDataException($"{where}, field 'theme': unknown theme '{level.Theme}' (known: {string.Join(", ", Themes.Keys)})");
     }

@@ -30,7 +30,7 @@ public static class SoundPanelBuilder
 
         var reset = RoundButton(panel, "Reset", BoardPlace + new Vector2(-2.0f, -1.05f), menu, MenuArtIds.ResetButton, MenuArtIds.SmallButtonSize.X).AddComponent<Reset_Default>();
         Text(panel, "ResetLabel", new Vector3(BoardPlace + new Vector2(-1.4f, -1.05f), -0.05f), "Erase records", 0.24f, Cream, TextAnchor.MiddleLeft, TextAlignment.Left);
-        var prompt = Text(panel, "ResetPrompt", new Vector3(BoardPlace + new Vector2(1.25f, -1.05f), -0.05f), PromptText, 0.2f, new Color(1f, 0.8f, 0.3f));
+        var prompt = Text(panel, "ResetPrompt", new Vector3(BoardPlace + new Vector2(1.5f, -1.05f), -0.05f), PromptText, 0.18f, new Color(1f, 0.8f, 0.3f));
         prompt.Entity.SetActive(false);
         reset.prompt_ = prompt.Entity;
         return panel;

@@ -87,8 +87,9 @@ public class GuiTests
     }
 
     [Fact]
-    public void APressFromAnEarlierFrameDoesNotGrabTheSliderInALaterPass()
+    public void APressInAFrameWithoutItsOwnPassGrabsTheSliderAtTheNextPassAndOnlyThen()
     {
+        // The window runs several frames before each drawing, and the GUI pass runs once per drawing.
         var host = new HeadlessHost();
         var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
         panel.Volume = 0.3f;
@@ -96,10 +97,15 @@ public class GuiTests
 
         host.Input.SetPointer(OnSlider(0.9f));
         host.Input.SetButton(PointerButton.Primary, true);
-        host.Engine.Frame(HeadlessHost.FrameSeconds); // a frame without its GUI pass
-        host.Step();
+        host.Engine.Frame(HeadlessHost.FrameSeconds);
+        host.Engine.Frame(HeadlessHost.FrameSeconds);
+        host.Engine.RunGuiPass();
+        Assert.Equal(0.9f, panel.Volume, 4);
 
-        Assert.Equal(0.3f, panel.Volume, 4);
+        host.Release();
+        host.Input.SetPointer(OnSlider(0.2f));
+        host.Step();
+        Assert.Equal(0.9f, panel.Volume, 4);
     }
 
     [Fact]

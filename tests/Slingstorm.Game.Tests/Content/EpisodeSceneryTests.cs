@@ -2,6 +2,7 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game.Tests.Content;
 
+[Collection(Slingstorm.Game.Tests.Level.LevelStatics.Name)]
 public class EpisodeSceneryTests
 {
     /// <summary>A level of the given episode, with the music source the front end keeps, playing the menu loop.</summary>

@@ -53,6 +53,7 @@ public sealed class LevelDataRefusalTests
         { "season_9.json", Season(GoodEntry, "{\"min_score_star2_\": 1, \"min_score_start3_\": 2, \"theme\": \"meadow\", \"theme\": \"dusk\", \"play\": \"level_9_1.json\"}"), "season_9.json, level 2, field 'theme': given twice" },
         { "season_9.json", Season(GoodEntry, "{\"min_score_star2_\": 1, \"min_score_start3_\": 2, \"theme\": \"meadow\", \"play\": \"level_9_7.json\"}"), "season_9.json, level 2, field 'play': no level file 'level_9_7.json'" },
         { "season_9.json", Season("{\"min_score_star2_\": 1, \"min_score_start3_\": 2, \"theme\": \"meadow\", \"play\": \"level_9_1.json\", \"script\": \"rm -rf\"}"), "season_9.json: not a season file" },
+        { "season_9.json", Season(GoodEntry, "{\"min_score_star2_\": 1, \"min_score_start3_\": 2, \"theme\": \"meadow\"}"), "season_9.json, level 2, field 'play': no level file, so the level would be won empty" },
         { "season_9.json", "not json", "season_9.json: not a season file" },
         // a season's level is refused with its own level file named
         { "season_9.json", Season("{\"min_score_star2_\": 1, \"min_score_start3_\": 2, \"theme\": \"meadow\", \"play\": \"level_9_2.json\"}"), "level_9_2.json, pig 1, field 'kind': 'QueenPig' is not a pig kind" },

@@ -9,13 +9,13 @@ namespace Slingstorm.Game.Tests.Content;
 public sealed class LevelPlayContentTests
 {
     [Fact]
-    public void FirstLevelHasThreeBirdsOfTwoKindsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
+    public void FirstLevelHasThreeRedBirdsAndAStructureOfEveryMaterialAndShapeSheltering2KindsOfPig()
     {
         var f = new PlayLevelFixture();
 
         var birds = f.Shooter.birds_.Select(b => b!.GetRequiredComponent<Birds>()).ToArray();
         Assert.Equal(3, birds.Length);
-        Assert.True(birds.Select(b => b.type_bird_).Distinct().Count() >= 2);
+        Assert.All(birds, b => Assert.Equal(TypeBirds.RedBird, b.type_bird_));
         Assert.All(birds, b => Assert.Equal(ScenePlayBirdContainer(f), b.Entity.Parent!.Parent));
 
         var blocks = f.Blocks;
@@ -33,17 +33,17 @@ public sealed class LevelPlayContentTests
     }
 
     /// <summary>
-    /// What a player meets in season 1: two to four birds, two to four pigs of at least two
-    /// kinds, and blocks of at least two materials.
+    /// What a player meets in season 1: two to four birds of any kind, two to five pigs of at
+    /// least two kinds, and blocks of at least two materials.
     /// </summary>
     [Theory]
     [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
-    public void EveryPlayableLevelHasAFewBirdsAndAFewPigsOfDifferentKinds(int level)
+    public void EveryLevelOfSeason1HasAFewBirdsAndPigsOfDifferentKinds(int level)
     {
         var stage = LevelCatalog.Season(1)[level - 1].Stage!;
 
         Assert.InRange(stage.Birds.Length, 2, 4);
-        Assert.InRange(stage.Pigs.Length, 2, 4);
+        Assert.InRange(stage.Pigs.Length, 2, 5);
         Assert.True(stage.Pigs.Select(p => p.Kind).Distinct().Count() >= 2, "every pig is of one kind");
         Assert.True(stage.Blocks.Select(b => b.Material).Distinct().Count() >= 2, "every block is of one material");
     }
@@ -54,6 +54,26 @@ public sealed class LevelPlayContentTests
     {
         var kinds = LevelCatalog.Season(1).Where(l => l.Stage is not null).SelectMany(l => l.Stage!.Birds).ToHashSet();
         Assert.Superset(new HashSet<TypeBirds> { TypeBirds.YellowBird, TypeBirds.BlueBird, TypeBirds.GreenBird, TypeBirds.WhiteBird, TypeBirds.BlackBird }, kinds);
+    }
+
+    /// <summary>
+    /// The second and third groups: every bird kind with a power, all three materials and at
+    /// least four pig kinds in each, and later levels hold more bodies than earlier ones.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheLaterGroupsUseEveryPowerEveryMaterialAndGrowLevelByLevel(int group)
+    {
+        var stages = LevelCatalog.Season(group).Select(l => l.Stage!).ToArray();
+
+        var powered = new[] { TypeBirds.YellowBird, TypeBirds.BlueBird, TypeBirds.GreenBird, TypeBirds.WhiteBird, TypeBirds.BlackBird };
+        Assert.All(powered, kind => Assert.Contains(stages, s => s.Birds.Contains(kind)));
+        Assert.Equal(3, stages.SelectMany(s => s.Blocks).Select(b => b.Material).Distinct().Count());
+        Assert.True(stages.SelectMany(s => s.Pigs).Select(p => p.Kind).Distinct().Count() >= 4, "fewer than four pig kinds");
+        static int Bodies(PlayLayout s) => s.Blocks.Length + s.Pigs.Length;
+        Assert.True(stages[10..].Average(Bodies) > stages[..5].Average(Bodies), "the last five levels are no bigger than the first five");
+        Assert.True(Bodies(stages[^1]) == stages.Max(Bodies), "the last level is not the biggest");
     }
 
     private static Entity ScenePlayBirdContainer(PlayLevelFixture f) => f.ScenePlay.birds_;

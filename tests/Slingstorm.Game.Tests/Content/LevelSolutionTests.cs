@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using Slingstorm.Game.Tests.Level;
 using Slingstorm.Solver;
 
@@ -17,7 +16,7 @@ public sealed class LevelSolutionTests
     private static readonly SolutionTable Table = SolutionTable.BuiltIn();
 
     private static IEnumerable<(int Group, int Level, LevelLayout Layout)> AllLevels =>
-        Enumerable.Range(1, 3).SelectMany(g => LevelCatalog.Season(g).Select((layout, i) => (g, i + 1, layout))).Where(l => l.layout.Stage is not null);
+        Enumerable.Range(1, 3).SelectMany(g => LevelCatalog.Season(g).Select((layout, i) => (g, i + 1, layout)));
 
     private static readonly ParallelOptions Parallelism = new() { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, 6) };
 
@@ -69,24 +68,8 @@ public sealed class LevelSolutionTests
     {
         ForEveryLevel((group, level, _) =>
         {
-            var run = new LevelRun(SolutionTable.FirstEpisode(group), level);
-            var bodies = run.Blocks.Select(b => b.Entity).Concat(run.Pigs.Select(p => p.Entity)).ToArray();
-            var placed = bodies.Select(e => (e.Transform.Position, Angle: e.Transform.LocalEulerAngles.Z)).ToArray();
-
-            run.Host.RunFor(60f);
-
-            for (var i = 0; i < bodies.Length; i++)
-            {
-                if (bodies[i].IsDestroyed) return $"{bodies[i].Name} broke";
-                var moved = Vector3.Distance(placed[i].Position, bodies[i].Transform.Position);
-                if (moved >= 0.01f) return $"{bodies[i].Name} moved {moved:0.###} units";
-                var turn = ((placed[i].Angle - bodies[i].Transform.LocalEulerAngles.Z) % 360f + 540f) % 360f - 180f;
-                if (MathF.Abs(turn) >= 1f) return $"{bodies[i].Name} turned by {turn:0.#} degrees";
-            }
-            if (run.Blocks.FirstOrDefault(b => b.damage_ > 0) is { } block) return $"{block.Entity.Name} took damage {block.damage_}";
-            if (run.Pigs.FirstOrDefault(p => p.damage_ > 0) is { } pig) return $"{pig.Entity.Name} took damage {pig.damage_}";
-            var awake = run.Host.Engine.Physics.AwakeBodyCount;
-            return awake == 0 ? null : $"{awake} bodies still awake";
+            var problems = new LevelRun(SolutionTable.FirstEpisode(group), level).Settle(60f);
+            return problems.Count == 0 ? null : string.Join("; ", problems.Take(5));
         });
     }
 }

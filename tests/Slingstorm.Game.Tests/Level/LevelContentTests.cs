@@ -9,10 +9,15 @@ public sealed class LevelContentTests
     /// <summary>Collections with every id the frame names and no pixels, so a level runs without drawing.</summary>
     public static LevelFrameSprites BlankSprites() => LevelFrameSprites.Blank();
 
+    /// <summary>
+    /// A loader whose level 2 of the second group is a frame with empty containers, built in
+    /// code (the game's own level files all have play): the frame's rules without any physics.
+    /// </summary>
     private static (HeadlessHost Host, SCENCE_MANAGER Loader) Scene(KeyValueStore? store = null)
     {
         var host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = store });
-        var loader = LevelScene.Create(host.Scene, BlankSprites(), PlayAssets.Blank());
+        Entity Frame(string name) => LevelBuilder.Build(new LevelLayout(20000, 30000, "frost"), BlankSprites(), name);
+        var loader = LevelScene.Create(host.Scene, [[Frame("Level_1_01")], [Frame("Level_2_01"), Frame("Level_2_02")], [Frame("Level_3_01")]]);
         return (host, loader);
     }
 

@@ -2,6 +2,7 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game.Tests.Level;
 
+[Collection(Slingstorm.Game.Tests.Level.LevelStatics.Name)]
 public class ResultSoundsTests
 {
     private static readonly AudioClip Sting = new("sting", 1.2f);
@@ -33,5 +34,15 @@ public class ResultSoundsTests
         // Evenly spread over the count-up, and none after it.
         Assert.All(ticks.Zip(ticks.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 4, 5));
         Assert.True(ticks[^1] - ticks[0] <= countSeconds * 60 + 1);
+    }
+
+    [Fact]
+    public void EveryBuiltLevelsWinScreenHasTheStingAndTheTick()
+    {
+        var level = new Slingstorm.Game.Tests.Content.PlayLevelFixture(4, 1);
+        var sounds = level.Overlay.win_screen_.GetRequiredComponent<ResultSounds>();
+        Assert.Equal(ResultSoundNames.Sting, sounds.audio_clip_sting_?.Name);
+        Assert.Equal(ResultSoundNames.Tick, sounds.audio_clip_tick_?.Name);
+        Assert.Same(level.Overlay.win_screen_.GetRequiredComponent<ScreenWin>(), sounds.screen_win_);
     }
 }

@@ -16,15 +16,19 @@ internal sealed class GameFrontEndFixture
     public readonly GUI_MANAGER_ Controller;
     public readonly KeyValueStore Store;
 
-    public GameFrontEndFixture(KeyValueStore? store = null)
+    /// <param name="themes">When given, the panels are dressed in the menus' themes as the game dresses them.</param>
+    public GameFrontEndFixture(KeyValueStore? store = null, MenuThemeAssets? themes = null, AudioClip? music = null)
     {
         Menu_Selection_.store_name_ = "";
         Store = store ?? new KeyValueStore(null, new Log());
         Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = Store, Platform = new Platform(new Log(), _ => true) });
         Loader = LevelScene.Create(Host.Scene, PlayLevelFixture.LevelTemplates);
-        var assets = new FrontEndAssets(BlankMenu(), null, null);
+        var assets = new FrontEndAssets(BlankMenu(), null, music);
         var grids = new LevelGridAssets(assets.Menu, BlankParticles());
-        Controller = FrontEndBuilder.Build(Host.Scene, Loader, assets, LinkSettings.Load(), e => LevelGridBuilder.Build(grids, e));
+        Controller = themes is null
+            ? FrontEndBuilder.Build(Host.Scene, Loader, assets, LinkSettings.Load(), e => LevelGridBuilder.Build(grids, e))
+            : FrontEndBuilder.Build(Host.Scene, Loader, assets, LinkSettings.Load(), e => MenuThemeBuilder.DressGrid(LevelGridBuilder.Build(grids, e), e, themes),
+                c => MenuThemeBuilder.Dress(c, themes));
         Host.Step();
     }
 

@@ -73,6 +73,14 @@ public sealed class LevelGridTests
         f.OpenGrid(episode);
         var button = f.Button(episode, 3);
         var burst = button.GetRequiredComponent<DelayedLevelButton>().particle_star_!;
+        if (episode == 5)
+        {
+            // Episode 5's buttons switch the burst on whenever the grid is shown.
+            burst.SetActive(false);
+            f.Grid(5).SetActive(false);
+            f.Grid(5).SetActive(true);
+            Assert.True(burst.ActiveSelf);
+        }
 
         f.Click(button);
         Assert.Equal(MenuArtIds.LevelButtonTappedDelayed, button.GetRequiredComponent<SpriteRenderer>().SpriteId);

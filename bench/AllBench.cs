@@ -1,0 +1,39 @@
+namespace Slingstorm.Bench;
+
+/// <summary>
+/// The whole table in one run: physics against bare Aether by body count, the collapse of every
+/// season-1 level, the 200-block breakage, headless play speed, and the window figures of the
+/// published build. docs/benchmarks.md keeps the last results.
+/// </summary>
+public static class AllBench
+{
+    public static int Run(string[] args)
+    {
+        Console.WriteLine($"slingstorm benchmarks, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
+        Console.WriteLine();
+        PhysicsBench.Run([]);
+        Console.WriteLine();
+        CollapseBench.Run([]);
+        Console.WriteLine();
+        BreakageBench.Run([]);
+        Console.WriteLine();
+        PlayBench.Run([]);
+        Console.WriteLine();
+        var window = WindowBench.Run([]);
+        Console.WriteLine();
+        Console.WriteLine($"load average at the end {LoadAverage()}");
+        return window;
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Slingstorm.Game;
+
+namespace Slingstorm.Bench;
+
+/// <summary>
+/// The 200 blocks of <see cref="MassBreakageScene"/> coming down at once, headless: median, 99th
+/// percentile and longest frame of the first 3 s, bytes per frame and the blocks broken, from
+/// the second of four rounds on (the first compiles the code).
+/// </summary>
+public static class BreakageBench
+{
+    private const int Frames = 3 * Engine.Engine.FramesPerSecond;
+    private const int Rounds = 4;
+    public const double TargetP99Ms = 8;
+
+    public sealed record Figures(double MedianMs, double P99Ms, double MaxMs, long BytesPerFrame, int Broken);
+
+    public static int Run(string[] args)
+    {
+        var f = Measure();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"breakage: {MassBreakageScene.Blocks} blocks, {f.Broken} broken in {Frames / Engine.Engine.FramesPerSecond} s: median {f.MedianMs:F3} ms  p99 {f.P99Ms:F3} ms (target under {TargetP99Ms})  max {f.MaxMs:F3} ms  {f.BytesPerFrame} B/frame"));
+        return 0;
+    }
+
+    public static Figures Measure()
+    {
+        var templates = MassBreakageScene.Templates();
+        var frames = new List<double>();
+        long bytes = 0;
+        var broken = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var run = new LevelRun(templates, 4, 1);
+            run.Run(Frames);
+            if (round == 0) continue;
+            frames.AddRange(run.FrameMs);
+            bytes = Math.Max(bytes, run.Bytes / run.Frames);
+            broken = MassBreakageScene.Blocks - run.BlocksLeft;
+        }
+        return new Figures(Stats.Median(frames), Stats.Percentile(frames, 0.99), frames.Max(), bytes, broken);
+    }
+}
