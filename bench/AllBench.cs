@@ -1,9 +1,10 @@
 namespace Slingstorm.Bench;
 
 /// <summary>
-/// The whole table in one run: physics against bare Aether by body count, the collapse of every
-/// season-1 level, the 200-block breakage, headless play speed, and the window figures of the
-/// published build. docs/benchmarks.md keeps the last results.
+/// The whole table in one run: headless play speed (first, so its first level is the process's
+/// first), physics against bare Aether by body count, the collapse of every season-1 level, the
+/// 200-block breakage, and the window figures of the published build. docs/benchmarks.md keeps
+/// the last results.
 /// </summary>
 public static class AllBench
 {
@@ -11,13 +12,14 @@ public static class AllBench
     {
         Console.WriteLine($"slingstorm benchmarks, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         Console.WriteLine();
+        // First, while nothing of the game has been compiled yet: its first level is a process's first.
+        PlayBench.Run([]);
+        Console.WriteLine();
         PhysicsBench.Run([]);
         Console.WriteLine();
         CollapseBench.Run([]);
         Console.WriteLine();
         BreakageBench.Run([]);
-        Console.WriteLine();
-        PlayBench.Run([]);
         Console.WriteLine();
         var window = WindowBench.Run([]);
         Console.WriteLine();

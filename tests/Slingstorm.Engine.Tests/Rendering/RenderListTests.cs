@@ -32,6 +32,21 @@ public class RenderListTests
     }
 
     [Fact]
+    public void SpritesOfEqualDepthComeTogetherByAtlasInTheOrderTheAtlasesFirstAppear()
+    {
+        var host = new HeadlessHost();
+        SpriteCollection Atlas(string name) => new(name, new SpriteAtlas(1, 1), [new SpriteDefinition(0, "s", 0, 0, 1, 1, Vector2.One)]);
+        var (wood, stone, pigs) = (Atlas("wood"), Atlas("stone"), Atlas("pigs"));
+        foreach (var (name, collection) in new[] { ("wood0", wood), ("stone1", stone), ("wood2", wood), ("stone3", stone), ("pig4", pigs), ("wood5", wood) })
+            Sprite(host, name, 0).SetSprite(collection, 0);
+        Sprite(host, "behind", 1).SetSprite(pigs, 0);
+
+        var names = new RenderList().Build(host.Scene).Select(r => r.Entity.Name);
+
+        Assert.Equal(new[] { "behind", "wood0", "wood2", "wood5", "stone1", "stone3", "pig4" }, names);
+    }
+
+    [Fact]
     public void HiddenDisabledAndInactiveRenderersAreLeftOut()
     {
         var host = new HeadlessHost();
