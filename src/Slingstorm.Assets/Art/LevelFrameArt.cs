@@ -216,7 +216,8 @@ public static class LevelFrameArt
         return path;
     }
 
-    private static void DrawLabel(SKCanvas canvas, string text, float x, float centreY, float size, SKColor color)
+    /// <summary>A bold text centred on (x, centreY), <paramref name="size"/> pixels high, with a dark outline; the menus use it too.</summary>
+    internal static void DrawLabel(SKCanvas canvas, string text, float x, float centreY, float size, SKColor color)
     {
         using var font = new SKFont(LabelFont.Value, size);
         var baseline = centreY + size * 0.36f;

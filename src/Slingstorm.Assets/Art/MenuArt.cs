@@ -13,8 +13,6 @@ namespace Slingstorm.Assets.Art;
 /// </summary>
 public static class MenuArt
 {
-    private static readonly Lazy<SKTypeface> LabelFont = new(Fonts.Bold);
-
     /// <summary>Each season's colour, in season order: spring green, autumn orange, night violet.</summary>
     public static readonly SKColor[] SeasonColors = [new(0x5c, 0xb8, 0x3a), new(0xee, 0x8a, 0x26), new(0x7a, 0x5c, 0xd0)];
 
@@ -115,8 +113,8 @@ public static class MenuArt
         ribbon.Close();
         CartoonPaint.FillShaded(canvas, ribbon, color, 0.25f, 0.3f);
         CartoonPaint.Stroke(canvas, ribbon, line);
-        DrawLabel(canvas, "SLINGSTORM", w / 2, h * 0.43f, h * 0.36f, SKColors.White);
-        DrawLabel(canvas, "Season " + (season + 1), w / 2, h * 0.9f, h * 0.16f, Gold);
+        LevelFrameArt.DrawLabel(canvas, "SLINGSTORM", w / 2, h * 0.43f, h * 0.36f, SKColors.White);
+        LevelFrameArt.DrawLabel(canvas, "Season " + (season + 1), w / 2, h * 0.9f, h * 0.16f, Gold);
     }
 
     /// <summary>A big round play button in the season's colour.</summary>
@@ -143,10 +141,10 @@ public static class MenuArt
         canvas.Restore();
         using (var frame = CartoonPaint.RoundRect(window, w * 0.06f))
             CartoonPaint.Stroke(canvas, frame, line * 0.7f);
-        DrawLabel(canvas, "Season " + (season + 1), w / 2, h * 0.7f, h * 0.1f, SKColors.White);
+        LevelFrameArt.DrawLabel(canvas, "Season " + (season + 1), w / 2, h * 0.7f, h * 0.1f, SKColors.White);
         var episodes = EpisodeTable.OfSeason(season + 1).Select(e => e.Number).ToList();
         var range = episodes.Count == 1 ? $"Episode {episodes[0]}" : $"Episodes {episodes[0]} to {episodes[^1]}";
-        DrawLabel(canvas, range, w / 2, h * 0.84f, h * 0.06f, SKColors.White);
+        LevelFrameArt.DrawLabel(canvas, range, w / 2, h * 0.84f, h * 0.06f, SKColors.White);
         CartoonPaint.Stroke(canvas, card, line);
     }
 
@@ -163,8 +161,8 @@ public static class MenuArt
             CartoonPaint.FillRound(canvas, badge, Gold);
             CartoonPaint.Stroke(canvas, badge, line * 0.7f);
         }
-        DrawLabel(canvas, episode.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), h * 0.62f, h / 2, h * 0.36f, SKColors.White);
-        DrawLabel(canvas, episode.Name, w * 0.55f, h / 2, h * 0.5f, SKColors.White);
+        LevelFrameArt.DrawLabel(canvas, episode.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), h * 0.62f, h / 2, h * 0.36f, SKColors.White);
+        LevelFrameArt.DrawLabel(canvas, episode.Name, w * 0.55f, h / 2, h * 0.5f, SKColors.White);
     }
 
     /// <summary>A board with a darker inner field and a thick rim.</summary>
@@ -196,7 +194,7 @@ public static class MenuArt
     public static void DrawInfoButton(SKCanvas canvas, float w, float h)
     {
         CartoonPaint.ButtonDisc(canvas, w, h, new SKColor(0x4f, 0xa8, 0xe8));
-        DrawLabel(canvas, "i", w / 2, h * 0.52f, h * 0.5f, SKColors.White);
+        LevelFrameArt.DrawLabel(canvas, "i", w / 2, h * 0.52f, h * 0.5f, SKColors.White);
     }
 
     /// <summary>A white cross on a disc: exit, and cancel on the exit confirmation.</summary>
@@ -277,7 +275,7 @@ public static class MenuArt
                 CartoonPaint.Fill(canvas, path, SKColors.White);
                 return;
             case "at":
-                DrawLabel(canvas, "@", w / 2, h * 0.5f, h * 0.46f, SKColors.White);
+                LevelFrameArt.DrawLabel(canvas, "@", w / 2, h * 0.5f, h * 0.46f, SKColors.White);
                 return;
             case "film":
                 path.AddRect(new SKRect(w * 0.28f, h * 0.32f, w * 0.72f, h * 0.68f));
@@ -329,15 +327,5 @@ public static class MenuArt
             var y = (i * 0.381966f * 1.7f % 1f) * h * 0.55f;
             canvas.DrawCircle(x, y, 1f + i % 3 * 0.6f, paint);
         }
-    }
-
-    private static void DrawLabel(SKCanvas canvas, string text, float x, float centreY, float size, SKColor color)
-    {
-        using var font = new SKFont(LabelFont.Value, size);
-        var baseline = centreY + size * 0.36f;
-        using var outline = new SKPaint { Color = CartoonPaint.Ink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.14f, StrokeJoin = SKStrokeJoin.Round };
-        using var fill = new SKPaint { Color = color, IsAntialias = true };
-        canvas.DrawText(text, x, baseline, SKTextAlign.Center, font, outline);
-        canvas.DrawText(text, x, baseline, SKTextAlign.Center, font, fill);
     }
 }
