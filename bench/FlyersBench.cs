@@ -6,9 +6,11 @@ using Slingstorm.Game;
 namespace Slingstorm.Bench;
 
 /// <summary>
-/// The game work of a menu screen per frame, without and with the busiest screen's flyers
-/// running (falling objects, birds across, bats toward the moon), alternating runs:
-/// medians, 99th percentiles and the bytes allocated per frame once started.
+/// The game work per frame of the busiest menu screen (the front menu over the night
+/// background, with the flying-bird layer), built by the game's own builders with pictures
+/// that have no pixels: without and with its flyers (falling sparks, bats toward the moon,
+/// birds crossing), alternating runs; medians, 99th percentiles and the bytes allocated per
+/// frame once started.
 /// </summary>
 public static class FlyersBench
 {
@@ -16,12 +18,10 @@ public static class FlyersBench
     private const int WarmFrames = 300;
     private const int Rounds = 5;
 
-    /// <summary>Flyer counts of the busiest screen: the front menu over the night background.</summary>
-    public const int Falling = 40, Birds = 10, Bats = 8;
-
     public static int Run(string[] args)
     {
-        Console.WriteLine($"flyers: {Frames} frames of 1/60 s; busiest screen {Falling} falling, {Birds} birds, {Bats} bats");
+        var objects = MenuThemeBuilder.FallingCount + MenuThemeBuilder.BatCount + MenuThemeBuilder.LayerBirds + MenuThemeBuilder.LayerRedBirds;
+        Console.WriteLine($"flyers: {Frames} frames of 1/60 s; the front menu over the night background, {objects} flyers");
         RunMenu(false, out _);
         RunMenu(true, out _);
         var empty = new List<double>();
@@ -36,15 +36,14 @@ public static class FlyersBench
         }
         Console.WriteLine($"empty menu  median {Stats.Median(empty):F4} ms/frame   p99 {Stats.Percentile(empty, 0.99):F4} ms   allocated {emptyBytes} bytes/frame");
         Console.WriteLine($"with flyers median {Stats.Median(busy):F4} ms/frame   p99 {Stats.Percentile(busy, 0.99):F4} ms   allocated {busyBytes} bytes/frame");
-        Console.WriteLine($"flyers cost {Stats.Median(busy) - Stats.Median(empty):F4} ms/frame at the median (budget: the front end's 1 ms of game work)");
+        Console.WriteLine($"flyers cost {Stats.Median(busy) - Stats.Median(empty):F4} ms/frame at the median, {Stats.Percentile(busy, 0.99) - Stats.Percentile(empty, 0.99):F4} ms at p99");
         return 0;
     }
 
     private static List<double> RunMenu(bool flyers, out long bytesPerFrame)
     {
         var engine = new Engine.Engine(new EngineOptions { Seed = 1 });
-        var menu = MenuStandIn(engine);
-        if (flyers) AddFlyers(menu);
+        Build(engine.Scene, flyers);
         var times = new List<double>(Frames);
         long startBytes = 0;
         for (var frame = 0; frame < Frames; frame++)
@@ -58,41 +57,22 @@ public static class FlyersBench
         return times;
     }
 
-    private static readonly FlyerStage Stage = new(Vector3.Zero, 4.5f, 2.5f);
-
-    /// <summary>A menu screen's still part: a camera, a backdrop and a dozen buttons.</summary>
-    private static Entity MenuStandIn(Engine.Engine engine)
+    /// <summary>The screen the game starts on: its camera, the front menu and the night background, and with flyers their spawners.</summary>
+    private static void Build(Scene scene, bool flyers)
     {
-        var art = StandInArt();
-        var menu = engine.Scene.CreateEntity("Menu");
-        engine.Scene.CreateEntity("Camera", menu.Transform).AddComponent<Camera>().OrthographicSize = Stage.HalfHeight;
-        var backdrop = engine.Scene.CreateEntity("Backdrop", menu.Transform);
-        backdrop.AddComponent<SpriteRenderer>().SetSprite(art, 0);
-        for (var i = 0; i < 12; i++)
-        {
-            var button = engine.Scene.CreateEntity($"Button{i}", menu.Transform);
-            button.Transform.LocalPosition = new Vector3(-3 + i % 4 * 2, 1 - i / 4, -1);
-            button.AddComponent<SpriteRenderer>().SetSprite(art, 1);
-            button.AddComponent<BoxCollider>().Size = new Vector2(1, 0.6f);
-        }
-        return menu;
+        var menu = Blank(MenuArtIds.CollectionName, MenuArtIds.All);
+        var themes = Blank(ThemeArtIds.CollectionName, ThemeArtIds.All);
+        var camera = new Entity("CameraMainMenu");
+        camera.Transform.LocalPosition = FrontEndBuilder.Origin + new Vector3(0, 0, -LevelBuilder.CameraDistance);
+        camera.AddComponent<Camera>().OrthographicSize = FrontEndBuilder.ViewSize;
+        scene.Add(camera);
+        scene.Add(FrontPanels.FrontMenu(menu, LinkSettings.Load()));
+        var night = FrontPanels.Background(menu, 3);
+        if (flyers) MenuThemeBuilder.SeasonFlyers(night, 3, new MenuThemeAssets(menu, themes, null, _ => null), 0f);
+        scene.Add(night);
+        if (flyers) scene.Add(FrontPanels.FlyingBirds(menu, themes));
     }
 
-    private static void AddFlyers(Entity menu)
-    {
-        var art = StandInArt();
-        var scene = menu.Scene!;
-        var moon = scene.CreateEntity("Moon", menu.Transform);
-        moon.Transform.LocalPosition = new Vector3(3, 1.8f, 4);
-        FlyerBuilder.FallingObjects(menu.Transform, "Falling", Stage with { Centre = new Vector3(0, 0, -2) }, art, 2, 5, Falling, FallLook.Leaves);
-        FlyerBuilder.BirdsAcross(menu.Transform, "Birds", Stage with { Centre = new Vector3(0, 0, 3) }, art, 5, 7, Birds);
-        FlyerBuilder.BatsTowardMoon(menu.Transform, "Bats", Stage with { Centre = new Vector3(0, 0, 3.5f) }, moon, art, 7, Bats);
-    }
-
-    private static SpriteCollection StandInArt()
-    {
-        var art = new SpriteCollection("menu", new SpriteAtlas(64, 64));
-        for (var id = 0; id < 10; id++) art.Add(new SpriteDefinition(id, $"s{id}", 0, 0, 8, 8, new Vector2(0.2f)));
-        return art;
-    }
+    private static SpriteCollection Blank(string name, IEnumerable<int> ids) =>
+        new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, name + id, 0, 0, 1, 1, new Vector2(0.2f))));
 }

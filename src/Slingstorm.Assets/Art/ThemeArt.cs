@@ -106,7 +106,11 @@ public static class ThemeArt
                 var k = (int)MathF.Floor(x) % trees;
                 var f = x - MathF.Floor(x);
                 var top = (far ? 0.2f : 0.25f) + 0.25f * ((k * 11) % 5) / 4f;
-                var tree = top + (1f - top) * MathF.Abs(f - 0.5f) * 2f;
+                // Three tiers of boughs: each widens past the one above before the next begins.
+                var d = MathF.Abs(f - 0.5f) * 2f;
+                var tier = MathF.Min(2f, MathF.Floor(d * 3f));
+                var within = d * 3f - tier;
+                var tree = top + (1f - top) * MathF.Min(1f, (tier + within * 1.6f) / 3f);
                 var ground = far ? 0.72f : 0.78f;
                 return MathF.Min(tree, ground + 0.05f * MathF.Sin(u * tau * 2));
             }

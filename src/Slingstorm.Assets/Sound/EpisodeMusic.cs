@@ -55,7 +55,7 @@ public static class EpisodeMusic
     {
         const int bars = 8;
         var beat = 60f / style.Tempo;
-        var song = new Music.Song(rate, bars, beat);
+        var song = new Music.Song(rate, bars, beat, wrap: true);
         for (var bar = 0; bar < bars; bar++)
         {
             var degree = style.Chords[bar % style.Chords.Length];
@@ -70,6 +70,8 @@ public static class EpisodeMusic
         for (var i = 0; i < samples.Length; i++) samples[i] *= Level;
         return samples;
     }
+
+    // Bass and held chords ring a little into the next bar, so the music never drops out between bars.
 
     /// <summary>The triad on a scale degree, as MIDI notes from the key's root.</summary>
     private static int[] Chord(MusicStyle style, int degree) =>
@@ -89,13 +91,13 @@ public static class EpisodeMusic
         var wave = SynthKit.Wave.Triangle;
         if (style.Kind == MusicStyle.Backing.Held)
         {
-            song.Note(t0, beat * 3.8f, root, 0.34f, wave, attack: 0.02f, decay: 0.6f);
+            song.Note(t0, beat * 4.3f, root, 0.34f, wave, attack: 0.02f, decay: 0.6f);
             return;
         }
         for (var b = 0; b < 4; b++)
         {
             var note = b % 2 == 0 ? root : root + 7;
-            song.Note(t0 + b * beat, beat * 0.8f, note, 0.34f, wave, decay: 3f);
+            song.Note(t0 + b * beat, beat * 1.05f, note, 0.34f, wave, decay: 2.2f);
         }
     }
 
@@ -109,7 +111,7 @@ public static class EpisodeMusic
                     song.Note(t0 + i * beat / 2, beat * 0.6f, chord[pattern[i]], 0.11f, style.Accompaniment, decay: 4f);
                 break;
             case MusicStyle.Backing.Held:
-                foreach (var tone in chord) song.Note(t0, beat * 3.9f, tone, 0.08f, style.Accompaniment, attack: 0.3f, decay: 0.3f, vibrato: 0.003f);
+                foreach (var tone in chord) song.Note(t0, beat * 4.4f, tone, 0.08f, style.Accompaniment, attack: 0.3f, decay: 0.3f, vibrato: 0.003f);
                 break;
             default:
                 for (var b = 0; b < 4; b++)

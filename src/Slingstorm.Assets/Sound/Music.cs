@@ -81,18 +81,29 @@ public static class Music
         return song.Finish();
     }
 
-    /// <summary>A loop being written: notes are cut short so none sounds past the loop's end.</summary>
+    /// <summary>
+    /// A loop being written. Without <c>wrap</c> every note is cut short so none sounds past the
+    /// loop's end, which then ends in silence. With it notes ring on, and what sounds after the
+    /// end is added back onto the start, as it will sound when the loop comes round: the join
+    /// has neither a gap nor a step, and the music never drops out.
+    /// </summary>
     internal sealed class Song
     {
-        /// <summary>Silence kept at the very end of a loop (seconds), inside the finisher's fade-out.</summary>
+        /// <summary>Silence kept at the very end of a loop that does not wrap (seconds), inside the finisher's fade-out.</summary>
         private const float EndGuard = 0.02f;
+        /// <summary>Seconds written past the end of a wrapping loop, for the tails that come round.</summary>
+        private const float Tail = 2f;
         private readonly SynthKit _kit;
         private readonly float _length;
+        private readonly int _rate;
+        private readonly bool _wrap;
 
-        public Song(int rate, int bars, float beat)
+        public Song(int rate, int bars, float beat, bool wrap = false)
         {
+            _rate = rate;
+            _wrap = wrap;
             _length = bars * 4 * beat;
-            _kit = new SynthKit(rate, _length);
+            _kit = new SynthKit(rate, wrap ? _length + Tail : _length);
         }
 
         public void Note(float start, float length, int midi, float volume, SynthKit.Wave wave, float attack = 0.005f, float decay = 2f, float vibrato = 0f)
@@ -107,8 +118,19 @@ public static class Music
         public void Hat(float start, float volume, uint seed) =>
             _kit.Noise(start, Fit(start, 0.05f), _ => 8000f, 1.5f, volume, seed + 500, 0.001f, 60f);
 
-        private float Fit(float start, float length) => MathF.Max(0f, MathF.Min(length, _length - EndGuard - start));
+        private float Fit(float start, float length) =>
+            MathF.Max(0f, MathF.Min(length, (_wrap ? _length + Tail : _length - EndGuard) - start));
 
-        public float[] Finish() => _kit.Soft(1.2f);
+        /// <summary>The loop, softly saturated; a wrapping loop has its tail folded onto its start first.</summary>
+        public float[] Finish()
+        {
+            if (!_wrap) return _kit.Soft(1.2f);
+            var all = _kit.Samples;
+            var loop = new float[(int)(_length * _rate)];
+            Array.Copy(all, loop, loop.Length);
+            for (var i = loop.Length; i < all.Length; i++) loop[(i - loop.Length) % loop.Length] += all[i];
+            for (var i = 0; i < loop.Length; i++) loop[i] = MathF.Tanh(loop[i] * 1.2f);
+            return loop;
+        }
     }
 }
