@@ -59,9 +59,9 @@ public sealed class SoundCache
             if (rate <= 0 || rate > 192_000 || length < 0 || length > (long)rate * MaxClipSeconds)
                 throw new InvalidDataException($"clip '{Excerpt.Of(name)}' has {length} samples at {rate} per second");
             if (reader.BaseStream.Length - reader.BaseStream.Position < length * 2L) throw new InvalidDataException($"clip '{Excerpt.Of(name)}' is cut short");
-            var bytes = reader.ReadBytes(length * 2);
+            // Straight into the samples: a byte copy of each clip first would double the music's memory at start-up.
             var samples = new short[length];
-            Buffer.BlockCopy(bytes, 0, samples, 0, bytes.Length);
+            if (reader.Read(MemoryMarshal.AsBytes(samples.AsSpan())) != length * 2) throw new InvalidDataException($"clip '{Excerpt.Of(name)}' is cut short");
             sounds.Add(new SynthesizedSound(name, samples, rate));
         }
         return sounds;

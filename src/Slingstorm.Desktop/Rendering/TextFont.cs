@@ -74,6 +74,8 @@ public sealed class TextFont : IDisposable
     {
         if (rasterized is null) return new TextFont(Raylib.GetFontDefault(), owned: false, "raylib default");
         var texture = AtlasTextures.Upload(rasterized.Atlas);
+        // The GPU holds the glyphs now: the 4 MB of pixels (and their smaller levels) can go.
+        rasterized.Atlas = TexturePixels.Empty;
         var font = new Font
         {
             BaseSize = RasterSize, GlyphCount = rasterized.Count, GlyphPadding = GlyphPadding,

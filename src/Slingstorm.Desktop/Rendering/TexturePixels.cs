@@ -30,6 +30,9 @@ public sealed unsafe class TexturePixels : IDisposable
         Levels = 1;
     }
 
+    /// <summary>No pixels: what is left once data has gone up to the GPU.</summary>
+    public static readonly TexturePixels Empty = new([], 0, 0, 0);
+
     /// <summary>Every level one after the other, largest first, as Raylib expects them (empty for data outside the managed heap).</summary>
     public byte[] Data { get; }
     public int Width { get; }
