@@ -123,6 +123,8 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             figures.EndFrame();
             if (drawn == 0) phases.Done("first GUI, flush and swap");
+            // The pictures' pixels went up to the GPU on the first frame and were freed.
+            if (drawn == 1) NativeHeap.Trim();
             drawn++;
 
             if (last) break;

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Slingstorm.Desktop.Rendering;
 using Slingstorm.Engine;
 using Slingstorm.Assets.Art;
@@ -78,9 +79,22 @@ public sealed class PreparedContent
         var content = new PreparedContent(icon, art, await clips, await font);
         var warm = StartupWarmUp.Run(content, start);
         content.LevelTemplates = warm.LevelTemplates;
+        ReclaimWarmUp();
         content.PrepareTextures(warm.FirstDrawn);
         return content;
     });
+
+    /// <summary>
+    /// Gives back what the warm-up's throwaway engine and the loaders left (a whole scene, the
+    /// art's and the clips' read buffers) before the pictures' pixels are read, so the two never
+    /// add up: a full, compacting collection, on the worker while the window opens.
+    /// </summary>
+    private static void ReclaimWarmUp()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
 
     public void Register(AssetRegistry assets)
     {
