@@ -81,11 +81,11 @@ public static class PlayTuning
     /// <summary>The black bird's blast: radius of its reach, world units, and the impulse it gives each body reached.</summary>
     public const float BlackBlastReach = 0.75f, BlackBlastForce = 1.2f;
     /// <summary>The egg's blast, smaller than the black bird's.</summary>
-    public const float EggBlastReach = 0.55f, EggBlastForce = 0.9f;
+    public const float EggBlastReach = 0.9f, EggBlastForce = 1f;
     /// <summary>The egg: mass, and its collider's depth, thin enough to pass the bird above it (see <see cref="BirdDepth"/>).</summary>
     public const float EggMass = 0.3f, EggDepth = 0.01f;
     /// <summary>The green bird's pull back, as a multiple of its horizontal speed at the tap, per second.</summary>
-    public const float GreenPull = 2f;
+    public const float GreenPull = 4f;
 
     /// <summary>Mass of a bird, mass units: heavier kinds push harder for the same launch speed.</summary>
     public static float BirdMass(TypeBirds kind) => kind switch

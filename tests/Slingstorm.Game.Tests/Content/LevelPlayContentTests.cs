@@ -33,9 +33,8 @@ public sealed class LevelPlayContentTests
     }
 
     /// <summary>
-    /// What a player meets in season 1: three or four birds, the powered kinds among them only
-    /// the yellow, blue and black ones, two to five pigs of at least two kinds, and blocks of at
-    /// least two materials.
+    /// What a player meets in season 1: two to four birds of any kind, two to five pigs of at
+    /// least two kinds, and blocks of at least two materials.
     /// </summary>
     [Theory]
     [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
@@ -43,11 +42,18 @@ public sealed class LevelPlayContentTests
     {
         var stage = LevelCatalog.Season(1)[level - 1].Stage!;
 
-        Assert.InRange(stage.Birds.Length, 3, 4);
-        Assert.All(stage.Birds, b => Assert.Contains(b, new[] { TypeBirds.RedBird, TypeBirds.BigRedBird, TypeBirds.YellowBird, TypeBirds.BlueBird, TypeBirds.BlackBird }));
+        Assert.InRange(stage.Birds.Length, 2, 4);
         Assert.InRange(stage.Pigs.Length, 2, 5);
         Assert.True(stage.Pigs.Select(p => p.Kind).Distinct().Count() >= 2, "every pig is of one kind");
         Assert.True(stage.Blocks.Select(b => b.Material).Distinct().Count() >= 2, "every block is of one material");
+    }
+
+    /// <summary>Each bird kind with a power leads at least one level of season 1, where its power wins it (see PowerLevelTests).</summary>
+    [Fact]
+    public void SeasonOneHasALevelForEachPowerKind()
+    {
+        var kinds = LevelCatalog.Season(1).Where(l => l.Stage is not null).SelectMany(l => l.Stage!.Birds).ToHashSet();
+        Assert.Superset(new HashSet<TypeBirds> { TypeBirds.YellowBird, TypeBirds.BlueBird, TypeBirds.GreenBird, TypeBirds.WhiteBird, TypeBirds.BlackBird }, kinds);
     }
 
     /// <summary>
