@@ -33,6 +33,9 @@ public class EpisodeSceneryTests
     [InlineData(4, 1)]
     [InlineData(5, 2)]
     [InlineData(6, 3)]
+    [InlineData(10, 1)]
+    [InlineData(14, 3)]
+    [InlineData(18, 1)]
     public void ALevelTakesTheLookAndTheMusicOfTheEpisodeItIsLoadedFor(int episode, int level)
     {
         var fixture = new PlayLevelFixture(episode, level);
