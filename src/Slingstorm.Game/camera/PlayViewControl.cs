@@ -7,8 +7,9 @@ namespace Slingstorm.Game;
 /// The play view's mouse controls, beside the pointer-button and arrow-key zoom of
 /// <see cref="zoom_camera"/>: the wheel zooms about the pointer and a drag with the middle
 /// button pans. The smooth zoom of the pointer buttons keeps still the point under the pointer
-/// while the primary button is held, and after that the point where it last went down, so that
-/// a pull of the slingshot is the same with the zoom as without it. After every move the view is
+/// while the primary button is held, so that a pull of the slingshot is the same with the zoom
+/// as without it (where the level's edges would move the view during a pull, the zoom waits
+/// until the button is let go), and after that the view's bottom left corner. After every move the view is
 /// held so that the level stays in it.
 /// </summary>
 public sealed class PlayViewControl : Component
@@ -33,11 +34,31 @@ public sealed class PlayViewControl : Component
         var size = camera.OrthographicSize;
         if (size == lastSize_) return;
         var input = Engine.Input;
-        // While the primary button is held (a pull of the slingshot), the point under the pointer
-        // stays where it is, so the pull reads the same world point with the zoom as without it.
-        var still = input.IsHeld(PointerButton.Primary) ? input.PointerPosition : input.PressPosition;
+        // While the primary button is held (a pull of the slingshot), and on the frame it is let go,
+        // the point under the pointer stays where it is, so the pull reads the same world point with
+        // the zoom as without it. After that the view's bottom left corner stays: the slingshot's
+        // side of the level, its waiting birds and the ground stay in view, and the view keeps as
+        // much of the structures as its size allows.
+        var pulling = input.IsHeld(PointerButton.Primary) || input.WentUp(PointerButton.Primary);
+        var viewport = camera.GetViewport();
+        var still = pulling ? input.PointerPosition : new Vector2(viewport.X, viewport.Y + viewport.Height);
         var anchor = WorldUnder(camera, still, lastSize_);
-        Place(camera, anchor + (Centre(camera) - anchor) * (size / lastSize_));
+        var centre = anchor + (Centre(camera) - anchor) * (size / lastSize_);
+        if (pulling && HeldAway(camera, centre))
+        {
+            // The level's edge would move the view, and the world under the held pointer with it,
+            // which shortens (or lengthens) the pull under a still hand: the zoom waits for the release.
+            camera.OrthographicSize = lastSize_;
+            return;
+        }
+        Place(camera, centre);
+    }
+
+    /// <summary>Whether holding the view to the level would move a view centred here (at the camera's size now).</summary>
+    private bool HeldAway(Camera camera, Vector2 centre)
+    {
+        var held = ViewFraming.Clamp(centre, new Vector2(camera.HalfWidth, camera.OrthographicSize), bounds_);
+        return Vector2.Distance(held, centre) > 1e-4f;
     }
 
     protected override void OnLateUpdate()

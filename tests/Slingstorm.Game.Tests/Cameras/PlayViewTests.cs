@@ -119,5 +119,32 @@ public sealed class PlayViewTests
         Assert.True(InView(f.PlayCamera, Flat(f.Shooter.position_center_!.Position)), "the slingshot left the view as it zoomed in");
     }
 
+    [Fact]
+    public void AHandThatPullsAndHoldsStillKeepsItsPullWhileTheViewZoomsAndTheQueueStaysInView()
+    {
+        // A player's hand moves in window pixels and then holds still: the view zooms in while the
+        // button is held, but the world point under the still pointer, and so the pull, must not move.
+        var f = new PlayLevelFixture();
+        Assert.True(f.WaitUntilReady());
+        var camera = f.PlayCamera;
+        var centre = Flat(f.Shooter.position_center_!.Position);
+        var start = f.Host.ToScreen(centre, camera);
+        var size = camera.OrthographicSize;
+        f.Host.PressAtScreen(start);
+        f.Host.DragToScreen(start + new Vector2(-30, 12), 10);
+        var held = Flat(camera.ScreenToWorldPoint(f.Host.Input.PointerPosition));
+        f.Host.Step(40);
+        Assert.True(Vector2.Distance(held, Flat(camera.ScreenToWorldPoint(f.Host.Input.PointerPosition))) < 1e-3f, "the world under the still pointer moved");
+        f.Host.Release();
+
+        var launch = f.Shooter.birds_[0]!.GetRequiredComponent<RigidBody>().Velocity;
+        Assert.Equal(PlayTuning.Force * Vector2.Distance(held, centre), launch.Length(), 0.05f);
+        f.Host.RunFor(5f);
+        Assert.True(camera.OrthographicSize < size - 0.5f, "the zoom did not go on after the release");
+        // Zoomed in, the view still shows the slingshot's side: every waiting bird and the ground.
+        foreach (var bird in f.Shooter.birds_.Skip(1)) Assert.True(InView(camera, Flat(bird!.Transform.Position), 0.15f), $"{bird.Name} left the view");
+        Assert.True(camera.GetWorldView().Y < PlayTuning.GroundTop - 0.2f, "the ground left the view");
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
