@@ -23,6 +23,7 @@ public sealed class PlayViewControl : Component
     public Rect bounds_;
 
     [Transient] private Vector2 dragFrom_;
+    [Transient] private bool dragging_;
     [Transient] private float lastSize_;
 
     protected override void OnStart() => lastSize_ = Camera().OrthographicSize;
@@ -67,8 +68,12 @@ public sealed class PlayViewControl : Component
         var input = Engine.Input;
         var centre = Centre(camera);
         if (input.ScrollDelta != 0) centre = Wheel(camera, centre, input.ScrollDelta, input.PointerPosition);
-        if (input.WentDown(PointerButton.Middle)) dragFrom_ = input.PointerPosition;
-        else if (input.IsHeld(PointerButton.Middle)) centre = Drag(camera, centre, input.PointerPosition);
+        // The drag starts from where the pointer was in the first frame the button is seen held,
+        // whether or not that frame saw it go down.
+        var held = input.IsHeld(PointerButton.Middle);
+        if (held && dragging_) centre = Drag(camera, centre, input.PointerPosition);
+        else if (held) dragFrom_ = input.PointerPosition;
+        dragging_ = held;
         Place(camera, centre);
     }
 
