@@ -6,7 +6,8 @@ namespace Slingstorm.Game;
 /// <summary>
 /// The volume slider of the sound-volume panel, drawn in every GUI pass: it starts from the
 /// listener's volume, asks the controller for the value it shows and stores it as "AudioVolume",
-/// with a "Volume: N%" label beside it.
+/// with a "Volume: N%" label beside it. While the sound is switched off it starts from the stored
+/// volume and asks for nothing, so the silence is never taken for the chosen volume.
 /// </summary>
 public sealed class EnableVolume : Component
 {
@@ -25,11 +26,15 @@ public sealed class EnableVolume : Component
     protected override void OnGui(Gui gui)
     {
         gui.Color = Color.Green;
-        in_gamevolume_ = Engine.Audio.ListenerVolume;
+        var store = Engine.Store;
+        // With the sound switched off the listener is silent: the slider then shows and sets the
+        // chosen volume, which switching the sound on asks for again, and the sound stays off.
+        var soundOn = store.GetInt(GUI_MANAGER_.OnSoundKey, 0) == 1;
+        in_gamevolume_ = soundOn ? Engine.Audio.ListenerVolume : store.GetFloat(GUI_MANAGER_.AudioVolumeKey, 0f);
         in_gamevolume_ = gui.HorizontalSlider(SliderRect, in_gamevolume_, 0f, 1f);
         gui.Label(LabelRect, Label(in_gamevolume_), fontstyle_);
-        GUI_MANAGER_.Of(Scene)?.ControlSound(in_gamevolume_);
-        Engine.Store.SetFloat(GUI_MANAGER_.AudioVolumeKey, in_gamevolume_);
+        if (soundOn) GUI_MANAGER_.Of(Scene)?.ControlSound(in_gamevolume_);
+        store.SetFloat(GUI_MANAGER_.AudioVolumeKey, in_gamevolume_);
     }
 
     /// <summary>"Volume: " and the volume in percent, rounded half to even, then "%".</summary>

@@ -71,6 +71,29 @@ public sealed class SoundSettingsTests
     }
 
     [Fact]
+    public void OpeningThePanelWithTheSoundOffKeepsTheChosenVolumeForSwitchingOnAgain()
+    {
+        // Sound switched off on the front menu, then the panel opened: the silent listener must not
+        // become the chosen volume, or switching on again stays silent for good.
+        var f = new FrontEndFixture();
+        f.Host.Step();
+        f.Press(OnOffSound.ButtonName);
+        f.Host.Release();
+        Assert.Equal(0f, f.Controller.volume_);
+        f.Controller.CallSoundLongPress();
+        f.Host.Step(3);
+
+        Assert.Equal(GUI_MANAGER_.DefaultVolume, f.Store.GetFloat(GUI_MANAGER_.AudioVolumeKey));
+        Assert.Equal(0f, f.Controller.volume_);
+        Assert.Contains(f.Host.Gui.Commands, c => c.Kind == GuiCommandKind.Label && c.Text == EnableVolume.LabelFor(GUI_MANAGER_.DefaultVolume));
+
+        f.Controller.store_sound!.SetActive(false);
+        f.Press(OnOffSound.ButtonName);
+        f.Host.Release();
+        Assert.Equal(GUI_MANAGER_.DefaultVolume, f.Controller.volume_);
+    }
+
+    [Fact]
     public void DraggingTheSliderSetsTheVolumeAndStoresIt()
     {
         var f = new FrontEndFixture();
