@@ -92,13 +92,24 @@ public sealed class ArtCacheTests : IDisposable
         { "a bad length prefix", "check does not match" },
         { "a bad length prefix, sealed", "7-bit encoded integer" },
         { "a placement outside the atlas, sealed", "lies outside its" },
-        { "a huge atlas size, sealed", "the pixels are cut short" },
+        { "a huge atlas size, sealed", "the check of its head does not match" },
+        { "a placement moved inside the atlas", "check does not match" },
+        { "a placement moved inside the atlas, sealed", "the check of its head does not match" },
         { "bytes past the end, sealed", "past its end" },
     };
 
     [Theory]
     [MemberData(nameof(Damages))]
     public void AnEntryThatCannotBeReadIsAMissThatRedrawsReplacesAndLogsOneLine(string damage, string reason)
+    {
+        foreach (var deferred in new[] { false, true })
+        {
+            Damage(damage);
+            Reload(deferred, reason);
+        }
+    }
+
+    private void Damage(string damage)
     {
         var good = new ArtCache(_folder).Load(Recipe());
         var path = new ArtCache(_folder).PathFor("cached");
@@ -115,6 +126,7 @@ public sealed class ArtCacheTests : IDisposable
             default:
                 var at = HeaderLength(body);
                 if (damage.StartsWith("a placement outside")) BinaryPrimitives.WriteInt32LittleEndian(body.AsSpan(at + 12 + 4), good.Width - 2);
+                if (damage.StartsWith("a placement moved inside")) BinaryPrimitives.WriteInt32LittleEndian(body.AsSpan(at + 12 + 4), BinaryPrimitives.ReadInt32LittleEndian(body.AsSpan(at + 12 + 4)) == 0 ? 1 : 0);
                 if (damage.StartsWith("a huge atlas size")) BinaryPrimitives.WriteInt32LittleEndian(body.AsSpan(at), 1 << 13);
                 if (damage.StartsWith("bytes past the end")) body = [.. body, 0];
                 if (damage.StartsWith("a bad length prefix")) body.AsSpan(0, 6).Fill(0xFF);
@@ -122,12 +134,26 @@ public sealed class ArtCacheTests : IDisposable
                 break;
         }
         File.WriteAllBytes(path, bytes);
+    }
+
+    /// <summary>Loads the damaged entry, at once or deferred: drawn again, right, replaced, in one log line.</summary>
+    private void Reload(bool deferred, string reason)
+    {
+        var good = AtlasBaker.Bake(Recipe());
+        var path = new ArtCache(_folder).PathFor("cached");
         var log = new Log();
         var paintsBefore = _paints;
 
-        var again = new ArtCache(_folder, log).Load(Recipe());
-
-        Assert.Equal(good.Rgba, again.Rgba);
+        if (deferred)
+        {
+            var collection = new ArtCache(_folder, log).LoadDeferred(Recipe());
+            Assert.Equal(good.Rgba, collection.Atlas.HasPixels ? collection.Atlas.Rgba : collection.Atlas.LoadPixels());
+            Assert.Equal(good.Placements.Select(p => (p.Rect.X, p.Rect.Y)), collection.Ids.Select(id => (collection.Get(id).X, collection.Get(id).Y)));
+        }
+        else
+        {
+            Assert.Equal(good.Rgba, new ArtCache(_folder, log).Load(Recipe()).Rgba);
+        }
         Assert.Equal(paintsBefore + 2, _paints);
         var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);

@@ -1,3 +1,4 @@
+using System.IO.Hashing;
 using Slingstorm.Engine;
 
 namespace Slingstorm.Assets.Art;
@@ -6,10 +7,12 @@ namespace Slingstorm.Assets.Art;
 /// Keeps baked atlases on disk so start-up skips the drawing. An entry belongs to one build of
 /// the game (see <see cref="BuildCache"/>), so changing any drawing function makes a fresh one;
 /// an entry that does not match its recipe, or cannot be read at all, is drawn again and replaced.
+/// The head of an entry (size and sprite places) carries a check of its own, so a deferred load,
+/// which reads only the head at start-up, never takes a changed head for the real one.
 /// </summary>
 public sealed class ArtCache
 {
-    private const string Magic = "SLINGSTORM-ATLAS-1";
+    private const string Magic = "SLINGSTORM-ATLAS-2";
     private const string Extension = "atlas";
 
     private readonly Log? _log;
@@ -30,7 +33,12 @@ public sealed class ArtCache
     public BakedAtlas Load(CollectionRecipe recipe)
     {
         var cached = BuildCache.TryRead(PathFor(recipe.Name), reader => Read(reader, recipe), _log, $"the atlas '{recipe.Name}' is drawn");
-        if (cached is not null) return cached;
+        return cached ?? Redraw(recipe);
+    }
+
+    /// <summary>Draws the recipe and replaces its entry.</summary>
+    private BakedAtlas Redraw(CollectionRecipe recipe)
+    {
         var baked = AtlasBaker.Bake(recipe);
         BuildCache.TryWrite(Folder, baked.Name, Extension, writer => Write(writer, baked), _log);
         return baked;
@@ -55,13 +63,10 @@ public sealed class ArtCache
     {
         var path = PathFor(recipe.Name);
         var head = BuildCache.TryReadInto(path, destination, _log, $"the atlas '{recipe.Name}' is drawn");
-        if (head is not null)
-        {
-            using var reader = new BinaryReader(new MemoryStream(head), System.Text.Encoding.UTF8);
-            if (ReadHeader(reader, recipe, pixelsFollow: false) is { } read && reader.BaseStream.Position == head.Length && SamePlaces(read, header)) return;
-            _log?.Warning($"cache file {path}: the atlas '{recipe.Name}' changed since start-up; it is drawn again");
-        }
-        var baked = Load(recipe);
+        if (head is not null && SameHead(head, recipe, header)) return;
+        // A failed read has said so in its one line; an entry whose head changed since start-up is
+        // read whole again, which says what is wrong with it, if anything.
+        var baked = head is null ? Redraw(recipe) : Load(recipe);
         // A fresh drawing packs the same places as the entry did; a head that was read damaged
         // but passed its checks at start-up would show up here.
         if (baked.Width != header.Width || baked.Height != header.Height || !baked.Placements.Select(p => p.Rect).SequenceEqual(header.Placements.Select(p => p.Rect)))
@@ -71,6 +76,20 @@ public sealed class ArtCache
             return;
         }
         baked.Rgba.CopyTo(destination);
+    }
+
+    /// <summary>True when the checked entry's head holds the places read at start-up.</summary>
+    private static bool SameHead(byte[] head, CollectionRecipe recipe, Header header)
+    {
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(head), System.Text.Encoding.UTF8);
+            return ReadHeader(reader, recipe, pixelsFollow: false) is { } read && reader.BaseStream.Position == head.Length && SamePlaces(read, header);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException)
+        {
+            return false;
+        }
     }
 
     private static bool SamePlaces(Header a, Header b) =>
@@ -104,25 +123,46 @@ public sealed class ArtCache
                 throw new InvalidDataException($"sprite {id} at ({x}, {y}) size {w}x{h} lies outside its {width}x{height} atlas");
             placements.Add((sprite, new PixelRect(x, y, w, h)));
         }
+        CheckHead(reader);
         if (pixelsFollow && reader.BaseStream.Length - reader.BaseStream.Position < (long)width * height * 4) throw new InvalidDataException("the pixels are cut short");
         return new Header(width, height, placements);
     }
 
+    /// <summary>Reads the head's check that follows it and compares it with the head's bytes (read again from the start).</summary>
+    private static void CheckHead(BinaryReader reader)
+    {
+        var stream = reader.BaseStream;
+        var headLength = (int)stream.Position;
+        var stored = reader.ReadUInt32();
+        var head = new byte[headLength];
+        stream.Position = 0;
+        stream.ReadExactly(head);
+        stream.Position = headLength + sizeof(uint);
+        if (Crc32.HashToUInt32(head) != stored) throw new InvalidDataException("the check of its head does not match: the sizes or places were changed");
+    }
+
     private static void Write(BinaryWriter writer, BakedAtlas baked)
     {
-        writer.Write(Magic);
-        writer.Write(baked.Name);
-        writer.Write(baked.Width);
-        writer.Write(baked.Height);
-        writer.Write(baked.Placements.Count);
-        foreach (var (sprite, rect) in baked.Placements)
+        var head = new MemoryStream();
+        using (var headWriter = new BinaryWriter(head, System.Text.Encoding.UTF8, leaveOpen: true))
         {
-            writer.Write(sprite.Id);
-            writer.Write(rect.X);
-            writer.Write(rect.Y);
-            writer.Write(rect.Width);
-            writer.Write(rect.Height);
+            headWriter.Write(Magic);
+            headWriter.Write(baked.Name);
+            headWriter.Write(baked.Width);
+            headWriter.Write(baked.Height);
+            headWriter.Write(baked.Placements.Count);
+            foreach (var (sprite, rect) in baked.Placements)
+            {
+                headWriter.Write(sprite.Id);
+                headWriter.Write(rect.X);
+                headWriter.Write(rect.Y);
+                headWriter.Write(rect.Width);
+                headWriter.Write(rect.Height);
+            }
         }
+        var headBytes = head.ToArray();
+        writer.Write(headBytes);
+        writer.Write(Crc32.HashToUInt32(headBytes));
         writer.Write(baked.Rgba);
     }
 }

@@ -146,5 +146,23 @@ public sealed class PlayViewTests
         Assert.True(camera.GetWorldView().Y < PlayTuning.GroundTop - 0.2f, "the ground left the view");
     }
 
+    [Fact]
+    public void Mid_pull_the_back_band_is_drawn_behind_the_bird_and_the_front_band_in_front()
+    {
+        var f = new PlayLevelFixture();
+        Assert.True(f.WaitUntilReady());
+        var c = f.Shooter.position_center_!.Position;
+        f.Host.PressAt(new Vector2(c.X, c.Y), f.PlayCamera);
+        f.Host.DragTo(new Vector2(c.X - 0.25f, c.Y - 0.1f), 3, f.PlayCamera);
+
+        var order = new RenderList().Build(f.Host.Scene).Select(r => r.Entity).ToList();
+        var bird = f.Shooter.birds_[0]!;
+        var sling = f.Shooter.Transform.Parent!;
+        int At(string name) => order.IndexOf(sling.Find(name)!.Entity);
+        Assert.True(At("BandBack") < order.IndexOf(bird), "the back band is drawn over the bird");
+        Assert.True(At("BandFront") > order.IndexOf(bird), "the front band is drawn under the bird");
+        Assert.True(At("ForkBack") < At("BandBack") && At("BandFront") < At("ForkFront"));
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
