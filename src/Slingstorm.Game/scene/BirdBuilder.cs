@@ -72,20 +72,8 @@ public static class BirdBuilder
 
     private static Entity Bird(Entity holder, int index, TypeBirds kind, PlayAssets assets)
     {
-        var bird = Child(holder, $"Bird{index}");
-        bird.AddComponent<SpriteRenderer>().SetSprite(assets.Birds, GetArraySpriteId(kind)[0]);
-        var collider = bird.AddComponent<CircleCollider>();
-        collider.Radius = PlayArtIds.BirdDiameter(kind) / 2;
-        collider.Friction = PlayTuning.BirdFriction;
-        collider.Bounciness = PlayTuning.BirdBounciness;
-        collider.Depth = PlayTuning.BirdDepth;
         // The slingshot moves a waiting bird; the launch makes it a falling body.
-        var body = bird.AddComponent<RigidBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        body.Mass = PlayTuning.BirdMass(kind);
-        body.Drag = PlayTuning.BirdDrag;
-
+        var bird = BirdBody(Child(holder, $"Bird{index}"), kind, assets);
         var birds = bird.AddComponent<Birds>();
         birds.type_bird_ = kind;
         birds.audio_clip_laugh_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Laugh));
@@ -100,6 +88,23 @@ public static class BirdBuilder
     }
 
     /// <summary>The trail of a bird or split bird, switched off until it is launched, holding the one dot the first dot reuses.</summary>
+    /// <summary>A bird's sprite, collider and body, held still and without gravity until it is launched.</summary>
+    internal static Entity BirdBody(Entity bird, TypeBirds kind, PlayAssets assets)
+    {
+        bird.AddComponent<SpriteRenderer>().SetSprite(assets.Birds, GetArraySpriteId(kind)[0]);
+        var collider = bird.AddComponent<CircleCollider>();
+        collider.Radius = PlayArtIds.BirdDiameter(kind) / 2;
+        collider.Friction = PlayTuning.BirdFriction;
+        collider.Bounciness = PlayTuning.BirdBounciness;
+        collider.Depth = PlayTuning.BirdDepth;
+        var body = bird.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Mass = PlayTuning.BirdMass(kind);
+        body.Drag = PlayTuning.BirdDrag;
+        return bird;
+    }
+
     internal static Entity Track(Entity parent, string name, Entity flier, Entity dot)
     {
         var track = Child(parent, name, Vector3.Zero);

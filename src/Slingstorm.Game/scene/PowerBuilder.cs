@@ -32,19 +32,7 @@ public static class PowerBuilder
     private static Entity SplitBird(Entity holder, int index, PlayAssets assets, DebrisPools pools, Trails trails)
     {
         const TypeBirds kind = TypeBirds.BlueBird;
-        var member = Child(holder, $"Split{index}");
-        member.AddComponent<SpriteRenderer>().SetSprite(assets.Birds, GetArraySpriteId(kind)[0]);
-        var collider = member.AddComponent<CircleCollider>();
-        collider.Radius = PlayArtIds.BirdDiameter(kind) / 2;
-        collider.Friction = PlayTuning.BirdFriction;
-        collider.Bounciness = PlayTuning.BirdBounciness;
-        collider.Depth = PlayTuning.BirdDepth;
-        var body = member.AddComponent<RigidBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        body.Mass = PlayTuning.BirdMass(kind);
-        body.Drag = PlayTuning.BirdDrag;
-
+        var member = BirdBuilder.BirdBody(Child(holder, $"Split{index}"), kind, assets);
         var split = member.AddComponent<BlueBirdMember>();
         split.type_bird_ = kind;
         split.audio_clip_collision_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Hit));
