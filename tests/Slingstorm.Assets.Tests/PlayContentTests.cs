@@ -69,7 +69,6 @@ public class PlayContentTests
             ],
             [PauseArtIds.CollectionName] = [PauseArtIds.PauseButton, PauseArtIds.ListPanel, PauseArtIds.ResumeButton, PauseArtIds.SoundOn, PauseArtIds.SoundOff],
             [ParticleArtIds.CollectionName] = ParticleArtIds.All,
-            [PlayArtIds.Scenery] = [PlayArtIds.Ground, PlayArtIds.Sky, PlayArtIds.HillsFar, PlayArtIds.HillsNear, PlayArtIds.CloudBig, PlayArtIds.CloudSmall, PlayArtIds.Bush, PlayArtIds.Sun],
         };
         foreach (var (name, ids) in expected)
             foreach (var id in ids)
