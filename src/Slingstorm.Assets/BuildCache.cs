@@ -15,7 +15,7 @@ namespace Slingstorm.Assets;
 /// </summary>
 internal static class BuildCache
 {
-    private const int CheckBytes = 4;
+    public const int CheckBytes = 4;
     private static readonly Guid BuildId = typeof(BuildCache).Assembly.ManifestModule.ModuleVersionId;
 
     /// <summary>$XDG_CACHE_HOME/slingstorm/<paramref name="name"/>, else ~/.cache/slingstorm/<paramref name="name"/>; null when neither can be found.</summary>

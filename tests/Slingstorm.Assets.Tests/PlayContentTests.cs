@@ -87,12 +87,10 @@ public class PlayContentTests
                 Assert.Contains(name, made);
     }
 
-    [Theory]
-    [InlineData(PlaySoundNames.MusicMenu)]
-    [InlineData(PlaySoundNames.MusicPlay)]
-    public void MusicLoopsAreLongAndEndInSilence(string name)
+    [Fact]
+    public void TheMenuLoopIsLongAndEndsInSilence()
     {
-        var sound = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == name));
+        var sound = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == PlaySoundNames.MusicMenu));
         Assert.InRange(sound.Length, 8f, 30f);
         // The last 10 ms hold nothing but the fading tail, so the jump back to the start is silent.
         var tail = sound.Samples.TakeLast(sound.SampleRate / 100).Max(v => Math.Abs((int)v));

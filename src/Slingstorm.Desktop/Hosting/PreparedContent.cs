@@ -73,7 +73,7 @@ public sealed class PreparedContent
     {
         var font = Task.Run(() => TextFont.Rasterize(Fonts.BoldPath()));
         var collections = Task.Run(() => artCache is null ? ArtLoader.LoadAll() : ArtLoader.LoadAllDeferred(artCache));
-        var clips = Task.Run(() => (IReadOnlyList<AudioClip>)(SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll()).Select(s => s.ToClip()).ToList());
+        var clips = Task.Run(() => SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll().Select(s => s.ToClip()).ToList());
         var art = await collections;
         var icon = GameIcon.Rgba(art.First(c => c.Name == GameIcon.CollectionName));
         var content = new PreparedContent(icon, art, await clips, await font);
