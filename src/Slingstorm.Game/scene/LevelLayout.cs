@@ -25,12 +25,6 @@ public sealed record LevelLayout(int MinScoreStar2, int MinScoreStart3, string T
 
     public Color Sky => Themes[Theme];
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        PropertyNamingPolicy = LevelFileKeys.Policy,
-    };
-
     /// <summary>Reads the levels of one season file; <paramref name="source"/> names the file in errors.</summary>
     public static IReadOnlyList<LevelLayout> ParseSeason(string json, string source)
     {
@@ -38,7 +32,7 @@ public sealed record LevelLayout(int MinScoreStar2, int MinScoreStart3, string T
         SeasonFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<SeasonFile>(json, Options);
+            file = ContentJson.Read(json, ContentJson.Levels.SeasonFile);
         }
         catch (JsonException e)
         {
@@ -62,7 +56,7 @@ public sealed record LevelLayout(int MinScoreStar2, int MinScoreStart3, string T
             throw new InvalidDataException($"{where}, field 'theme': unknown theme '{level.Theme}' (known: {string.Join(", ", Themes.Keys)})");
     }
 
-    private sealed class SeasonFile
+    internal sealed class SeasonFile
     {
         public LevelLayout[]? Levels { get; set; }
     }

@@ -37,7 +37,7 @@ public sealed class LinkSettings
         Dictionary<string, string>? table;
         try
         {
-            table = JsonSerializer.Deserialize<Dictionary<string, string>>(json);
+            table = ContentJson.Read(json, ContentJson.Tables.DictionaryStringString);
         }
         catch (JsonException e)
         {

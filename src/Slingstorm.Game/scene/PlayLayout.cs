@@ -19,8 +19,6 @@ public sealed record PlacedPig(ModelObjects.Pigs Kind, Vector2 Position);
 /// </summary>
 public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBlock[] Blocks, PlacedPig[] Pigs)
 {
-    private static readonly JsonSerializerOptions Options = new() { UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, PropertyNamingPolicy = LevelFileKeys.Policy };
-
     /// <summary>Least overlap of two bodies that is refused, world units: placed edge to edge they touch, which is allowed.</summary>
     public const float OverlapTolerance = 0.005f;
 
@@ -35,7 +33,7 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
         LevelFile? data;
         try
         {
-            data = JsonSerializer.Deserialize<LevelFile>(json, Options);
+            data = ContentJson.Read(json, ContentJson.Levels.LevelFile);
         }
         catch (JsonException e)
         {
@@ -111,7 +109,7 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
         return new Vector2(xy[0], xy[1]);
     }
 
-    private sealed class LevelFile
+    internal sealed class LevelFile
     {
         public float[]? Slingshot { get; set; }
         public string[]? Birds { get; set; }
@@ -119,7 +117,7 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
         public PigEntry?[]? Pigs { get; set; }
     }
 
-    private sealed class BlockEntry
+    internal sealed class BlockEntry
     {
         public string? Material { get; set; }
         public string? Shape { get; set; }
@@ -127,7 +125,7 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
         public float Angle { get; set; }
     }
 
-    private sealed class PigEntry
+    internal sealed class PigEntry
     {
         public string? Kind { get; set; }
         public float[]? At { get; set; }
