@@ -23,10 +23,13 @@ public sealed class BoomController : Component
     /// <summary>Shows one puff at a world position.</summary>
     public void ShowBooingSmoke(Vector3 position_)
     {
-        var puff = PlayRules.TakeFromPool(Transform, ref boomer_id_, AddPuff);
+        var puff = PlayRules.TakeFromPool(Transform, ref boomer_id_, _addPuff ??= AddPuff);
         puff.Transform.Position = position_;
         puff.SetActive(true);
     }
+
+    /// <summary>Makes one more puff; made once, so taking a puff allocates nothing.</summary>
+    [Transient] private Func<Entity>? _addPuff;
 
     private Entity AddPuff() =>
         Instantiate(boomer_ ?? throw new InvalidOperationException($"Smoke pool '{Entity.Name}' has no puff template."), Transform);
