@@ -15,9 +15,17 @@ public sealed class ControllerBreakingParticle : Component
     public float duration_to_show_breaking_ = 1.0f;
     /// <summary>Index of the child to use next.</summary>
     public int breaking_particle_id_;
+    /// <summary>Bursts made ahead when the level is copied, for a pool that grows in play.</summary>
+    public int SpareBursts { get; set; }
+
+    private readonly SpareCopies _spares = new();
+
+    /// <summary>Bursts made ahead and not yet taken.</summary>
+    internal int SparesLeft => _spares.Count;
 
     protected override void OnCreate()
     {
+        if (original_object_ is not null) _spares.Fill(original_object_, SpareBursts);
         if (Transform.ChildCount == 0) AddBurst();
     }
 
@@ -52,5 +60,5 @@ public sealed class ControllerBreakingParticle : Component
     [Transient] private Func<Entity>? _addBurst;
 
     private Entity AddBurst() =>
-        Instantiate(original_object_ ?? throw new InvalidOperationException($"Debris pool '{Entity.Name}' has no burst template."), Transform);
+        _spares.Take(this, original_object_ ?? throw new InvalidOperationException($"Debris pool '{Entity.Name}' has no burst template."));
 }
