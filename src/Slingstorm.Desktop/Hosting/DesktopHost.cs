@@ -85,6 +85,9 @@ public sealed class DesktopHost
         using var feeder = _script is null
             ? new InputFeeder(null, log, RawButtonEvents.TryOpen(log))
             : new InputFeeder(new ScriptedInput(_script));
+        // What the first frame did not wait for, made on a worker once it is on the screen.
+        using var stopRest = new CancellationTokenSource();
+        var rest = Task.CompletedTask;
         var pacer = new FramePacer();
         var frame = 0;
         var exitCode = 0;
@@ -122,7 +125,11 @@ public sealed class DesktopHost
             if (last && _options.ScreenshotPath is not null && !TakeScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
             Raylib.EndDrawing();
             figures.EndFrame();
-            if (drawn == 0) phases.Done("first GUI, flush and swap");
+            if (drawn == 0)
+            {
+                phases.Done("first GUI, flush and swap");
+                if (!_options.Demo) rest = content.BuildTheRest(log, stopRest.Token);
+            }
             // The pictures' pixels went up to the GPU on the first frame and were freed.
             if (drawn == 1) NativeHeap.Trim();
             drawn++;
@@ -131,6 +138,8 @@ public sealed class DesktopHost
             WaitForNextFrame(sinceLastDraw);
         }
 
+        stopRest.Cancel();
+        rest.GetAwaiter().GetResult();
         if (X11Errors.WindowLost) log.Info("the window was destroyed from outside; ending the game");
         log.Debug($"ran {frame} frames in {drawn} drawn frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds, {renderer.SpritesInBackdrops} more as a still background; {renderer.TexturesInUse}");
         if (audio is not null) log.Debug($"audio: {audio.VoicesStarted} voices started");
@@ -180,7 +189,7 @@ public sealed class DesktopHost
         return Window.Open(_options.Verbose, !samples);
     }
 
-    private void BuildScene(GameEngine engine, Entity[][]? levelTemplates)
+    private void BuildScene(GameEngine engine, LevelTemplateSet levelTemplates)
     {
         if (_options.Demo)
         {

@@ -3,14 +3,17 @@ using Slingstorm.Desktop.Rendering;
 using Slingstorm.Engine;
 using Slingstorm.Assets.Art;
 using Slingstorm.Assets.Sound;
+using Slingstorm.Game;
 
 namespace Slingstorm.Desktop.Hosting;
 
 /// <summary>
 /// What start-up makes without the window: the icon, the sprite collections, the sound clips,
-/// the font's glyphs, the level templates, and the texture data of the pictures the first
-/// frame shows. It runs on a worker thread while the window opens, and touches no engine of
-/// the run's; the frame loop's thread takes the result before the first frame.
+/// the font's glyphs, the template of a level started at once, and the texture data of the
+/// pictures the first frame shows. It runs on a worker thread while the window opens, and
+/// touches no engine of the run's; the frame loop's thread takes the result before the first
+/// frame. The other level templates are built once that frame is on the screen
+/// (<see cref="BuildTheRest"/>), or when a level asks for its own first.
 /// </summary>
 public sealed class PreparedContent
 {
@@ -54,8 +57,12 @@ public sealed class PreparedContent
 
     private List<(SpriteAtlas Atlas, TexturePixels Pixels)>? _atlasPixels;
 
-    /// <summary>The level templates of every season, built here so the frame loop's thread does not.</summary>
-    public Entity[][]? LevelTemplates { get; private set; }
+    /// <summary>
+    /// The level templates of every season, each built when first asked for. They are built from
+    /// a registry of this worker's own, which the running game never adds to (it may add clips to
+    /// its engine's), so building them on another thread meanwhile reads nothing that changes.
+    /// </summary>
+    public LevelTemplateSet LevelTemplates { get; private set; } = null!;
 
     /// <summary>
     /// Hands over each collection's atlas as texture data ready for upload, once: the renderer
@@ -73,16 +80,35 @@ public sealed class PreparedContent
     {
         var font = Task.Run(() => TextFont.Rasterize(Fonts.BoldPath()));
         var collections = Task.Run(() => artCache is null ? ArtLoader.LoadAll() : ArtLoader.LoadAllDeferred(artCache));
-        var clips = Task.Run(() => (IReadOnlyList<AudioClip>)(SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll()).Select(s => s.ToClip()).ToList());
+        var clips = Task.Run(() => SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll().Select(s => s.ToClip()).ToList());
         var art = await collections;
         var icon = GameIcon.Rgba(art.First(c => c.Name == GameIcon.CollectionName));
         var content = new PreparedContent(icon, art, await clips, await font);
-        var warm = StartupWarmUp.Run(content, start);
-        content.LevelTemplates = warm.LevelTemplates;
+        var assets = new AssetRegistry();
+        content.Register(assets);
+        content.LevelTemplates = new LevelTemplateSet(LevelFrameSprites.FromAssets(assets), PlayAssets.FromAssets(assets));
+        var firstDrawn = StartupWarmUp.Run(content, start);
         ReclaimWarmUp();
-        content.PrepareTextures(warm.FirstDrawn);
+        content.PrepareTextures(firstDrawn);
         return content;
     });
+
+    /// <summary>
+    /// Builds the level templates not built yet, on a worker, until <paramref name="stop"/> is
+    /// cancelled. A template that fails to build is logged here, and fails again, the same way,
+    /// when its level is asked for.
+    /// </summary>
+    public Task BuildTheRest(Log log, CancellationToken stop) => Task.Run(() =>
+    {
+        try
+        {
+            LevelTemplates.BuildAll(stop);
+        }
+        catch (Exception e)
+        {
+            log.Error($"a level template could not be built: {Excerpt.Of(e.Message, 300)}");
+        }
+    }, CancellationToken.None);
 
     /// <summary>
     /// Gives back what the warm-up's throwaway engine and the loaders left (a whole scene, the

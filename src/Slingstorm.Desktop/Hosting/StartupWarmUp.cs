@@ -11,39 +11,37 @@ public readonly record struct StartScene(bool Demo, (int Episode, int Level)? Le
 
 /// <summary>
 /// Does ahead, on a worker while the window opens, the work the first frame would otherwise
-/// wait for: compiling the program's own methods, building the level templates, and starting
-/// the run's first scene in a throwaway engine for a few frames (which compiles the code of a
-/// level start, a level's copy and its first frames, and shows which pictures it draws first).
-/// The throwaway engine shares nothing with the real one but the read-only art, the clips and
-/// the templates, which a level start only copies.
+/// wait for: compiling the program's own methods, building the template of a level started at
+/// once, and starting the run's first scene in a throwaway engine for a few frames (which
+/// compiles the code of the front end or a level start, a level's copy and its first frames,
+/// and shows which pictures it draws first). The throwaway engine shares nothing with the real
+/// one but the read-only art, the clips and the templates, which a level start only copies.
+/// It runs before the real scene starts, as the game keeps some of its state in static fields.
 /// </summary>
 public static class StartupWarmUp
 {
     private const int Frames = 3;
 
-    public sealed record Result(Entity[][]? LevelTemplates, IReadOnlySet<SpriteAtlas> FirstDrawn);
-
-    public static Result Run(PreparedContent content, StartScene start)
+    /// <summary>Runs the warm-up; the atlases the first frames draw.</summary>
+    public static IReadOnlySet<SpriteAtlas> Run(PreparedContent content, StartScene start)
     {
         CompileProgramMethods();
         var engine = new GameEngine(new EngineOptions { Log = new Log(), Store = new KeyValueStore(null, new Log()) });
         content.Register(engine.Assets);
-        Entity[][]? templates = null;
         if (start.Demo)
         {
             DemoScene.Build(engine);
         }
         else
         {
-            templates = LevelScene.BuildTemplates(LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets));
             try
             {
-                FrontEndScene.Start(engine, start.Level, templates);
+                FrontEndScene.Start(engine, start.Level, content.LevelTemplates);
             }
             catch (ArgumentException)
             {
                 // A level the loader refuses: the real start reports it.
-                return new Result(templates, new HashSet<SpriteAtlas>());
+                return new HashSet<SpriteAtlas>();
             }
         }
         for (var i = 0; i < Frames; i++)
@@ -53,7 +51,7 @@ public static class StartupWarmUp
         }
         var drawn = new RenderList().Build(engine.Scene);
         var atlases = drawn.OfType<SpriteRenderer>().Select(r => r.Collection?.Atlas).OfType<SpriteAtlas>();
-        return new Result(templates, new HashSet<SpriteAtlas>(atlases, ReferenceEqualityComparer.Instance));
+        return new HashSet<SpriteAtlas>(atlases, ReferenceEqualityComparer.Instance);
     }
 
     private static void CompileProgramMethods()

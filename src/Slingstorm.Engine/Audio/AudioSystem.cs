@@ -3,7 +3,8 @@ namespace Slingstorm.Engine;
 /// <summary>
 /// The engine's mixer: the global listener volume, a limited number of voices shared by
 /// priority, and a record of every clip started, which tests read. Without a backend
-/// (headless) everything runs the same, silently.
+/// (headless) everything runs the same, silently, and no clip's samples are read. A clip
+/// made on demand drops its samples when the last source playing it stops.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -102,6 +103,14 @@ public sealed class AudioSystem
         StopVoice(source);
         source.PlayingIn = null;
         _playing.Remove(source);
+        if (source.Clip is { LoadsOnDemand: true } clip && !IsPlaying(clip)) clip.ReleaseSamples();
+    }
+
+    private bool IsPlaying(AudioClip clip)
+    {
+        foreach (var s in _playing)
+            if (ReferenceEquals(s.Clip, clip)) return true;
+        return false;
     }
 
     internal void ApplyVolume(AudioSource source)

@@ -15,6 +15,9 @@ public sealed class SCENCE_MANAGER : Component
     public Entity[] season_1_levelselection_ = [];
     public Entity[] season_2_levelselection_ = [];
     public Entity[] season_3_levelselection_ = [];
+
+    /// <summary>Templates built when first asked for; when set, they stand in for the three groups above.</summary>
+    public LevelTemplateSet? TemplateSet { get; set; }
     public Entity? destory;
     public int _l;
     public int _s;
@@ -42,8 +45,7 @@ public sealed class SCENCE_MANAGER : Component
 
     public void LoadScenePlay(int _s, int _l)
     {
-        var templates = TemplatesOfEpisode(_s);
-        var template = ChooseTemplate(templates, _s, _l);
+        var template = ChooseTemplate(_s, _l);
 
         // At most one level is live: one still here (a start over a start) goes first.
         destory?.Destroy();
@@ -99,23 +101,40 @@ public sealed class SCENCE_MANAGER : Component
         return FrontEnd;
     }
 
-    /// <summary>The template group of an episode: below 7, 7 to 13, 14 and above.</summary>
-    public Entity[] TemplatesOfEpisode(int episode) =>
-        episode < 7 ? season_1_levelselection_
-        : episode <= 13 ? season_2_levelselection_
-        : season_3_levelselection_;
+    /// <summary>The season whose templates an episode plays: 1 below 7, 2 from 7 to 13, 3 from 14 on.</summary>
+    public static int SeasonOfEpisode(int episode) => episode < 7 ? 1 : episode <= 13 ? 2 : 3;
+
+    /// <summary>The template group of an episode (see <see cref="SeasonOfEpisode"/>).</summary>
+    public Entity[] TemplatesOfEpisode(int episode) => SeasonOfEpisode(episode) switch
+    {
+        1 => season_1_levelselection_,
+        2 => season_2_levelselection_,
+        _ => season_3_levelselection_,
+    };
 
     /// <summary>Episode and level numbers as the stored records spell them: "04", "12".</summary>
     public static string NumberText(int number) => number <= 9 ? "0" + number : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static Entity ChooseTemplate(Entity[] templates, int episode, int level)
+    private Entity ChooseTemplate(int episode, int level)
+    {
+        if (TemplateSet is { } set)
+        {
+            var season = SeasonOfEpisode(episode);
+            return set.Get(season, TemplateIndex(set.Count(season), episode, level));
+        }
+        var templates = TemplatesOfEpisode(episode);
+        var template = templates[TemplateIndex(templates.Length, episode, level)];
+        return template ?? throw new ArgumentException($"Cannot load episode {episode}, level {level}: its template slot is empty.");
+    }
+
+    /// <summary>Where in a group of <paramref name="count"/> templates a level's lies; numbers that lead nowhere are an <see cref="ArgumentException"/>.</summary>
+    public static int TemplateIndex(int count, int episode, int level)
     {
         if (level < 1)
             throw new ArgumentException($"Cannot load episode {episode}, level {level}: level numbers start at 1.");
-        if (templates.Length == 0)
+        if (count == 0)
             throw new ArgumentException($"Cannot load episode {episode}, level {level}: the episode's template group is empty.");
         // The group is reused from its start when the level number runs past it.
-        var template = templates[(level - 1) % templates.Length];
-        return template ?? throw new ArgumentException($"Cannot load episode {episode}, level {level}: its template slot is empty.");
+        return (level - 1) % count;
     }
 }

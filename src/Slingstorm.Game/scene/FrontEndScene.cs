@@ -11,13 +11,12 @@ public static class FrontEndScene
     /// <summary>
     /// Builds the scene from the registered art and clips; with <paramref name="level"/> it
     /// starts that episode and level at once (numbers the loader refuses are an <see cref="ArgumentException"/>).
-    /// Level templates already built (<see cref="LevelScene.BuildTemplates"/>) are used as they are.
+    /// The level templates come from <paramref name="levelTemplates"/> when given, else from a
+    /// set of the registered art's, each built when first asked for.
     /// </summary>
-    public static GUI_MANAGER_ Start(Engine.Engine engine, (int Episode, int Level)? level = null, Entity[][]? levelTemplates = null)
+    public static GUI_MANAGER_ Start(Engine.Engine engine, (int Episode, int Level)? level = null, LevelTemplateSet? levelTemplates = null)
     {
-        var loader = levelTemplates is null
-            ? LevelScene.Create(engine.Scene, LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets))
-            : LevelScene.Create(engine.Scene, levelTemplates);
+        var loader = LevelScene.Create(engine.Scene, levelTemplates ?? new LevelTemplateSet(LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets)));
         var assets = FrontEndAssets.FromAssets(engine.Assets);
         var themes = MenuThemeAssets.FromAssets(engine.Assets);
         var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(),

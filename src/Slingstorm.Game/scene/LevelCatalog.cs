@@ -39,5 +39,9 @@ public static class LevelCatalog
 
     /// <summary>The level templates of one season, named by season and place, such as "Level_1_04".</summary>
     public static Entity[] Templates(int season, LevelFrameSprites sprites, PlayAssets play) =>
-        Season(season).Select((layout, i) => LevelBuilder.Build(layout, sprites, $"Level_{season}_{i + 1:00}", play)).ToArray();
+        Season(season).Select((layout, i) => Build(layout, season, i, sprites, play)).ToArray();
+
+    /// <summary>The template of the level at <paramref name="index"/> (from 0) of the season.</summary>
+    public static Entity Build(LevelLayout layout, int season, int index, LevelFrameSprites sprites, PlayAssets play) =>
+        LevelBuilder.Build(layout, sprites, $"Level_{season}_{index + 1:00}", play);
 }

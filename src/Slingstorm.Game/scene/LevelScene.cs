@@ -24,14 +24,26 @@ public static class LevelScene
     }
 
     public static SCENCE_MANAGER Create(Scene scene, LevelFrameSprites sprites, PlayAssets play) =>
-        Create(scene, BuildTemplates(sprites, play));
+        Create(scene, new LevelTemplateSet(sprites, play));
 
     /// <summary>The level templates of every season, one group a season; a template is only ever copied, so one set serves any number of scenes.</summary>
     public static Entity[][] BuildTemplates(LevelFrameSprites sprites, PlayAssets play) =>
         [.. LevelCatalog.SeasonFiles.Select((_, i) => LevelCatalog.Templates(i + 1, sprites, play))];
 
     /// <summary>The main camera and a loader holding already built template groups, one per season.</summary>
-    public static SCENCE_MANAGER Create(Scene scene, Entity[][] seasons)
+    public static SCENCE_MANAGER Create(Scene scene, Entity[][] seasons) =>
+        Create(scene, loader =>
+        {
+            loader.season_1_levelselection_ = seasons[0];
+            loader.season_2_levelselection_ = seasons[1];
+            loader.season_3_levelselection_ = seasons[2];
+        });
+
+    /// <summary>The main camera and a loader that takes each level's template from the set, built when first asked for.</summary>
+    public static SCENCE_MANAGER Create(Scene scene, LevelTemplateSet templates) =>
+        Create(scene, loader => loader.TemplateSet = templates);
+
+    private static SCENCE_MANAGER Create(Scene scene, Action<SCENCE_MANAGER> giveTemplates)
     {
         var cameraEntity = new Entity("CameraMain") { Tag = Camera.MainCameraTag };
         cameraEntity.Transform.LocalPosition = MainCameraPosition;
@@ -40,9 +52,7 @@ public static class LevelScene
 
         var loaderEntity = new Entity("SCENCE_MANAGER");
         var loader = loaderEntity.AddComponent<SCENCE_MANAGER>();
-        loader.season_1_levelselection_ = seasons[0];
-        loader.season_2_levelselection_ = seasons[1];
-        loader.season_3_levelselection_ = seasons[2];
+        giveTemplates(loader);
         scene.Add(loaderEntity);
         return loader;
     }

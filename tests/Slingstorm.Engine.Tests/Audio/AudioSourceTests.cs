@@ -48,6 +48,48 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void AClipMadeOnDemandIsReadWhenItPlaysAndDroppedWhenTheLastSourcePlayingItStops()
+    {
+        var reads = 0;
+        var loop = AudioClip.OnDemand("loop", 44100, 22050, () => { reads++; return new short[44100]; });
+        var held = new AudioClip("held", 1f);
+        var first = Source("first");
+        var second = Source("second");
+        first.Clip = loop;
+        second.Clip = loop;
+        Assert.Equal((2f, false, 0), (loop.Length, loop.HoldsSamples, reads));
+
+        first.Play();
+        second.Play();
+        Assert.Equal((true, 1), (loop.HoldsSamples, reads));
+        first.Stop();
+        Assert.True(loop.HoldsSamples); // the second source still plays it
+        second.Clip = held;
+        Assert.False(loop.HoldsSamples);
+        second.Play();
+        second.Stop();
+        Assert.True(held.HoldsSamples); // a clip made with its samples keeps them
+
+        first.Play();
+        Assert.Equal(2, reads);
+        Assert.Equal(3 * 44100 + held.Samples.Length, _device.SamplesPlayed);
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceAClipMadeOnDemandIsNeverRead()
+    {
+        var host = new HeadlessHost();
+        var source = host.Scene.CreateEntity("music").AddComponent<AudioSource>();
+        source.Clip = AudioClip.OnDemand("loop", 22050, 22050, () => throw new InvalidOperationException("read without a device"));
+        source.Loop = true;
+        source.Play();
+        host.Step(90);
+        Assert.True(source.IsPlaying);
+        source.Stop();
+        Assert.False(source.Clip.HoldsSamples);
+    }
+
+    [Fact]
     public void TheRecordNamesClipEntityAndFrame()
     {
         _host.Step(3);
