@@ -180,6 +180,27 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void TheRecordKeepsTheLatestPlaysInOrderOnceItIsFull()
+    {
+        var audio = _host.Engine.Audio;
+        var source = Source("bird");
+        var plays = AudioSystem.MaxRecorded + 5;
+        for (var i = 0; i < plays; i++)
+        {
+            source.Clip = new AudioClip($"{i}", 1f);
+            source.Play();
+        }
+        Assert.Equal(AudioSystem.MaxRecorded, audio.Played.Count);
+        Assert.Equal(Enumerable.Range(5, AudioSystem.MaxRecorded).Select(i => $"{i}"), audio.Played.Select(p => p.ClipName));
+        Assert.Equal($"{plays - 1}", audio.Played[^1].ClipName);
+        Assert.Throws<ArgumentOutOfRangeException>(() => audio.Played[AudioSystem.MaxRecorded]);
+        audio.ClearRecord();
+        Assert.Empty(audio.Played);
+        source.Play();
+        Assert.Equal($"{plays - 1}", Assert.Single(audio.Played).ClipName);
+    }
+
+    [Fact]
     public void AFailingSoundDeviceIsLoggedOnceAndPlayGoesOnSilently()
     {
         _device.FailOnStart = true;
