@@ -9,6 +9,12 @@ public sealed class Scene
     private enum Hook { Update, LateUpdate, PhysicsStep }
 
     private readonly List<Component> _live = new();
+    // The live components whose type overrides each per-frame hook, in the order of _live: a
+    // frame calls the hooks that do something, not one empty call per component and hook.
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _lateUpdating = new();
+    private readonly List<Component> _stepping = new();
+    private readonly List<Component> _drawingGui = new();
     private bool _anyRemoved;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
@@ -181,6 +187,11 @@ public sealed class Scene
             component.Created = true;
             component.Registered = true;
             _live.Add(component);
+            var hooks = FrameHookCatalog.Of(component);
+            if ((hooks & FrameHooks.Update) != 0) _updating.Add(component);
+            if ((hooks & FrameHooks.LateUpdate) != 0) _lateUpdating.Add(component);
+            if ((hooks & FrameHooks.PhysicsStep) != 0) _stepping.Add(component);
+            if ((hooks & FrameHooks.Gui) != 0) _drawingGui.Add(component);
             Run(component, static c => c.OnCreate());
         }
         if (component.Enabled && !component.Activated && !component.IsRemoved && component.Entity.ActiveInHierarchy)
@@ -230,12 +241,18 @@ public sealed class Scene
     private void CallHook(Hook hook)
     {
         RunPendingStarts();
-        // Components only leave _live in FlushDestroyed, so its first n entries are this pass's
+        var called = hook switch
+        {
+            Hook.Update => _updating,
+            Hook.LateUpdate => _lateUpdating,
+            _ => _stepping,
+        };
+        // Components only leave the lists in FlushDestroyed, so the first n entries are this pass's
         // snapshot; components created by a hook are appended and wait for the next pass.
-        var n = _live.Count;
+        var n = called.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
+            var c = called[i];
             if (!c.Activated || !c.Started || c.IsRemoved) continue;
             try
             {
@@ -255,12 +272,11 @@ public sealed class Scene
 
     internal void CallGui(Gui gui)
     {
-        // Components only leave _live in FlushDestroyed, so its first n entries are this pass's
-        // snapshot; components created by a hook are appended and wait for the next pass.
-        var n = _live.Count;
+        // As in the other passes, the first n entries are this pass's snapshot.
+        var n = _drawingGui.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
+            var c = _drawingGui[i];
             if (!c.Activated || !c.Started || c.IsRemoved) continue;
             try { c.OnGui(gui); }
             catch (Exception ex) when (!Engine.ThrowHookExceptions) { ReportHookFailure(c, "Gui", ex); }
@@ -319,7 +335,14 @@ public sealed class Scene
                 }
             }
         }
-        if (_anyRemoved) _live.RemoveAll(static c => c.IsRemoved);
+        if (_anyRemoved)
+        {
+            _live.RemoveAll(static c => c.IsRemoved);
+            _updating.RemoveAll(static c => c.IsRemoved);
+            _lateUpdating.RemoveAll(static c => c.IsRemoved);
+            _stepping.RemoveAll(static c => c.IsRemoved);
+            _drawingGui.RemoveAll(static c => c.IsRemoved);
+        }
         _anyRemoved = false;
     }
 
