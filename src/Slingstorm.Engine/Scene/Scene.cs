@@ -114,6 +114,53 @@ public sealed class Scene
             if (c is T t && c.Activated) results.Add(t);
     }
 
+    /// <summary>
+    /// Makes room for the parts of a tree that join the scene later (a pool's spare copy made
+    /// out of the scene, or what a level keeps switched off until play needs it), so their joining
+    /// allocates nothing: slots for the components not yet in the scene in every list they join,
+    /// records for the bodies not yet in physics, and <paramref name="timedCalls"/> timed calls.
+    /// </summary>
+    public void Reserve(Entity tree, int timedCalls = 0)
+    {
+        var (components, bodies) = Count(tree, default);
+        _live.EnsureCapacity(_live.Count + components.All);
+        _updating.EnsureCapacity(_updating.Count + components.Update);
+        _lateUpdating.EnsureCapacity(_lateUpdating.Count + components.LateUpdate);
+        _stepping.EnsureCapacity(_stepping.Count + components.PhysicsStep);
+        _drawingGui.EnsureCapacity(_drawingGui.Count + components.Gui);
+        _pendingStart.EnsureCapacity(components.All);
+        _startBatch.EnsureCapacity(components.All);
+        Engine.Physics.Reserve(bodies);
+        Routines.ReserveTimedCalls(timedCalls);
+    }
+
+    private readonly record struct HookCounts(int All, int Update, int LateUpdate, int PhysicsStep, int Gui);
+
+    private static (HookCounts Components, int Bodies) Count(Entity entity, HookCounts counts)
+    {
+        var bodies = 0;
+        var inPhysics = false;
+        foreach (var c in entity.ComponentList)
+        {
+            if (c.Registered) continue;
+            var hooks = FrameHookCatalog.Of(c);
+            counts = new HookCounts(counts.All + 1,
+                counts.Update + ((hooks & FrameHooks.Update) != 0 ? 1 : 0),
+                counts.LateUpdate + ((hooks & FrameHooks.LateUpdate) != 0 ? 1 : 0),
+                counts.PhysicsStep + ((hooks & FrameHooks.PhysicsStep) != 0 ? 1 : 0),
+                counts.Gui + ((hooks & FrameHooks.Gui) != 0 ? 1 : 0));
+            inPhysics |= c is RigidBody { Owner: null } or Collider { Owner: null };
+        }
+        if (inPhysics) bodies++;
+        foreach (var child in entity.Transform.ChildList)
+        {
+            var (childCounts, childBodies) = Count(child.Entity, counts);
+            counts = childCounts;
+            bodies += childBodies;
+        }
+        return (counts, bodies);
+    }
+
     /// <summary>Keeps an entity when <see cref="DestroyAllButPersistent"/> clears the scene.</summary>
     public void KeepAcrossLoads(Entity entity) => _persistent.Add(entity);
 
