@@ -18,9 +18,36 @@ public static class BreakageBench
 
     public static int Run(string[] args)
     {
+        if (args.Contains("--alloc-types")) return Types();
         var f = Measure();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"breakage: {MassBreakageScene.Blocks} blocks, {f.Broken} broken in {Frames / Engine.Engine.FramesPerSecond} s: median {f.MedianMs:F3} ms  p99 {f.P99Ms:F3} ms (target under {TargetP99Ms})  max {f.MaxMs:F3} ms  {f.BytesPerFrame} B/frame"));
+        return 0;
+    }
+
+    /// <summary>What the breakage allocates, by type, over several rounds, the copies of the level made before the sampler counts.</summary>
+    private static int Types()
+    {
+        using var sampler = new AllocationSampler();
+        var templates = MassBreakageScene.Templates();
+        long bytes = 0, frames = 0;
+        for (var round = 0; round < 6; round++)
+        {
+            var runs = Enumerable.Range(0, 4).Select(_ => new LevelRun(templates, 4, 1)).ToList();
+            Thread.Sleep(200);
+            sampler.Counting = round > 0;
+            foreach (var run in runs)
+            {
+                run.Run(Frames);
+                if (round == 0) continue;
+                bytes += run.Bytes;
+                frames += run.Frames;
+            }
+            Thread.Sleep(200);
+            sampler.Counting = false;
+        }
+        Console.WriteLine($"breakage: {bytes / Math.Max(1, frames)} bytes/frame over {frames} frames");
+        sampler.Print();
         return 0;
     }
 

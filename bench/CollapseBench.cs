@@ -21,13 +21,46 @@ public static class CollapseBench
 
     public static int Run(string[] args)
     {
-        var sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
+        if (args.Contains("--alloc-types")) return CollapseTypes();
         if (args.Contains("--idle-types")) return IdleTypes();
         Console.WriteLine($"collapse: season 1, {WaitFrames} frames waiting, then a pull of {PullStrength:P0} at {PullAngle} degrees and {CollapseFrames} frames; {Rounds} rounds, the first not counted");
         Console.WriteLine("level  median ms  p99 ms  max ms  idle B/frame  collapse B/frame");
-        foreach (var f in Measure(sampler))
+        foreach (var f in Measure())
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"4-{f.Level,-3} {f.MedianMs,9:F3} {f.P99Ms,7:F3} {f.MaxMs,7:F3} {f.IdleBytesPerFrame,13} {f.CollapseBytesPerFrame,17}"));
-        sampler?.Print();
+        return 0;
+    }
+
+    /// <summary>
+    /// What the collapses of season 1 allocate, by type, over several rounds: every level is
+    /// copied and waits at the slingshot first, so the sampler sees only the shots and what they bring down.
+    /// </summary>
+    private static int CollapseTypes()
+    {
+        using var sampler = new AllocationSampler();
+        var templates = LevelRun.BuildTemplates();
+        var levels = LevelCatalog.Season(1).Select((l, i) => (l, i + 1)).Where(x => x.l.Stage is not null).Select(x => x.Item2).ToArray();
+        long bytes = 0, frames = 0;
+        for (var round = 0; round < 10; round++)
+        {
+            var runs = levels.Select(l => new LevelRun(templates, 4, l)).ToList();
+            foreach (var run in runs) run.Run(WaitFrames);
+            // The runtime hands its samples over on a thread of its own: those of the copies come in first.
+            Thread.Sleep(200);
+            sampler.Counting = round > 0;
+            foreach (var run in runs)
+            {
+                run.Reset();
+                run.Pull(PullAngle, PullStrength);
+                run.Run(CollapseFrames);
+                if (round == 0) continue;
+                bytes += run.Bytes;
+                frames += run.Frames;
+            }
+            Thread.Sleep(200);
+            sampler.Counting = false;
+        }
+        Console.WriteLine($"collapse: {bytes / Math.Max(1, frames)} bytes/frame over {frames} frames");
+        sampler.Print();
         return 0;
     }
 
@@ -46,7 +79,7 @@ public static class CollapseBench
         return 0;
     }
 
-    internal static List<LevelFigures> Measure(AllocationSampler? sampler = null)
+    internal static List<LevelFigures> Measure()
     {
         var templates = LevelRun.BuildTemplates();
         var levels = LevelCatalog.Season(1).Select((l, i) => (l, i + 1)).Where(x => x.l.Stage is not null).Select(x => x.Item2).ToArray();
@@ -60,13 +93,11 @@ public static class CollapseBench
                 var run = new LevelRun(templates, 4, level);
                 run.Run(60);
                 run.Reset();
-                if (sampler is not null) sampler.Counting = round > 0;
                 run.Run(WaitFrames - 60);
                 var idle = run.Bytes / run.Frames;
                 run.Reset();
                 run.Pull(PullAngle, PullStrength);
                 run.Run(CollapseFrames);
-                if (sampler is not null) sampler.Counting = false;
                 if (round == 0) continue;
                 collapse[level].AddRange(run.FrameMs);
                 idleBytes[level] = Math.Max(idleBytes[level], idle);

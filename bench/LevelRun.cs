@@ -56,8 +56,10 @@ internal sealed class LevelRun
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             _host.Step();
-            FrameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            // Read before the frame time is stored: the list growing is the bench's, not the frame's.
             Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            FrameMs.Add(ms);
         }
     }
 

@@ -15,7 +15,7 @@ namespace Slingstorm.Assets;
 /// </summary>
 internal static class BuildCache
 {
-    private const int CheckBytes = 4;
+    public const int CheckBytes = 4;
     private static readonly Guid BuildId = typeof(BuildCache).Assembly.ManifestModule.ModuleVersionId;
 
     /// <summary>$XDG_CACHE_HOME/slingstorm/<paramref name="name"/>, else ~/.cache/slingstorm/<paramref name="name"/>; null when neither can be found.</summary>
@@ -132,8 +132,9 @@ internal static class BuildCache
 
     /// <summary>
     /// Writes this build's file for <paramref name="stem"/> with its check to a temporary file and
-    /// renames it, so a reader never sees half a file, then removes the files of earlier builds,
-    /// which are never read again. A failure (read-only or full disk) leaves a debug line.
+    /// renames it, so a reader never sees half a file, then removes the files of other builds,
+    /// which this one never reads (content that a later build no longer makes goes with them).
+    /// A failure (read-only or full disk) leaves a debug line.
     /// </summary>
     public static void TryWrite(string folder, string stem, string extension, Action<BinaryWriter> write, Log? log)
     {
@@ -152,8 +153,8 @@ internal static class BuildCache
             using (var file = File.Create(temporary))
                 content.WriteTo(file);
             File.Move(temporary, path, overwrite: true);
-            foreach (var old in Directory.EnumerateFiles(folder, $"{stem}-*.{extension}"))
-                if (old != path)
+            foreach (var old in Directory.EnumerateFiles(folder, $"*.{extension}"))
+                if (!old.EndsWith($"-{BuildId:N}.{extension}", StringComparison.Ordinal))
                     try { File.Delete(old); } catch (IOException) { }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

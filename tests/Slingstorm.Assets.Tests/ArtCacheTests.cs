@@ -181,17 +181,22 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void WritingAnEntryRemovesThatCollectionsEntriesOfEarlierBuildsOnly()
+    public void WritingAnEntryRemovesTheEntriesOfOtherBuildsAndKeepsThisBuildsOthers()
     {
-        Directory.CreateDirectory(_folder);
-        var earlier = Path.Combine(_folder, "cached-" + Guid.Empty.ToString("N") + ".atlas");
-        var otherCollection = Path.Combine(_folder, "other-" + Guid.Empty.ToString("N") + ".atlas");
-        File.WriteAllText(earlier, "old");
-        File.WriteAllText(otherCollection, "old");
         var cache = new ArtCache(_folder);
+        cache.Load(new CollectionRecipe("kept").Add(0, "k", 4, 4, new(1, 1), (c, w, h) => c.Clear(SKColors.Red)));
+        var earlier = Path.Combine(_folder, "cached-" + Guid.Empty.ToString("N") + ".atlas");
+        // A collection an earlier build made and this one no longer does.
+        var dropped = Path.Combine(_folder, "dropped-" + Guid.Empty.ToString("N") + ".atlas");
+        var notAnEntry = Path.Combine(_folder, "notes.txt");
+        File.WriteAllText(earlier, "old");
+        File.WriteAllText(dropped, "old");
+        File.WriteAllText(notAnEntry, "mine");
         cache.Load(Recipe());
         Assert.False(File.Exists(earlier));
-        Assert.True(File.Exists(otherCollection));
+        Assert.False(File.Exists(dropped));
+        Assert.True(File.Exists(notAnEntry));
+        Assert.True(File.Exists(cache.PathFor("kept")));
         Assert.True(File.Exists(cache.PathFor("cached")));
         Assert.Empty(Directory.EnumerateFiles(_folder, "*.tmp"));
     }

@@ -69,7 +69,6 @@ public class PlayContentTests
             ],
             [PauseArtIds.CollectionName] = [PauseArtIds.PauseButton, PauseArtIds.ListPanel, PauseArtIds.ResumeButton, PauseArtIds.SoundOn, PauseArtIds.SoundOff],
             [ParticleArtIds.CollectionName] = ParticleArtIds.All,
-            [PlayArtIds.Scenery] = [PlayArtIds.Ground, PlayArtIds.Sky, PlayArtIds.HillsFar, PlayArtIds.HillsNear, PlayArtIds.CloudBig, PlayArtIds.CloudSmall, PlayArtIds.Bush, PlayArtIds.Sun],
         };
         foreach (var (name, ids) in expected)
             foreach (var id in ids)
@@ -88,12 +87,10 @@ public class PlayContentTests
                 Assert.Contains(name, made);
     }
 
-    [Theory]
-    [InlineData(PlaySoundNames.MusicMenu)]
-    [InlineData(PlaySoundNames.MusicPlay)]
-    public void MusicLoopsAreLongAndEndInSilence(string name)
+    [Fact]
+    public void TheMenuLoopIsLongAndEndsInSilence()
     {
-        var sound = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == name));
+        var sound = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == PlaySoundNames.MusicMenu));
         Assert.InRange(sound.Length, 8f, 30f);
         // The last 10 ms hold nothing but the fading tail, so the jump back to the start is silent.
         var tail = sound.Samples.TakeLast(sound.SampleRate / 100).Max(v => Math.Abs((int)v));

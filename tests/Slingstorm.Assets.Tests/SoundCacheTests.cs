@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Hashing;
 using Slingstorm.Assets.Sound;
 using Slingstorm.Engine;
+using Slingstorm.Game;
 
 namespace Slingstorm.Assets.Tests;
 
@@ -15,14 +16,54 @@ public class SoundCacheTests : IDisposable
     }
 
     [Fact]
-    public void ASecondLoadReadsBackExactlyWhatTheFirstMade()
+    public void ASecondLoadReadsBackExactlyWhatTheFirstMadeAndLeavesTheMusicInItsFilesUntilItPlays()
     {
         var cache = new SoundCache(_folder);
         var made = cache.Load();
         Assert.True(File.Exists(cache.FilePath));
         var read = new SoundCache(_folder).Load();
-        Assert.Equal(made.Select(s => s.Name), read.Select(s => s.Name));
-        for (var i = 0; i < made.Count; i++) Assert.Equal(made[i].Samples, read[i].Samples);
+        Assert.Equal(SoundCatalog.Recipes.Select(r => r.Name), read.Select(s => s.Name));
+        var music = read.Where(c => PlaySoundNames.IsMusic(c.Name)).ToList();
+        Assert.Equal(1 + EpisodeThemes.All.Count, music.Count);
+        Assert.All(music, c => Assert.False(c.HoldsSamples));
+        Assert.All(read.Except(music), c => Assert.True(c.HoldsSamples));
+        for (var i = 0; i < made.Count; i++)
+        {
+            Assert.Equal(made[i].Samples, read[i].Samples);
+            Assert.Equal((made[i].Length, made[i].SampleRate), (read[i].Length, read[i].SampleRate));
+        }
+        var loop = music[0];
+        loop.ReleaseSamples();
+        Assert.False(loop.HoldsSamples);
+        Assert.Equal(made.Single(c => c.Name == loop.Name).Samples, loop.Samples);
+    }
+
+    [Theory]
+    [InlineData("cut short", 40)]
+    [InlineData("changed", 5000)]
+    public void AMusicLoopsDamagedFileIsALoggedMissAndIsSynthesisedAgain(string damage, int at)
+    {
+        var name = EpisodeThemes.For(10).Music;
+        var expected = new SoundCache(_folder).Load().Single(c => c.Name == name).Samples;
+        var path = new SoundCache(_folder).PathFor(name);
+        var bytes = File.ReadAllBytes(path);
+        // Cut before the samples, the head itself is short: start-up synthesises the loop at once.
+        if (damage == "cut short") bytes = bytes[..at];
+        else bytes[at] ^= 0x5a;
+        File.WriteAllBytes(path, bytes);
+        var log = new Log();
+
+        var clips = new SoundCache(_folder, log).Load();
+        var loop = clips.Single(c => c.Name == name);
+        Assert.Equal(expected, loop.Samples);
+
+        var line = Assert.Single(log.Entries);
+        Assert.Contains(path, line.Message);
+        Assert.Contains("check does not match", line.Message);
+        // Replaced: read again, it is whole.
+        loop.ReleaseSamples();
+        Assert.Equal(expected, loop.Samples);
+        Assert.Single(log.Entries);
     }
 
     [Theory]

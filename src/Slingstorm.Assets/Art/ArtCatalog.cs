@@ -17,7 +17,6 @@ public static class ArtCatalog
         SlingshotArt.Recipe,
         EffectsArt.Debris,
         EffectsArt.Effects,
-        SceneryArt.Recipe,
         ThemeArt.Recipe,
         PauseArt.Recipe,
         ParticleArt.Recipe,

@@ -25,12 +25,12 @@ public static class ThemeArt
         }
         foreach (var kind in Enum.GetValues<GroundKind>())
             recipe.Add(Ground(kind), $"ground_{kind}".ToLowerInvariant(), 512, 256, GroundSize, (c, w, h) => DrawGround(c, w, h, kind), new Vector2(0.5f, 1f));
-        recipe.Add(Body(SkyBody.Sun), "sun", 192, 192, BodySize, SceneryArt.DrawSun)
+        recipe.Add(Body(SkyBody.Sun), "sun", 192, 192, BodySize, LandscapePaint.DrawSun)
             .Add(Body(SkyBody.Moon), "moon", 192, 192, BodySize, DrawMoon)
             .Add(Body(SkyBody.LowSun), "low_sun", 224, 224, BodySize * 1.5f, DrawLowSun)
             .Add(Body(SkyBody.Aurora), "aurora", 512, 128, AuroraSize, DrawAurora)
             .Add(Stars, "star", 32, 32, StarsSize, DrawStar)
-            .Add(Cloud, "cloud", 320, 160, CloudSize, (c, w, h) => SceneryArt.DrawCloud(c, w, h, 3))
+            .Add(Cloud, "cloud", 320, 160, CloudSize, (c, w, h) => LandscapePaint.DrawCloud(c, w, h, 3))
             .Add(MenuMoon, "menu_moon", 256, 256, MenuMoonSize, DrawMoon);
         SKColor[] leaves = [new(0x7c, 0xb8, 0x3c), new(0xe8, 0x8c, 0x24), new(0xc8, 0x3c, 0x24)];
         for (var i = 0; i < LeafCount; i++)
@@ -195,7 +195,7 @@ public static class ThemeArt
             GroundKind.Mud => (new SKColor(0x6c, 0x7c, 0x3c), new SKColor(0x4c, 0x38, 0x28), new SKColor(0x34, 0x40, 0x1c)),
             _ => (new SKColor(0x7c, 0xc8, 0x3c), new SKColor(0x9c, 0x66, 0x36), new SKColor(0x3d, 0x7a, 0x1f)),
         };
-        SceneryArt.DrawGround(canvas, w, h, top, soil, edge);
+        LandscapePaint.DrawGround(canvas, w, h, top, soil, edge);
     }
 
     public static void DrawMoon(SKCanvas canvas, float w, float h)

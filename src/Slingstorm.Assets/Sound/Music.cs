@@ -3,16 +3,15 @@ using N = Slingstorm.Game.PlaySoundNames;
 namespace Slingstorm.Assets.Sound;
 
 /// <summary>
-/// The two looping tracks: an easy-going one for the menus and a bouncier one for play. Each
-/// is a whole number of bars, and every note ends before the last bar does, so the loop joins
-/// its end to its start with neither a gap in the beat nor a click.
+/// The menus' looping track, an easy-going one, and the loop writer the episodes' music shares.
+/// The track is a whole number of bars, and every note ends before the last bar does, so the
+/// loop joins its end to its start with neither a gap in the beat nor a click.
 /// </summary>
 public static class Music
 {
     public static IEnumerable<SoundRecipe> Recipes()
     {
         yield return new(N.MusicMenu, rate => Quieter(MenuTrack(rate)), EpisodeMusic.MusicRate);
-        yield return new(N.MusicPlay, rate => Quieter(PlayTrack(rate)), EpisodeMusic.MusicRate);
     }
 
     /// <summary>Music sits under the effects: its loops peak at <see cref="EpisodeMusic.Level"/> of full scale.</summary>
@@ -50,34 +49,6 @@ public static class Music
         int[] melody = [76, 74, 72, -1, 72, 74, 76, 79, 76, -1, 74, 72, 74, -1, -1, -1, 76, 77, 79, -1, 81, 79, 76, 74, 72, 74, 76, -1, 74, -1, -1, -1];
         for (var i = 0; i < melody.Length; i++)
             if (melody[i] >= 0) song.Note(i * beat, beat * 0.95f, melody[i], 0.14f, SynthKit.Wave.Reed, attack: 0.02f, decay: 2f, vibrato: 0.004f);
-        return song.Finish();
-    }
-
-    /// <summary>The play track: 8 bars at 128 beats a minute, staccato tune, bass, kick and hats, 15 s.</summary>
-    public static float[] PlayTrack(int rate)
-    {
-        const float beat = 60f / 128f;
-        var song = new Song(rate, bars: 8, beat);
-        (int Root, int[] Chord)[] progression = [(62, Minor), (62, Minor), (58, Major), (60, Major), (62, Minor), (65, Major), (58, Major), (57, Major)];
-        for (var bar = 0; bar < 8; bar++)
-        {
-            var (root, chord) = progression[bar];
-            var t0 = bar * 4 * beat;
-            for (var b = 0; b < 4; b++)
-            {
-                // Bouncing bass: root on the beat, fifth on the off-beat.
-                song.Note(t0 + b * beat, beat * 0.45f, root - 24, 0.38f, SynthKit.Wave.Triangle, decay: 5f);
-                song.Note(t0 + b * beat + beat / 2, beat * 0.4f, root - 24 + 7, 0.26f, SynthKit.Wave.Triangle, decay: 6f);
-                song.Kick(t0 + b * beat, b % 2 == 0 ? 0.5f : 0.35f);
-                song.Hat(t0 + b * beat + beat / 2, 0.1f, (uint)(bar * 8 + b));
-                // Off-beat chord stabs.
-                if (b % 2 == 1)
-                    foreach (var tone in chord) song.Note(t0 + b * beat, beat * 0.3f, root + tone, 0.06f, SynthKit.Wave.Reed, decay: 8f);
-            }
-        }
-        int[] tune = [74, 77, 81, 77, 74, -1, 72, 74, 77, -1, 76, 74, 72, 69, -1, -1, 70, 74, 77, 74, 72, -1, 76, 79, 81, 79, 77, 76, 74, -1, -1, -1];
-        for (var i = 0; i < tune.Length; i++)
-            if (tune[i] >= 0) song.Note(i * beat, beat * 0.5f, tune[i], 0.15f, SynthKit.Wave.Reed, attack: 0.005f, decay: 5f);
         return song.Finish();
     }
 

@@ -84,7 +84,7 @@ public sealed class PreparedContent
         T Step<T>(string step, T result) => StartupPhases.WorkerStep(log, step, result);
         var font = Task.Run(() => Step("font", TextFont.Rasterize(Fonts.BoldPath())));
         var collections = Task.Run(() => Step("art", artCache is null ? ArtLoader.LoadAll() : ArtLoader.LoadAllDeferred(artCache)));
-        var clips = Task.Run(() => Step("clips", (IReadOnlyList<AudioClip>)(SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll()).Select(s => s.ToClip()).ToList()));
+        var clips = Task.Run(() => Step("clips", SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll().Select(s => s.ToClip()).ToList()));
         var opening = start.Demo ? null : start.Level;
         var openingSeason = opening is { } o ? SCENCE_MANAGER.SeasonOfEpisode(o.Episode) : 0;
         var openingLayouts = opening is null ? null : Task.Run(() => LevelCatalog.Season(openingSeason));

@@ -1,17 +1,24 @@
 namespace Slingstorm.Engine;
 
-/// <summary>A sound: mono 16-bit samples at a sample rate (samples per second).</summary>
+/// <summary>
+/// A sound: mono 16-bit samples at a sample rate (samples per second). A clip made with
+/// <see cref="OnDemand"/> leaves its samples where they are kept (a file) until it is played,
+/// and the audio system drops them again once nothing plays it, so a long loop that is not
+/// playing costs no memory.
+/// </summary>
 public sealed class AudioClip
 {
     public const int DefaultSampleRate = 22050;
 
+    private readonly Func<short[]>? _load;
+    private short[]? _samples;
+
     public AudioClip(string name, short[] samples, int sampleRate)
     {
-        ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(samples);
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip '{name}' needs a positive sample rate.");
+        Check(name, sampleRate);
         Name = name;
-        Samples = samples;
+        _samples = samples;
         SampleRate = sampleRate;
         Length = samples.Length / (float)sampleRate;
     }
@@ -23,10 +30,42 @@ public sealed class AudioClip
         Length = lengthSeconds;
     }
 
+    private AudioClip(string name, int sampleCount, int sampleRate, Func<short[]> load)
+    {
+        Check(name, sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        Name = name;
+        SampleRate = sampleRate;
+        Length = sampleCount / (float)sampleRate;
+        _load = load;
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> samples that <paramref name="load"/> reads each
+    /// time the clip is played after its samples were dropped (see <see cref="ReleaseSamples"/>).
+    /// </summary>
+    public static AudioClip OnDemand(string name, int sampleCount, int sampleRate, Func<short[]> load)
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        return new AudioClip(name, sampleCount, sampleRate, load);
+    }
+
     public string Name { get; }
 
-    /// <summary>Mono signed 16-bit PCM.</summary>
-    public short[] Samples { get; }
+    /// <summary>Mono signed 16-bit PCM; a clip made on demand reads them here if it does not hold them.</summary>
+    public short[] Samples => _samples ??= _load!();
+
+    /// <summary>True for a clip made with <see cref="OnDemand"/>.</summary>
+    public bool LoadsOnDemand => _load is not null;
+
+    /// <summary>True while the samples are in memory.</summary>
+    public bool HoldsSamples => _samples is not null;
+
+    /// <summary>Drops the samples of a clip made on demand (a voice still playing keeps its own hold on them); other clips keep theirs.</summary>
+    public void ReleaseSamples()
+    {
+        if (_load is not null) _samples = null;
+    }
 
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
@@ -35,6 +74,12 @@ public sealed class AudioClip
     public float Length { get; }
 
     public override string ToString() => Name;
+
+    private static void Check(string name, int sampleRate)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip '{name}' needs a positive sample rate.");
+    }
 
     private static int SampleCount(string name, float lengthSeconds, int sampleRate)
     {

@@ -3,17 +3,19 @@ namespace Slingstorm.Engine;
 /// <summary>
 /// The engine's mixer: the global listener volume, a limited number of voices shared by
 /// priority, and a record of every clip started, which tests read. Without a backend
-/// (headless) everything runs the same, silently.
+/// (headless) everything runs the same, silently, and no clip's samples are read. A clip
+/// made on demand drops its samples when the last source playing it stops.
 /// </summary>
 public sealed class AudioSystem
 {
     public const int DefaultMaxVoices = 32;
-    private const int MaxRecorded = 10000;
+    /// <summary>Plays kept in the record, and yields.</summary>
+    public const int MaxRecorded = 2048, MaxYieldsRecorded = 256;
 
     private readonly Engine _engine;
     private readonly List<AudioSource> _playing = new();
-    private readonly List<PlayedSound> _played = new();
-    private readonly List<PlayedSound> _yielded = new();
+    private readonly SoundRecord _played = new(MaxRecorded);
+    private readonly SoundRecord _yielded = new(MaxYieldsRecorded);
     private IAudioBackend? _backend;
     private float _listenerVolume = 1f;
     private int _maxVoices = DefaultMaxVoices;
@@ -61,10 +63,10 @@ public sealed class AudioSystem
     /// <summary>The sources playing now, oldest start first.</summary>
     public IReadOnlyList<AudioSource> Playing => _playing;
 
-    /// <summary>Every clip started, in order (the oldest are dropped past 10000).</summary>
+    /// <summary>Every clip started, in order (the last <see cref="MaxRecorded"/>).</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
 
-    /// <summary>The plays that were stopped because the voices ran out.</summary>
+    /// <summary>The plays that were stopped because the voices ran out (the last <see cref="MaxYieldsRecorded"/>).</summary>
     public IReadOnlyList<PlayedSound> Yielded => _yielded;
 
     public void ClearRecord()
@@ -101,6 +103,14 @@ public sealed class AudioSystem
         StopVoice(source);
         source.PlayingIn = null;
         _playing.Remove(source);
+        if (source.Clip is { LoadsOnDemand: true } clip && !IsPlaying(clip)) clip.ReleaseSamples();
+    }
+
+    private bool IsPlaying(AudioClip clip)
+    {
+        foreach (var s in _playing)
+            if (ReferenceEquals(s.Clip, clip)) return true;
+        return false;
     }
 
     internal void ApplyVolume(AudioSource source)
@@ -108,12 +118,16 @@ public sealed class AudioSystem
         var volume = EffectiveVolume(source);
         if (volume == source.AppliedVolume) return;
         source.AppliedVolume = volume;
-        if (source.Voice >= 0) CallBackend(b => b.SetVoiceVolume(source.Voice, volume));
+        if (source.Voice < 0 || _backend is not { } backend) return;
+        try { backend.SetVoiceVolume(source.Voice, volume); }
+        catch (Exception ex) { BackendFailed(ex); }
     }
 
     internal void ApplyLoop(AudioSource source)
     {
-        if (source.Voice >= 0) CallBackend(b => b.SetVoiceLoop(source.Voice, source.Loop));
+        if (source.Voice < 0 || _backend is not { } backend) return;
+        try { backend.SetVoiceLoop(source.Voice, source.Loop); }
+        catch (Exception ex) { BackendFailed(ex); }
     }
 
     /// <summary>Ends the clips whose time is up (real time) and lets the backend do its housekeeping.</summary>
@@ -131,7 +145,9 @@ public sealed class AudioSystem
             else if (source.Loop) source.PassStartRealTime += length * Math.Floor(elapsed / length);
             else Stop(source);
         }
-        if (_backend is not null) CallBackend(static b => b.Update());
+        if (_backend is not { } backend) return;
+        try { backend.Update(); }
+        catch (Exception ex) { BackendFailed(ex); }
     }
 
     private void EnforceVoiceLimit()
@@ -157,35 +173,34 @@ public sealed class AudioSystem
     {
         source.AppliedVolume = EffectiveVolume(source);
         source.Voice = -1;
-        if (_backend is null || source.Clip is null) return;
+        if (_backend is not { } backend || source.Clip is null) return;
         var voice = -1;
-        CallBackend(b => voice = b.StartVoice(source.Clip, source.AppliedVolume, source.Loop));
+        try { voice = backend.StartVoice(source.Clip, source.AppliedVolume, source.Loop); }
+        catch (Exception ex) { BackendFailed(ex); }
         source.Voice = voice < 0 ? -1 : voice;
     }
 
     private void StopVoice(AudioSource source)
     {
-        if (source.Voice >= 0) CallBackend(b => b.StopVoice(source.Voice));
+        if (source.Voice >= 0 && _backend is { } backend)
+        {
+            try { backend.StopVoice(source.Voice); }
+            catch (Exception ex) { BackendFailed(ex); }
+        }
         source.Voice = -1;
     }
 
-    /// <summary>A failing sound device must not stop the game: it is logged once and play goes on silently.</summary>
-    private void CallBackend(Action<IAudioBackend> call)
+    /// <summary>
+    /// A failing sound device must not stop the game: it is logged once and play goes on
+    /// silently. Each backend call catches for itself, with no closure, so a frame allocates nothing.
+    /// </summary>
+    private void BackendFailed(Exception ex)
     {
-        var backend = _backend;
-        if (backend is null) return;
-        try { call(backend); }
-        catch (Exception ex)
-        {
-            _engine.Log.Error($"Sound output failed ({ex.GetType().Name}: {ex.Message}); going on without sound.");
-            _backend = null;
-            foreach (var s in _playing) s.Voice = -1;
-        }
+        _engine.Log.Error($"Sound output failed ({ex.GetType().Name}: {ex.Message}); going on without sound.");
+        _backend = null;
+        foreach (var s in _playing) s.Voice = -1;
     }
 
-    private void Record(List<PlayedSound> list, AudioSource source)
-    {
-        if (list.Count >= MaxRecorded) list.RemoveRange(0, MaxRecorded / 2);
-        list.Add(new PlayedSound(source.Clip?.Name ?? "", source.Entity.Name, _engine.Time.FrameCount, source.Priority));
-    }
+    private void Record(SoundRecord record, AudioSource source) =>
+        record.Add(new PlayedSound(source.Clip?.Name ?? "", source.Entity.Name, _engine.Time.FrameCount, source.Priority));
 }

@@ -14,7 +14,7 @@ internal sealed class PhysicsEntity
         _world = world;
     }
 
-    public Entity Entity { get; }
+    public Entity Entity { get; private set; }
     public RigidBody? Body;
     public readonly List<Collider> Colliders = new();
 
@@ -38,6 +38,26 @@ internal sealed class PhysicsEntity
     public float LastX, LastY, LastAngle;
 
     public bool IsEmpty => Body is null && Colliders.Count == 0;
+
+    /// <summary>A record the world forgot, made new for another entity: every field as a fresh record has it.</summary>
+    public void Reuse(Entity entity)
+    {
+        Entity = entity;
+        Body = null;
+        Colliders.Clear();
+        Aether = null;
+        AetherFor = null;
+        Dirty = false;
+        QuietSeconds = 0f;
+        Index = -1;
+        Z = 0f;
+        SyncedVersion = -1;
+        SyncedParent = null;
+        SyncedScale = default;
+        Tilt = Quaternion.Identity;
+        HasTilt = false;
+        LastX = LastY = LastAngle = 0f;
+    }
 
     public void MarkDirty()
     {

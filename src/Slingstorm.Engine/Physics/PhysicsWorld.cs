@@ -35,6 +35,9 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly Dictionary<Entity, PhysicsEntity> _byEntity = new();
     private readonly List<PhysicsEntity> _entities = new();
+    // Records of entities that left physics, kept for the next that joins: a debris burst shown
+    // again, or a collider switched back on, makes none.
+    private readonly Stack<PhysicsEntity> _spareRecords = new();
     private readonly List<PhysicsEntity> _rebuild = new();
     private readonly List<ContactEvent> _contacts = new();
     private readonly List<TriggerEvent> _triggers = new();
@@ -149,7 +152,9 @@ public sealed class PhysicsWorld
     private PhysicsEntity RecordOf(Entity entity)
     {
         if (_byEntity.TryGetValue(entity, out var record)) return record;
-        record = new PhysicsEntity(entity, this) { Index = _entities.Count };
+        if (_spareRecords.TryPop(out record)) record.Reuse(entity);
+        else record = new PhysicsEntity(entity, this);
+        record.Index = _entities.Count;
         _byEntity.Add(entity, record);
         _entities.Add(record);
         return record;
@@ -239,6 +244,7 @@ public sealed class PhysicsWorld
         last.Index = record.Index;
         _entities.RemoveAt(_entities.Count - 1);
         record.Index = -1;
+        _spareRecords.Push(record);
     }
 
     // ---- stepping --------------------------------------------------------------------

@@ -94,6 +94,30 @@ public abstract class Component
         return handle;
     }
 
+    /// <summary>
+    /// Calls <paramref name="call"/> once after <paramref name="seconds"/> of game time, as a
+    /// routine would that yields <see cref="Wait.Seconds"/> and then makes the call: it resumes
+    /// after the frame's updates, stands still at time scale 0 and is stopped with this
+    /// component's routines. It allocates nothing: pass a static lambda and the state it needs,
+    /// such as <c>CallAfter(2f, static (Pigs p) => p.on_audio_ = true, this)</c>.
+    /// False (and a warning) when the entity is not active, as for a routine.
+    /// </summary>
+    public bool CallAfter<T>(float seconds, Action<T> call, T state) where T : class
+    {
+        if (Entity?.Scene is null || !Entity.ActiveInHierarchy)
+        {
+            Entity?.Scene?.Engine.Log.Warning($"Routine not started: '{Entity?.Name}' is not active.");
+            return false;
+        }
+        Entity.Scene.Routines.StartTimedCall(this, seconds, TimedCallOf<T>.Invoke, call, state);
+        return true;
+    }
+
+    private static class TimedCallOf<T> where T : class
+    {
+        public static readonly Action<Delegate, object> Invoke = static (call, state) => ((Action<T>)call)((T)state);
+    }
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every timed routine this component started.</summary>

@@ -21,6 +21,7 @@ public sealed class Entity
     public Scene? Scene { get; private set; }
     public Engine? Engine => Scene?.Engine;
     public IReadOnlyList<Component> Components => _components;
+    internal List<Component> ComponentList => _components;
     public Entity? Parent => Transform.Parent?.Entity;
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyRequested { get; set; }

@@ -145,14 +145,20 @@ public sealed class Scene
 
     private void ActivateTree(Entity entity)
     {
-        foreach (var component in entity.Components.ToArray())
+        using (var components = new ListSnapshot<Component>(entity.ComponentList))
         {
-            if (!entity.ActiveInHierarchy) return;
-            if (component.IsRemoved || component.Activated) continue;
-            BringUp(component);
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (!entity.ActiveInHierarchy) return;
+                if (component.IsRemoved || component.Activated) continue;
+                BringUp(component);
+            }
         }
-        foreach (var child in entity.Transform.Children.ToArray())
+        using var children = new ListSnapshot<Transform>(entity.Transform.ChildList);
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!entity.ActiveInHierarchy) return;
             if (child.Entity.ActiveSelf && child.Parent == entity.Transform) ActivateTree(child.Entity);
         }
@@ -160,9 +166,11 @@ public sealed class Scene
 
     private void DeactivateTree(Entity entity)
     {
-        foreach (var component in entity.Components.ToArray()) Deactivate(component, stopRoutines: true);
-        foreach (var child in entity.Transform.Children.ToArray())
-            if (child.Entity.ActiveSelf) DeactivateTree(child.Entity);
+        using (var components = new ListSnapshot<Component>(entity.ComponentList))
+            for (var i = 0; i < components.Count; i++) Deactivate(components[i], stopRoutines: true);
+        using var children = new ListSnapshot<Transform>(entity.Transform.ChildList);
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Entity.ActiveSelf) DeactivateTree(children[i].Entity);
     }
 
     /// <summary>Runs the creation hook the first time, then activation if enabled.</summary>
@@ -292,16 +300,17 @@ public sealed class Scene
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var components = _componentDestroyQueue.ToArray();
+                using var components = new ListSnapshot<Component>(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
-                foreach (var c in components) RemoveComponent(c);
+                for (var i = 0; i < components.Count; i++) RemoveComponent(components[i]);
             }
             if (_destroyQueue.Count > 0)
             {
-                var entities = _destroyQueue.ToArray();
+                using var entities = new ListSnapshot<Entity>(_destroyQueue);
                 _destroyQueue.Clear();
-                foreach (var e in entities)
+                for (var i = 0; i < entities.Count; i++)
                 {
+                    var e = entities[i];
                     if (e.IsDestroyed) continue;
                     if (e.ActiveInHierarchy) DeactivateTree(e);
                     DestroyTree(e);
@@ -326,9 +335,12 @@ public sealed class Scene
 
     private void DestroyTree(Entity entity)
     {
-        foreach (var child in entity.Transform.Children.ToArray()) DestroyTree(child.Entity);
-        foreach (var c in entity.Components.ToArray())
+        using (var children = new ListSnapshot<Transform>(entity.Transform.ChildList))
+            for (var i = 0; i < children.Count; i++) DestroyTree(children[i].Entity);
+        using var components = new ListSnapshot<Component>(entity.ComponentList);
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             Routines.StopAll(c);
             if (c.Created && !c.IsRemoved) Run(c, static x => x.OnDestroyed());
             c.IsRemoved = true;

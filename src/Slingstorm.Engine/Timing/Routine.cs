@@ -9,13 +9,24 @@ public sealed class Routine
     private IEnumerator? _top;
     private Stack<IEnumerator>? _below;
 
+    // A timed call instead of a body: the call, what it is called with, and the typed invoker
+    // that joins them. The scheduler keeps such routines for reuse, so no one else holds them.
+    private Action<Delegate, object>? _invoke;
+    private Delegate? _call;
+    private object? _state;
+
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
         _top = body;
     }
 
-    public Component Owner { get; }
+    private Routine(Component owner) => Owner = owner;
+
+    public Component Owner { get; private set; }
+
+    /// <summary>True for a timed call, which the scheduler reuses once it has ended.</summary>
+    internal bool IsTimedCall => _invoke is not null;
     public bool IsRunning { get; private set; } = true;
     public bool IsDone => !IsRunning;
 
@@ -31,7 +42,30 @@ public sealed class Routine
         IsRunning = false;
         _top = null;
         _below?.Clear();
+        _call = null;
+        _state = null;
         Owner.RunningRoutines--;
+    }
+
+    /// <summary>
+    /// A call of <paramref name="call"/> with <paramref name="state"/> after <paramref name="seconds"/>
+    /// of game time: the same waiting as a routine that yields <see cref="Wait.Seconds"/> once and
+    /// then calls it. <paramref name="reuse"/> is an ended timed call to fill in, or null.
+    /// </summary>
+    internal static Routine TimedCall(Routine? reuse, Component owner, float seconds, Action<Delegate, object> invoke, Delegate call, object state, GameTime time)
+    {
+        var r = reuse ?? new Routine(owner);
+        r.Owner = owner;
+        r.IsRunning = true;
+        r._invoke = invoke;
+        r._call = call;
+        r._state = state;
+        r.WaitingFor = null;
+        r.WaitingUntil = null;
+        r.ResumeAtRealTime = 0;
+        r.ResumeAtGameTime = time.GameTimeAsDouble + seconds;
+        r.ResumeFrame = time.FrameCount + 1;
+        return r;
     }
 
     internal bool IsReady(GameTime time)
@@ -51,6 +85,12 @@ public sealed class Routine
         var time = scene.Engine.Time;
         WaitingFor = null;
         WaitingUntil = null;
+        if (_call is not null)
+        {
+            try { _invoke!(_call, _state!); }
+            finally { if (IsRunning) Stop(); }
+            return;
+        }
         while (IsRunning && _top is not null)
         {
             var top = _top;

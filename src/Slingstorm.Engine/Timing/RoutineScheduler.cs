@@ -5,6 +5,7 @@ public sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _snapshot = new();
+    private readonly Stack<Routine> _spareCalls = new();
     private readonly Scene _scene;
 
     internal RoutineScheduler(Scene scene) => _scene = scene;
@@ -16,6 +17,15 @@ public sealed class RoutineScheduler
         routine.Owner.RunningRoutines++;
         _routines.Add(routine);
         routine.Step(_scene);
+    }
+
+    /// <summary>Starts a timed call (see <see cref="Component.CallAfter"/>), reusing an ended one.</summary>
+    internal void StartTimedCall(Component owner, float seconds, Action<Delegate, object> invoke, Delegate call, object state)
+    {
+        var spare = _spareCalls.Count > 0 ? _spareCalls.Pop() : null;
+        var routine = Routine.TimedCall(spare, owner, seconds, invoke, call, state, _scene.Engine.Time);
+        owner.RunningRoutines++;
+        _routines.Add(routine);
     }
 
     internal void StopAll(Component owner)
@@ -34,6 +44,14 @@ public sealed class RoutineScheduler
         {
             if (r.IsRunning && r.IsReady(time)) r.Step(_scene);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        // Ended routines leave in one pass; ended timed calls are kept for the next.
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning) _routines[kept++] = r;
+            else if (r.IsTimedCall) _spareCalls.Push(r);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 }

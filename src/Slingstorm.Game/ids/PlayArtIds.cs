@@ -47,7 +47,6 @@ public sealed record BlockShape(BlockOutline Outline, Vector2 Size)
 ///            trail dots in three looks, the power mark.
 /// debris     a few pieces per material, feathers per bird kind, egg shell.
 /// effects    smoke puff frames, blast frames, the egg.
-/// scenery    ground strip, sky, hills, clouds, bushes.
 /// </summary>
 public static class PlayArtIds
 {
@@ -59,7 +58,6 @@ public static class PlayArtIds
     public const string Slingshot = "slingshot";
     public const string Debris = "debris";
     public const string Effects = "effects";
-    public const string Scenery = "scenery";
 
     // ---- birds ----
 
@@ -203,25 +201,4 @@ public static class PlayArtIds
     public static int[] SmokeIds => Enumerable.Range(SmokeFirst, SmokeFrames).ToArray();
     public static int[] BlastIds => Enumerable.Range(BlastFirst, BlastFrames).ToArray();
 
-    // ---- scenery ----
-
-    /// <summary>A ground tile; its pivot is the middle of the grass line, tiles lay edge to edge.</summary>
-    public const int Ground = 0;
-    /// <summary>The sky: a vertical gradient, stretched to cover the view.</summary>
-    public const int Sky = 1;
-    /// <summary>Far hills, a strip that repeats sideways; pivot at the bottom middle.</summary>
-    public const int HillsFar = 2;
-    public const int HillsNear = 3;
-    public const int CloudBig = 4;
-    public const int CloudSmall = 5;
-    public const int Bush = 6;
-    public const int Sun = 7;
-
-    public static readonly Vector2 GroundSize = new(2f, 1f);
-    public static readonly Vector2 SkySize = new(20f, 10f);
-    public static readonly Vector2 HillsSize = new(8f, 2f);
-    public static readonly Vector2 CloudBigSize = new(1.6f, 0.8f);
-    public static readonly Vector2 CloudSmallSize = new(1.0f, 0.5f);
-    public static readonly Vector2 BushSize = new(0.6f, 0.35f);
-    public static readonly Vector2 SunSize = new(1.0f, 1.0f);
 }

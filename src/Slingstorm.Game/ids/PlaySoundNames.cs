@@ -55,13 +55,11 @@ public static class PlaySoundNames
     /// <summary>The white bird's egg whistling down as it is let go.</summary>
     public const string EggRelease = "egg_release";
 
-    /// <summary>Looping tracks: they start and end on silence between notes, so a loop has no gap and no click.</summary>
+    /// <summary>The menus' looping track: it starts and ends on silence between notes, so the loop has no gap and no click.</summary>
     public const string MusicMenu = "music_menu";
-    public const string MusicPlay = "music_play";
 
-    public static readonly string[] Music = [MusicMenu, MusicPlay];
-
-    public static bool IsMusic(string name) => Music.Contains(name) || ThemeSoundNames.All.Contains(name);
+    /// <summary>The music loops: the menus' track and the episodes' loops.</summary>
+    public static bool IsMusic(string name) => name == MusicMenu || ThemeSoundNames.All.Contains(name);
 
     public static string BirdKey(TypeBirds kind) => kind switch
     {
@@ -113,7 +111,7 @@ public static class PlaySoundNames
                      PigOink1, PigOink2, PigOink3, PigBump, PigHurt1, PigHurt2, PigDeath, PigLaugh1, PigLaugh2,
                      WoodHit, WoodDamage1, WoodDamage2, WoodBreak, StoneHit, StoneDamage1, StoneDamage2, StoneBreak,
                      IceHit, IceDamage1, IceDamage2, IceBreak, SlingshotStretch,
-                     PowerSpeedUp, PowerSplit, PowerBoomerang, PowerEggDrop, Explosion, EggBurst, EggRelease, MusicMenu, MusicPlay,
+                     PowerSpeedUp, PowerSplit, PowerBoomerang, PowerEggDrop, Explosion, EggBurst, EggRelease, MusicMenu,
                  })
             yield return name;
     }

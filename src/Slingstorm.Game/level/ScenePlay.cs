@@ -38,7 +38,7 @@ public sealed class ScenePlay : Component
 
     protected override void OnActivate()
     {
-        StartRoutine(WaitForCheckWin(FirstCheckDelay));
+        CheckWinAfter(FirstCheckDelay);
         if (Engine.Store.GetInt("OnSound", 0) != 1) Entity.Parent?.GetComponent<SCENCE_MANAGER>()?.ReachFrontEnd()?.ControlSound(0f);
     }
 
@@ -70,7 +70,7 @@ public sealed class ScenePlay : Component
         }
         else if (birds_.Transform.ChildCount > 0)
         {
-            StartRoutine(WaitForCheckWin(CheckInterval));
+            CheckWinAfter(CheckInterval);
         }
         else
         {
@@ -119,11 +119,7 @@ public sealed class ScenePlay : Component
         Loader().Menu_();
     }
 
-    private IEnumerator WaitForCheckWin(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        on_update_ = true;
-    }
+    private void CheckWinAfter(float seconds) => CallAfter(seconds, static (ScenePlay s) => s.on_update_ = true, this);
 
     private IEnumerator WaitForResult(bool won)
     {

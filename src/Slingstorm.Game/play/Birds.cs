@@ -108,40 +108,22 @@ public sealed class Birds : Component
         {
             on_audio_ = false;
             var clip = PlayRandom(audio_clip_music_);
-            StartRoutine(WaitForOnAudio((clip?.Length ?? 0f) + Random.Range(0.8f, 8.0f)));
+            CallAfter((clip?.Length ?? 0f) + Random.Range(0.8f, 8.0f), static (Birds b) => b.on_audio_ = true, this);
         }
         if (on_anim_)
         {
             on_anim_ = false;
             var clip = animation_clip_[Random.Range(0, animation_clip_.Length)];
             animation_!.Play(clip.Name);
-            StartRoutine(WaitForOnAnimation(clip.Length + Random.Range(0.5f, 8.0f)));
+            CallAfter(clip.Length + Random.Range(0.5f, 8.0f), static (Birds b) => b.on_anim_ = true, this);
         }
         if (on_anim_sprite_)
         {
             on_anim_sprite_ = false;
             var look = Random.Range(0, 3);
             sprite_!.SpriteId = sprite_id_[look];
-            StartRoutine(WaitForOnAnimation_Sprite(Random.Range(time_sprite_id_[look], time_sprite_id_[look + 3])));
+            CallAfter(Random.Range(time_sprite_id_[look], time_sprite_id_[look + 3]), static (Birds b) => b.on_anim_sprite_ = true, this);
         }
-    }
-
-    private IEnumerator WaitForOnAudio(float time_)
-    {
-        yield return Wait.Seconds(time_);
-        on_audio_ = true;
-    }
-
-    private IEnumerator WaitForOnAnimation(float time_)
-    {
-        yield return Wait.Seconds(time_);
-        on_anim_ = true;
-    }
-
-    private IEnumerator WaitForOnAnimation_Sprite(float time_)
-    {
-        yield return Wait.Seconds(time_);
-        on_anim_sprite_ = true;
     }
 
     /// <summary>The bird is next in line: it stops its body animation and calls out.</summary>
@@ -302,7 +284,7 @@ public sealed class Birds : Component
     private void BirdGotCollisionFirtTime()
     {
         if (HasTapPower(type_bird_) && !touched_) screen_touch_!.SetActive(false);
-        StartRoutine(WaitForDestoryBird());
+        CallAfter(SecondsBeforeDestroyed, static (Birds b) => b.BirdIsDestoryed(), this);
         sprite_!.SpriteId = sprite_id_[5];
         DisableOtherTrack();
         if (type_bird_ == TypeBirds.GreenBird)
@@ -327,25 +309,19 @@ public sealed class Birds : Component
             if (track_[k] is { ActiveInHierarchy: true } trail) trail.Destroy();
     }
 
-    private IEnumerator WaitForDestoryBird()
-    {
-        yield return Wait.Seconds(SecondsBeforeDestroyed);
-        BirdIsDestoryed();
-    }
-
     private void BirdIsDestoryed()
     {
         PlayRandom(audio_clip_destoryed_);
         ShowDebris();
-        StartRoutine(WaitForDisableObject());
+        DisableObject();
     }
 
-    private IEnumerator WaitForDisableObject()
+    /// <summary>The bird vanishes at once; its holder goes a moment later.</summary>
+    private void DisableObject()
     {
         Entity.GetRequiredComponent<Collider>().Enabled = false;
         Entity.GetRequiredComponent<Renderer>().Enabled = false;
-        yield return Wait.Seconds(SecondsBeforeHolderRemoved);
-        Entity.Parent!.Destroy();
+        CallAfter(SecondsBeforeHolderRemoved, static (Birds b) => b.Entity.Parent!.Destroy(), this);
     }
 
     // The black bird's fuse: two looks counting up, then the blast.
@@ -373,7 +349,7 @@ public sealed class Birds : Component
         blast.GetRequiredComponent<PowerOfBlackBird>().ShowTheBlackPower(new Vector3(position.X, position.Y, 0));
         boom_!.GetRequiredComponent<BoomController>().ShowBooingSmoke(EffectPosition);
         StopAllRoutines();
-        StartRoutine(WaitForDisableObject());
+        DisableObject();
     }
 
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Slingstorm.Engine;
 
@@ -16,9 +15,17 @@ public sealed class ControllerBreakingParticle : Component
     public float duration_to_show_breaking_ = 1.0f;
     /// <summary>Index of the child to use next.</summary>
     public int breaking_particle_id_;
+    /// <summary>Bursts made ahead when the level is copied, for a pool that grows in play.</summary>
+    public int SpareBursts { get; set; }
+
+    private readonly SpareCopies _spares = new();
+
+    /// <summary>Bursts made ahead and not yet taken.</summary>
+    internal int SparesLeft => _spares.Count;
 
     protected override void OnCreate()
     {
+        if (original_object_ is not null) _spares.Fill(original_object_, SpareBursts);
         if (Transform.ChildCount == 0) AddBurst();
     }
 
@@ -31,7 +38,7 @@ public sealed class ControllerBreakingParticle : Component
     {
         try
         {
-            StartRoutine(WaitToShowParticle(position_to_show_, duration_to_show_breaking_));
+            ShowBurst(position_to_show_, duration_to_show_breaking_);
         }
         catch (Exception)
         {
@@ -39,15 +46,19 @@ public sealed class ControllerBreakingParticle : Component
         }
     }
 
-    private IEnumerator WaitToShowParticle(Vector3 position_to_show_, float time_)
+    private void ShowBurst(Vector3 position_to_show_, float time_)
     {
-        var burst = PlayRules.TakeFromPool(Transform, ref breaking_particle_id_, AddBurst);
+        // A pool out of play shows nothing.
+        if (!Entity.ActiveInHierarchy) return;
+        var burst = PlayRules.TakeFromPool(Transform, ref breaking_particle_id_, _addBurst ??= AddBurst);
         burst.Transform.Position = position_to_show_;
         burst.SetActive(true);
-        yield return Wait.Seconds(time_);
-        burst.SetActive(false);
+        CallAfter(time_, static (Entity shown) => shown.SetActive(false), burst);
     }
 
+    /// <summary>Makes one more burst; made once, so taking a burst allocates nothing.</summary>
+    [Transient] private Func<Entity>? _addBurst;
+
     private Entity AddBurst() =>
-        Instantiate(original_object_ ?? throw new InvalidOperationException($"Debris pool '{Entity.Name}' has no burst template."), Transform);
+        _spares.Take(this, original_object_ ?? throw new InvalidOperationException($"Debris pool '{Entity.Name}' has no burst template."));
 }

@@ -82,7 +82,7 @@ public abstract class DestructibleBlock : Component
     // A broken block whose removal was cut short by a deactivation goes once it is back.
     protected override void OnActivate()
     {
-        if (IsBroken) StartRoutine(WaitForDestoryBlock());
+        if (IsBroken) Vanish();
     }
 
     protected override void OnDeactivate()
@@ -107,10 +107,18 @@ public abstract class DestructibleBlock : Component
         PlayRandom(audio_clip_destroyed_);
         particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(PlayRules.InFront(Transform.Position));
         score_animation_!.GetRequiredComponent<ScoreController_2>().ShowScore(Transform.Position + Material.ScoreOffset, BreakPoints);
-        StartRoutine(WaitForDestoryBlock());
+        Vanish();
     }
 
     /// <summary>The block vanishes at once, so nothing can hit it any more, and is destroyed a second later.</summary>
+    private void Vanish()
+    {
+        Entity.GetRequiredComponent<Collider>().Enabled = false;
+        Entity.GetRequiredComponent<Renderer>().Enabled = false;
+        CallAfter(SecondsBeforeRemoved, static (DestructibleBlock b) => b.Entity.Destroy(), this);
+    }
+
+    /// <summary>As <see cref="Vanish"/>, as a routine.</summary>
     protected IEnumerator WaitForDestoryBlock()
     {
         Entity.GetRequiredComponent<Collider>().Enabled = false;

@@ -56,6 +56,8 @@ public sealed class Pigs : Component
     public bool on_audio_;
 
     [Transient] private AudioSource? audio_;
+    /// <summary>Seconds the closed look of the blink under way is held.</summary>
+    [Transient] private float blink_closed_seconds_;
 
     /// <summary>True once the pig has died.</summary>
     public bool IsDead => damage_ > DamageLimit;
@@ -92,14 +94,14 @@ public sealed class Pigs : Component
             on_anim_sprite_ = false;
             var open = Random.Range(min_duration_open_, max_duration_open_);
             var close = Random.Range(min_duration_close_, max_duration_close_);
-            StartRoutine(WaitForOnAnimation_Sprite(open, close));
+            Blink(open, close);
         }
         if (on_audio_)
         {
             on_audio_ = false;
             PlayRandom(audio_clip_oink_);
             var played = audio_!.Clip?.Length ?? 0f;
-            StartRoutine(WaitForOnAudio(played + Random.Range(MinOinkPause, MaxOinkPause)));
+            CallAfter(played + Random.Range(MinOinkPause, MaxOinkPause), static (Pigs p) => p.on_audio_ = true, this);
         }
     }
 
@@ -133,7 +135,7 @@ public sealed class Pigs : Component
         StopAllRoutines();
         // A dead pig no longer blinks or oinks, even when a cycle ended just before it died.
         on_update_ = false;
-        StartRoutine(WaitForDestoryPig());
+        Vanish();
     }
 
     /// <summary>The level is lost: the pig stops blinking, shows its laughing look and laughs a moment later.</summary>
@@ -149,27 +151,26 @@ public sealed class Pigs : Component
     /// <summary>Plays a light-contact sound. Contacts below the limit do not call it, so they stay silent.</summary>
     public void PigGotCollision() => PlayRandom(audio_clip_collision_);
 
-    private IEnumerator WaitForOnAnimation_Sprite(float time_on_, float time_off_)
+    /// <summary>One blink: the open look for <paramref name="time_on_"/> seconds, the closed one for <paramref name="time_off_"/>, then the next blink is due.</summary>
+    private void Blink(float time_on_, float time_off_)
     {
         sprite_!.SpriteId = sprite_id_using_;
-        yield return Wait.Seconds(time_on_);
-        sprite_.SpriteId = sprite_id_using_ + 1;
-        yield return Wait.Seconds(time_off_);
-        on_anim_sprite_ = true;
+        blink_closed_seconds_ = time_off_;
+        CallAfter(time_on_, static (Pigs p) => p.CloseEyes(), this);
     }
 
-    private IEnumerator WaitForOnAudio(float time_)
+    private void CloseEyes()
     {
-        yield return Wait.Seconds(time_);
-        on_audio_ = true;
+        sprite_!.SpriteId = sprite_id_using_ + 1;
+        CallAfter(blink_closed_seconds_, static (Pigs p) => p.on_anim_sprite_ = true, this);
     }
 
-    private IEnumerator WaitForDestoryPig()
+    /// <summary>The dead pig vanishes at once; its entity goes a moment later.</summary>
+    private void Vanish()
     {
         Entity.GetRequiredComponent<Collider>().Enabled = false;
         Entity.GetRequiredComponent<Renderer>().Enabled = false;
-        yield return Wait.Seconds(SecondsBeforeRemoved);
-        Entity.Destroy();
+        CallAfter(SecondsBeforeRemoved, static (Pigs p) => p.Entity.Destroy(), this);
     }
 
     private IEnumerator WaitForLaughPig()

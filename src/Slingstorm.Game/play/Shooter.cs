@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Slingstorm.Engine;
 
@@ -52,7 +51,7 @@ public sealed class Shooter : Component
     public void Restart()
     {
         bird_id_ = 0;
-        StartRoutine(WaitBeforeStartShooting(time_));
+        WaitBeforeStartShooting(time_);
     }
 
     protected override void OnLateUpdate()
@@ -77,13 +76,19 @@ public sealed class Shooter : Component
         if (on_off_mouse_drag_) ShootBird();
     }
 
-    public IEnumerator WaitBeforeStartShooting(float time_)
+    /// <summary>After <paramref name="time_"/> seconds the current bird is selected, and a quarter of that later it moves into the pouch.</summary>
+    public void WaitBeforeStartShooting(float time_)
     {
-        yield return Wait.Seconds(time_);
-        CurrentBird().SelectBird();
-        yield return Wait.Seconds(time_ * 0.25f);
-        on_off_late_update_ = true;
+        pouch_delay_ = time_ * 0.25f;
+        CallAfter(time_, static (Shooter s) =>
+        {
+            s.CurrentBird().SelectBird();
+            s.CallAfter(s.pouch_delay_, static (Shooter t) => t.on_off_late_update_ = true, s);
+        }, this);
     }
+
+    /// <summary>Seconds from the selection of a bird to its move into the pouch.</summary>
+    [Transient] private float pouch_delay_;
 
     private void MoveBirdIntoPouch()
     {
@@ -131,7 +136,7 @@ public sealed class Shooter : Component
                 on_off_mouse_drag_ = false;
                 bird_id_ += 1;
                 CurrentBird().SelectBird();
-                StartRoutine(WaitBeforeStartShooting(time_));
+                WaitBeforeStartShooting(time_);
             }
             else
             {

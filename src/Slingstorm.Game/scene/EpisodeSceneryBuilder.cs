@@ -8,7 +8,7 @@ namespace Slingstorm.Game;
 /// Lets a level's scenery take on the theme of the episode it is loaded for: finds the pieces
 /// <see cref="SceneryBuilder"/> made (by the names it gives them), adds a field of stars in
 /// front of the sky, and hands them all to an <see cref="EpisodeScenery"/> together with the
-/// episodes' music loops. The template is dressed in the first episode's theme until then.
+/// episodes' music loops. The template wears the first episode's theme until then.
 /// </summary>
 public static class EpisodeSceneryBuilder
 {
@@ -30,10 +30,6 @@ public static class EpisodeSceneryBuilder
         dresser.hills_near_ = Renderers(scenery, "HillsNear").ToArray();
         dresser.ground_ = Renderers(scenery, "GroundTile").ToArray();
         dresser.clouds_ = Renderers(scenery, "Cloud").ToArray();
-        // A cloud keeps the width it was built with, whatever the theme's cloud picture measures.
-        foreach (var cloud in dresser.clouds_)
-            if (cloud.Sprite is { } built)
-                cloud.Transform.LocalScale *= built.Size.X / ThemeArtIds.CloudSize.X;
         dresser.music_ = EpisodeThemes.All.Select(t => assets.Clips(t.Music)[0]).ToArray<AudioClip?>();
         dresser.Apply(EpisodeThemes.All[0]);
         return dresser;

@@ -12,7 +12,7 @@ public sealed class PlayAssets
     public static readonly string[] CollectionNames =
     [
         PlayArtIds.Birds, PlayArtIds.PigsName, PlayArtIds.Wood, PlayArtIds.Stone, PlayArtIds.Ice,
-        PlayArtIds.Slingshot, PlayArtIds.Debris, PlayArtIds.Effects, PlayArtIds.Scenery, ThemeArtIds.CollectionName,
+        PlayArtIds.Slingshot, PlayArtIds.Debris, PlayArtIds.Effects, ThemeArtIds.CollectionName,
     ];
 
     private readonly Dictionary<string, SpriteCollection> _collections;
@@ -43,7 +43,6 @@ public sealed class PlayAssets
     public SpriteCollection Pigs => _collections[PlayArtIds.PigsName];
     public SpriteCollection Slingshot => _collections[PlayArtIds.Slingshot];
     public SpriteCollection Debris => _collections[PlayArtIds.Debris];
-    public SpriteCollection Scenery => _collections[PlayArtIds.Scenery];
     public SpriteCollection Themes => _collections[ThemeArtIds.CollectionName];
 
     /// <summary>The clips of a list of names, in order.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slingstorm.Engine;
 using static Slingstorm.Game.LevelBuilder;
+using static Slingstorm.Game.ModelObjects;
 
 namespace Slingstorm.Game;
 
@@ -26,6 +27,39 @@ public static class PlayBuilder
         SlingshotBuilder.Build(root, layout.Slingshot, assets, birds, links.Camera);
         StructureBuilder.Build(root, links.Pigs, layout, assets, pools, links);
         PlayViewBuilder.Build(links.Camera, layout);
+        SizePools(layout, pools, links);
+    }
+
+    /// <summary>Feather bursts a pool makes ahead per bird of its kind: a bird sheds some at every hard hit.</summary>
+    public const int FeathersPerBird = 8;
+
+    /// <summary>
+    /// Tells each pool how many copies to make ahead when the level is copied, beyond those it
+    /// holds from the start: as many as the level can use at once (every block of a material
+    /// breaking within the second its debris shows, every pig dying, every bird scoring), so
+    /// that no pool copies its template during play.
+    /// </summary>
+    private static void SizePools(PlayLayout layout, DebrisPools pools, PlayLinks links)
+    {
+        static int Beyond(Entity pool, int uses) => Math.Max(0, uses - pool.Transform.ChildCount);
+        foreach (var material in Enum.GetValues<StructureMaterial>())
+        {
+            var pool = pools.Of(material);
+            pool.GetRequiredComponent<ControllerBreakingParticle>().SpareBursts = Beyond(pool, layout.Blocks.Count(b => b.Material == material));
+        }
+        foreach (var kind in layout.Birds.Distinct())
+        {
+            var pool = pools.Feathers(kind);
+            var birds = layout.Birds.Count(b => b == kind) * (kind == TypeBirds.BlueBird ? 3 : 1);
+            pool.GetRequiredComponent<ControllerBreakingParticle>().SpareBursts = Beyond(pool, birds * FeathersPerBird);
+        }
+        var white = layout.Birds.Count(b => b == TypeBirds.WhiteBird);
+        var blasts = white + layout.Birds.Count(b => b == TypeBirds.BlackBird);
+        pools.EggShell.GetRequiredComponent<ControllerBreakingParticle>().SpareBursts = Beyond(pools.EggShell, white);
+        pools.Smoke.GetRequiredComponent<BoomController>().SparePuffs = Beyond(pools.Smoke, layout.Pigs.Length);
+        pools.BlastSmoke.GetRequiredComponent<BoomController>().SparePuffs = Beyond(pools.BlastSmoke, blasts);
+        links.Numbers.GetRequiredComponent<ScoreController_2>().SparePopups = Beyond(links.Numbers, layout.Blocks.Length);
+        links.Pictures.GetRequiredComponent<ScoreController>().SparePopups = Beyond(links.Pictures, layout.Pigs.Length + layout.Birds.Length);
     }
 
     /// <summary>The catcher sits between the play camera and the play plane, clear of every body's depth (world z).</summary>

@@ -48,6 +48,48 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void AClipMadeOnDemandIsReadWhenItPlaysAndDroppedWhenTheLastSourcePlayingItStops()
+    {
+        var reads = 0;
+        var loop = AudioClip.OnDemand("loop", 44100, 22050, () => { reads++; return new short[44100]; });
+        var held = new AudioClip("held", 1f);
+        var first = Source("first");
+        var second = Source("second");
+        first.Clip = loop;
+        second.Clip = loop;
+        Assert.Equal((2f, false, 0), (loop.Length, loop.HoldsSamples, reads));
+
+        first.Play();
+        second.Play();
+        Assert.Equal((true, 1), (loop.HoldsSamples, reads));
+        first.Stop();
+        Assert.True(loop.HoldsSamples); // the second source still plays it
+        second.Clip = held;
+        Assert.False(loop.HoldsSamples);
+        second.Play();
+        second.Stop();
+        Assert.True(held.HoldsSamples); // a clip made with its samples keeps them
+
+        first.Play();
+        Assert.Equal(2, reads);
+        Assert.Equal(3 * 44100 + held.Samples.Length, _device.SamplesPlayed);
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceAClipMadeOnDemandIsNeverRead()
+    {
+        var host = new HeadlessHost();
+        var source = host.Scene.CreateEntity("music").AddComponent<AudioSource>();
+        source.Clip = AudioClip.OnDemand("loop", 22050, 22050, () => throw new InvalidOperationException("read without a device"));
+        source.Loop = true;
+        source.Play();
+        host.Step(90);
+        Assert.True(source.IsPlaying);
+        source.Stop();
+        Assert.False(source.Clip.HoldsSamples);
+    }
+
+    [Fact]
     public void TheRecordNamesClipEntityAndFrame()
     {
         _host.Step(3);
@@ -135,6 +177,27 @@ public class AudioSourceTests
         Assert.Equal(new[] { "oldPig", "quiet" }, audio.Yielded.Select(y => y.SourceName));
         Assert.Equal(2, _device.Voices.Count);
         Assert.Equal(4, audio.Played.Count);
+    }
+
+    [Fact]
+    public void TheRecordKeepsTheLatestPlaysInOrderOnceItIsFull()
+    {
+        var audio = _host.Engine.Audio;
+        var source = Source("bird");
+        var plays = AudioSystem.MaxRecorded + 5;
+        for (var i = 0; i < plays; i++)
+        {
+            source.Clip = new AudioClip($"{i}", 1f);
+            source.Play();
+        }
+        Assert.Equal(AudioSystem.MaxRecorded, audio.Played.Count);
+        Assert.Equal(Enumerable.Range(5, AudioSystem.MaxRecorded).Select(i => $"{i}"), audio.Played.Select(p => p.ClipName));
+        Assert.Equal($"{plays - 1}", audio.Played[^1].ClipName);
+        Assert.Throws<ArgumentOutOfRangeException>(() => audio.Played[AudioSystem.MaxRecorded]);
+        audio.ClearRecord();
+        Assert.Empty(audio.Played);
+        source.Play();
+        Assert.Equal($"{plays - 1}", Assert.Single(audio.Played).ClipName);
     }
 
     [Fact]

@@ -7,10 +7,13 @@ internal sealed class FakeAudioBackend : IAudioBackend
     public readonly Dictionary<int, (string Clip, float Volume, bool Loop)> Voices = new();
     public readonly List<string> Calls = new();
     public bool FailOnStart;
+    public long SamplesPlayed;
 
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {
         if (FailOnStart) throw new InvalidOperationException("device lost");
+        // A device plays the samples, so it reads them as a real one does.
+        SamplesPlayed += clip.Samples.Length;
         var voice = _next++;
         Voices[voice] = (clip.Name, volume, loop);
         Calls.Add($"start {clip.Name}");

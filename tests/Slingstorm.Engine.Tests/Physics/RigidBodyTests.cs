@@ -171,3 +171,46 @@ public class RigidBodyTests
         Assert.InRange(ball.Transform.Position.X - x, 0.9f, 1.1f);
     }
 }
+
+public class PhysicsRecordReuseTests
+{
+    /// <summary>A tilted, spun box on the ground and a free-flying piece, stepped until asleep or at rest.</summary>
+    private static void Leave(PhysicsFixture f)
+    {
+        var box = f.Box("leaving", new Vector3(0.3f, 0.5f, 0.2f), new Vector2(0.2f, 0.4f));
+        box.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.5f);
+        box.Entity.GetRequiredComponent<RigidBody>().AngularVelocity = new Vector3(1, 2, 3);
+        var piece = f.Scene.CreateEntity("piece");
+        piece.AddComponent<RigidBody>().Velocity = new Vector3(1, 2, 0.5f);
+        f.Host.RunFor(0.5f);
+        box.Entity.SetActive(false);
+        piece.Destroy();
+        f.Host.Step(2);
+    }
+
+    [Fact]
+    public void BodiesJoiningAfterOthersLeftMoveAsInAWorldTheOthersNeverWereIn()
+    {
+        SceneHashOfJoiners(leaveFirst: true, out var reused, out var reusedPositions);
+        SceneHashOfJoiners(leaveFirst: false, out var fresh, out var freshPositions);
+        Assert.Equal(freshPositions, reusedPositions);
+        Assert.Equal(fresh, reused);
+    }
+
+    private static void SceneHashOfJoiners(bool leaveFirst, out ulong hash, out Vector3[] positions)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        if (leaveFirst) Leave(f);
+        else f.Host.Step((int)(0.5f * Engine.FramesPerSecond) + 3);
+        var joiners = new List<Entity>();
+        var box = f.Box("box", new Vector3(-0.5f, 1f, 0), new Vector2(0.3f, 0.3f));
+        joiners.Add(box.Entity);
+        var piece = f.Scene.CreateEntity("joining piece");
+        piece.AddComponent<RigidBody>().Velocity = new Vector3(-1, 3, 0);
+        joiners.Add(piece);
+        f.Host.RunFor(1f);
+        hash = joiners.Aggregate(0UL, (h, e) => h * 31 + SceneHash.Of(e));
+        positions = [.. joiners.Select(e => e.Transform.Position)];
+    }
+}

@@ -196,3 +196,101 @@ public class RoutineTests
         Assert.True(log.Contains("Message 'NoSuchMethod' sent to 'q' reached no component.", LogLevel.Error));
     }
 }
+
+public class TimedCallTests
+{
+    private static (HeadlessHost host, Waiter waiter) Setup()
+    {
+        var host = new HeadlessHost();
+        var waiter = host.Scene.CreateEntity("w").AddComponent<Waiter>();
+        return (host, waiter);
+    }
+
+    [Fact]
+    public void ACallComesInTheSameFrameAsARoutineWaitingAsLongInterleavedInStartOrder()
+    {
+        var (host, w) = Setup();
+        foreach (var seconds in new[] { 0f, 0.01f, 1f / 60, 0.5f, 1.5f })
+        {
+            w.StartRoutine(w.WaitThenMark(seconds, $"routine {seconds}"));
+            w.CallAfter(seconds, static (Waiter x) => x.Marks.Add($"call@{x.Time.FrameCount}"), w);
+            w.StartRoutine(w.WaitThenMark(seconds, $"after {seconds}"));
+        }
+        var frames = new List<int>();
+        for (var i = 0; i < 120; i++)
+        {
+            var before = w.Marks.Count;
+            host.Step();
+            for (var k = before; k < w.Marks.Count; k++) frames.Add(host.Time.FrameCount);
+        }
+        Assert.Equal(15, w.Marks.Count);
+        // Each call lands between the two routines it was started between, in the same frame.
+        for (var i = 0; i < w.Marks.Count; i += 3)
+        {
+            Assert.StartsWith("routine", w.Marks[i]);
+            Assert.StartsWith("call", w.Marks[i + 1]);
+            Assert.StartsWith("after", w.Marks[i + 2]);
+            Assert.Equal(frames[i], frames[i + 1]);
+            Assert.Equal(frames[i], frames[i + 2]);
+        }
+    }
+
+    [Fact]
+    public void CallsStandStillAtTimeScaleZeroAndStopWithTheComponentsRoutines()
+    {
+        var (host, w) = Setup();
+        w.CallAfter(0.5f, static (Waiter x) => x.Marks.Add("paused"), w);
+        host.Time.TimeScale = 0f;
+        host.Step(120);
+        Assert.Empty(w.Marks);
+        host.Time.TimeScale = 1f;
+        host.RunFor(0.55f);
+        Assert.Equal(new[] { "paused" }, w.Marks);
+
+        w.Marks.Clear();
+        w.CallAfter(0.2f, static (Waiter x) => x.Marks.Add("stopped"), w);
+        w.StopAllRoutines();
+        w.CallAfter(0.2f, static (Waiter x) => x.Marks.Add("deactivated"), w);
+        w.Entity.SetActive(false);
+        w.Entity.SetActive(true);
+        host.RunFor(0.5f);
+        Assert.Empty(w.Marks);
+
+        w.Entity.SetActive(false);
+        Assert.False(w.CallAfter(0f, static (Waiter x) => x.Marks.Add("inactive"), w));
+        w.Entity.SetActive(true);
+        host.RunFor(0.5f);
+        Assert.Empty(w.Marks);
+    }
+
+    [Fact]
+    public void EndedCallsAreReusedWithoutMixingUpTheirOwnersOrStates()
+    {
+        var host = new HeadlessHost();
+        var a = host.Scene.CreateEntity("a").AddComponent<Waiter>();
+        var b = host.Scene.CreateEntity("b").AddComponent<Waiter>();
+        for (var round = 0; round < 3; round++)
+        {
+            // A call that stops its own component's routines (the later call of its owner with them),
+            // a chained call, and calls of two owners.
+            a.CallAfter(0.1f, static (Waiter x) => { x.Marks.Add("a"); x.StopAllRoutines(); }, a);
+            b.CallAfter(0.1f, static (Waiter x) => x.CallAfter(0.1f, static (Waiter y) => y.Marks.Add("b chained"), x), b);
+            b.CallAfter(0.15f, static (Waiter x) => x.Marks.Add("b"), b);
+            a.CallAfter(0.3f, static (Waiter x) => x.Marks.Add("a late"), a);
+            host.RunFor(0.5f);
+        }
+        Assert.Equal(new[] { "a", "a", "a" }, a.Marks);
+        Assert.Equal(new[] { "b", "b chained", "b", "b chained", "b", "b chained" }, b.Marks);
+        Assert.Equal(0, host.Scene.Routines.Count);
+    }
+
+    [Fact]
+    public void ACallThatThrowsEndsAndIsNotCalledAgain()
+    {
+        var (host, w) = Setup();
+        w.CallAfter(0f, static (Waiter x) => { x.Marks.Add("threw"); throw new InvalidOperationException("boom"); }, w);
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+        host.Step(10);
+        Assert.Equal(new[] { "threw" }, w.Marks);
+    }
+}

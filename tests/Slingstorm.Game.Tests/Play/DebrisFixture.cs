@@ -11,7 +11,7 @@ internal sealed class DebrisFixture
     public Entity PoolEntity = null!;
     public ControllerBreakingParticle Pool = null!;
 
-    public DebrisFixture(int pieces = 3, FrozenAxes frozen = FrozenAxes.None, float duration = 1.0f, int contentBursts = 0)
+    public DebrisFixture(int pieces = 3, FrozenAxes frozen = FrozenAxes.None, float duration = 1.0f, int contentBursts = 0, int spareBursts = 0)
     {
         Template = MakeBurst(pieces, frozen);
         Template.SetActive(false);
@@ -25,6 +25,7 @@ internal sealed class DebrisFixture
         Pool = pool.AddComponent<ControllerBreakingParticle>();
         Pool.original_object_ = Template;
         Pool.duration_to_show_breaking_ = duration;
+        Pool.SpareBursts = spareBursts;
         PoolEntity = Host.Scene.Add(pool);
     }
 

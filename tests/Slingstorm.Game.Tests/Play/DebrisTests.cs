@@ -36,6 +36,31 @@ public class DebrisTests
     }
 
     [Fact]
+    public void APoolGrowsIntoItsSpareBurstsExactlyAsIntoNewCopiesAndThenMakesNewOnes()
+    {
+        var fresh = new DebrisFixture(spareBursts: 0);
+        var spared = new DebrisFixture(spareBursts: 4);
+        // The spares wait out of the scene until taken (the pool's first burst is one): the pool starts the same.
+        Assert.Equal(SceneHash.Of(fresh.Host.Scene), SceneHash.Of(spared.Host.Scene));
+        Assert.Equal(3, spared.Pool.SparesLeft);
+        for (var i = 0; i < 7; i++)
+        {
+            foreach (var f in new[] { fresh, spared })
+            {
+                f.Show(i * 0.5f, 0);
+                f.Host.Step(5);
+            }
+            Assert.Equal(SceneHash.Of(fresh.Host.Scene), SceneHash.Of(spared.Host.Scene));
+        }
+        // Seven bursts at once: the four spares and three new copies.
+        Assert.Equal(7, spared.ActiveBursts);
+        Assert.Equal(0, spared.Pool.SparesLeft);
+        fresh.Host.RunFor(2f);
+        spared.Host.RunFor(2f);
+        Assert.Equal(SceneHash.Of(fresh.Host.Scene), SceneHash.Of(spared.Host.Scene));
+    }
+
+    [Fact]
     public void ABurstInUseAtTheCursorAddsALastBurstAndTheCursorStepsPastIt()
     {
         var f = new DebrisFixture();
