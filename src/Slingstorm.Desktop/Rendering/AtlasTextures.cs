@@ -17,6 +17,9 @@ public sealed class AtlasTextures : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Goes up whenever a texture is uploaded or gets its smaller levels: a picture drawn from the textures before may differ now.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Megabytes of the uploaded textures at full size (their smaller levels add a third).</summary>
     public double Megabytes => _textures.Keys.Sum(a => a.Width * (double)a.Height * 4) / 1e6;
 
@@ -44,6 +47,7 @@ public sealed class AtlasTextures : IDisposable
         var texture = Upload(pixels);
         pixels.Dispose();
         _textures[atlas] = (texture, atlas.Version);
+        Version++;
         if (pixels.Levels == 1) _awaitingMipmaps.Add(atlas);
         return texture;
     }
@@ -62,6 +66,7 @@ public sealed class AtlasTextures : IDisposable
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             _textures[atlas] = (texture, entry.Version);
+            Version++;
         }
         _awaitingMipmaps.Clear();
     }

@@ -1,102 +1,96 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Slingstorm.Engine;
 
 namespace Slingstorm.Desktop.Rendering;
 
 /// <summary>
-/// One camera's still background as one picture: the farthest sprites of its view that have not
-/// changed (same sprite, colour, place and view) for two frames running are drawn once into a
-/// texture of the window's size, with the camera's clear, and from then on that texture is
-/// drawn in their place, one quad instead of layer over layer of sky, hills and ground. The
-/// first change among them, or a move of the camera, ends it; it is made again once they hold
-/// still. A software renderer pays for every pixel of every layer, so this is where it saves.
+/// One clearing camera's still background as one picture: its farthest sprites that hold still
+/// or drift slowly (sky, sun, hills, clouds, ground) drawn into a texture of the window's size
+/// over the camera's clear, and from then on copied to the window in their place and in place of
+/// the clear, instead of layer over layer every frame. <see cref="BackdropPlan"/> says which
+/// sprites it holds and which parts to draw again. A software renderer pays for every pixel of
+/// every layer, and copies a picture for less than it draws one, so this is where it saves.
 /// </summary>
-public sealed class Backdrop : IDisposable
+public sealed partial class Backdrop : IDisposable
 {
-    /// <summary>Fewest still sprites worth a picture of their own.</summary>
-    public const int MinLayers = 2;
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
 
-    private readonly List<Look> _baked = new();
-    private readonly List<Look> _lastFrame = new();
-    private readonly List<Look> _thisFrame = new();
+    private readonly BackdropPlan _plan = new();
     private RenderTexture2D _target;
-    private ViewMapping _bakedView, _lastView;
+    private int _texturesVersion = -1;
 
     /// <summary>Sprites the picture stands for while it is valid (0 when there is none).</summary>
-    public int Count => _baked.Count;
+    public int Count => _plan.Count;
 
-    /// <summary>What makes a sprite look as it does on the screen.</summary>
-    private readonly record struct Look(SpriteRenderer Renderer, SpriteDefinition? Sprite, SpriteCollection? Collection, int AtlasVersion, Slingstorm.Engine.Color Color, bool FlipX, bool FlipY, Matrix4x4 LocalToWorld)
-    {
-        public static Look Of(SpriteRenderer r) =>
-            new(r, r.Sprite, r.Collection, r.Collection?.Atlas.Version ?? 0, r.Color, r.FlipX, r.FlipY, r.Transform.LocalToWorld);
-    }
+    /// <summary>True when the first sprite <paramref name="index"/> is drawn over the picture rather than in it (see <see cref="BackdropPlan.Lifted"/>).</summary>
+    public bool Lifted(int index) => _plan.Lifted(index);
 
     /// <summary>
-    /// Looks at this frame's far-to-near list of what the camera draws and says how many of its
-    /// first entries the picture stands for (0: draw them all one by one). It makes the picture
-    /// when the same still run was seen the frame before.
+    /// Follows this frame's far-to-near list of what the camera draws, draws again what changed,
+    /// and says how many of its first entries the picture stands for (0: draw them all one by one).
     /// </summary>
-    public int Prepare(IReadOnlyList<Renderer> drawn, in ViewMapping view, Camera camera, Action<SpriteRenderer, ViewMapping> draw)
+    public int Prepare(IReadOnlyList<Renderer> drawn, in ViewMapping view, Camera camera, SpriteBatcher sprites, int texturesVersion)
     {
-        _thisFrame.Clear();
-        foreach (var r in drawn)
+        var redrawAll = texturesVersion != _texturesVersion || !SameSize();
+        var count = _plan.Update(drawn, view, redrawAll);
+        if (count == 0)
         {
-            if (r is not SpriteRenderer sprite) break;
-            _thisFrame.Add(Look.Of(sprite));
+            _texturesVersion = -1;
+            return 0;
         }
-        var sameView = SameView(view, _lastView);
-        var valid = _baked.Count > 0 && SameView(view, _bakedView) && StartsWith(_thisFrame, _baked) && SameSize();
-        if (!valid)
-        {
-            _baked.Clear();
-            var still = sameView ? CommonStart(_thisFrame, _lastFrame) : 0;
-            if (still >= MinLayers) Bake(still, view, camera, draw);
-        }
-        _lastFrame.Clear();
-        _lastFrame.AddRange(_thisFrame);
-        _lastView = view;
-        return _baked.Count;
+        if (_plan.Dirty.Count > 0) Redraw(view, camera, sprites);
+        _texturesVersion = texturesVersion;
+        return count;
     }
 
-    /// <summary>Draws the picture over the camera's viewport, as it was made: opaque where the camera clears its background.</summary>
-    public void Draw(in ViewMapping view, Camera camera)
+    /// <summary>Copies the picture over the camera's viewport (the caller's scissor is the viewport).</summary>
+    public void Draw(in ViewMapping view)
     {
-        var vp = view.Viewport;
-        var opaque = camera.ClearsBackground;
+        var (x, y, width, height) = ScissorOf(view.Viewport);
+        var glY = _target.Texture.Height - y - height;
         Rlgl.DrawRenderBatchActive();
-        if (opaque) Rlgl.DisableColorBlend();
-        // A render texture's rows run bottom up: the source is read upside down.
-        var source = new Rectangle(vp.X, _target.Texture.Height - vp.Y - vp.Height, vp.Width, -vp.Height);
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        if (opaque) Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(x, glY, x + width, glY + height, x, glY, x + width, glY + height, (int)ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
-    private void Bake(int count, in ViewMapping view, Camera camera, Action<SpriteRenderer, ViewMapping> draw)
+    /// <summary>The viewport as the whole-pixel rectangle its camera is clipped to.</summary>
+    public static (int X, int Y, int Width, int Height) ScissorOf(Rect viewport) =>
+        ((int)viewport.X, (int)viewport.Y, (int)MathF.Ceiling(viewport.Width), (int)MathF.Ceiling(viewport.Height));
+
+    private void Redraw(in ViewMapping view, Camera camera, SpriteBatcher sprites)
     {
         EnsureTarget();
-        var vp = view.Viewport;
+        sprites.Flush();
         Raylib.EndScissorMode();
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        if (camera.ClearsBackground)
-            Raylib.DrawRectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), Premultiplied.From(camera.BackgroundColor with { A = 1f }));
-        for (var i = 0; i < count; i++) draw(_thisFrame[i].Renderer, view);
-        Rlgl.DrawRenderBatchActive();
+        var clear = Premultiplied.From(camera.BackgroundColor with { A = 1f });
+        foreach (var area in _plan.Dirty)
+        {
+            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+            Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
+            Rlgl.ClearScreenBuffers();
+            for (var i = 0; i < _plan.Count; i++)
+            {
+                var look = _plan.Look(i);
+                if (!_plan.Lifted(i) && look.Draws && BackdropPlan.Overlap(look.Quad.Bounds, area)) sprites.Draw(look);
+            }
+            sprites.Flush();
+            Raylib.EndScissorMode();
+        }
         Raylib.EndTextureMode();
-        Raylib.BeginScissorMode((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
-        _baked.AddRange(_thisFrame.Take(count));
-        _bakedView = view;
+        var (x, y, width, height) = ScissorOf(view.Viewport);
+        Raylib.BeginScissorMode(x, y, width, height);
     }
 
     /// <summary>A colour texture of the window's size as the target, made again when the window changes size; it needs no depth.</summary>
     private unsafe void EnsureTarget()
     {
+        if (SameSize()) return;
+        ReleaseTarget();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return;
-        Dispose();
         var fbo = Rlgl.LoadFramebuffer();
         var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
@@ -106,36 +100,22 @@ public sealed class Backdrop : IDisposable
             Id = fbo,
             Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
     }
 
     private bool SameSize() => _target.Id != 0 && _target.Texture.Width == Raylib.GetRenderWidth() && _target.Texture.Height == Raylib.GetRenderHeight();
 
-    private static bool SameView(in ViewMapping a, in ViewMapping b) =>
-        a.Viewport.Equals(b.Viewport) && a.Center == b.Center && a.PixelsPerUnit == b.PixelsPerUnit;
-
-    private static bool StartsWith(List<Look> list, List<Look> start)
-    {
-        if (list.Count < start.Count) return false;
-        for (var i = 0; i < start.Count; i++)
-            if (list[i] != start[i]) return false;
-        return true;
-    }
-
-    private static int CommonStart(List<Look> a, List<Look> b)
-    {
-        var n = Math.Min(a.Count, b.Count);
-        var i = 0;
-        while (i < n && a[i] == b[i]) i++;
-        return i;
-    }
-
-    public void Dispose()
+    private void ReleaseTarget()
     {
         if (_target.Id == 0) return;
         Rlgl.UnloadTexture(_target.Texture.Id);
         Rlgl.UnloadFramebuffer(_target.Id);
         _target = default;
-        _baked.Clear();
     }
+
+    public void Dispose() => ReleaseTarget();
+
+    // Raylib-cs declares rlBlitFramebuffer without its arguments; the library's function takes
+    // the source and destination corners and the buffers to copy (nearest filtering).
+    [LibraryImport(Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 }

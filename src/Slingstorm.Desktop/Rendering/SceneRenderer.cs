@@ -6,7 +6,9 @@ namespace Slingstorm.Desktop.Rendering;
 /// <summary>
 /// Draws the scene once for every enabled camera, lowest depth first, each into its own
 /// letterboxed viewport: renderers far to near (smaller z on top), sprites batched by atlas,
-/// and a camera's still background drawn as one picture (<see cref="Backdrop"/>).
+/// and a clearing camera's still background copied in as one picture (<see cref="Backdrop"/>).
+/// A camera whose viewport a later clearing camera covers is not drawn at all, and the window
+/// is cleared only where no camera clears it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -17,14 +19,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly Dictionary<Camera, Backdrop> _backdrops = new();
     private readonly List<Renderer> _seen = new();
-    private readonly Action<SpriteRenderer, ViewMapping> _drawSprite;
+    private readonly List<Camera> _shown = new();
+    private readonly List<Camera> _gone = new();
 
     public SceneRenderer(Slingstorm.Engine.Engine engine, TextFont font)
     {
         _engine = engine;
         _sprites = new SpriteBatcher(_textures);
         _text = new TextDrawer(font);
-        _drawSprite = (sprite, view) => _sprites.Draw(sprite, view);
     }
 
     /// <summary>Sprites the cameras' still backgrounds stood for in the last frame.</summary>
@@ -46,14 +48,41 @@ public sealed class SceneRenderer : IDisposable
         _textures.FinishMipmaps();
         _sprites.ResetCounters();
         SpritesInBackdrops = 0;
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var window = new Rect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ShownCameras(_engine.Cameras.ByDepth, _shown);
+        if (_shown.Count == 0 || !(_shown[0].ClearsBackground && Covers(_shown[0].GetViewport(), window)))
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Quads come in either winding once a transform mirrors them.
         Rlgl.DisableBackfaceCulling();
         var renderers = _renderList.Build(_engine.Scene);
-        var cameras = _engine.Cameras.ByDepth;
-        foreach (var camera in cameras) DrawCamera(camera, renderers);
-        DropBackdropsOfCamerasGone(cameras);
+        foreach (var camera in _shown) DrawCamera(camera, renderers);
+        DropBackdropsNotShown();
+    }
+
+    /// <summary>
+    /// The cameras whose pictures can show, in drawing order: a camera is left out when a later
+    /// one clears a viewport holding all of its own, as it would paint over every pixel of it.
+    /// </summary>
+    public static void ShownCameras(IReadOnlyList<Camera> byDepth, List<Camera> shown)
+    {
+        shown.Clear();
+        for (var i = 0; i < byDepth.Count; i++)
+        {
+            var viewport = byDepth[i].GetViewport();
+            var hidden = false;
+            for (var j = i + 1; j < byDepth.Count && !hidden; j++)
+                hidden = byDepth[j].ClearsBackground && Covers(byDepth[j].GetViewport(), viewport);
+            if (!hidden) shown.Add(byDepth[i]);
+        }
+    }
+
+    /// <summary>True when the whole pixels <paramref name="outer"/> is clipped to hold those of <paramref name="inner"/>.</summary>
+    private static bool Covers(Rect outer, Rect inner)
+    {
+        var (ox, oy, ow, oh) = Backdrop.ScissorOf(outer);
+        var (ix, iy, iw, ih) = Backdrop.ScissorOf(inner);
+        return ox <= ix && oy <= iy && ox + ow >= ix + iw && oy + oh >= iy + ih;
     }
 
     private void DrawCamera(Camera camera, IReadOnlyList<Renderer> renderers)
@@ -61,21 +90,29 @@ public sealed class SceneRenderer : IDisposable
         var view = new ViewMapping(camera);
         var vp = view.Viewport;
         if (vp.Width < 1 || vp.Height < 1) return;
-        Raylib.BeginScissorMode((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
+        var (x, y, width, height) = Backdrop.ScissorOf(vp);
+        Raylib.BeginScissorMode(x, y, width, height);
         _seen.Clear();
         foreach (var renderer in renderers)
             if (camera.SeesDepth(renderer.SortZ)) _seen.Add(renderer);
-        if (!_backdrops.TryGetValue(camera, out var backdrop)) _backdrops[camera] = backdrop = new Backdrop();
-        var first = backdrop.Prepare(_seen, view, camera, _drawSprite);
-        if (first > 0)
+        var first = 0;
+        if (camera.ClearsBackground)
         {
-            _sprites.Flush();
-            backdrop.Draw(view, camera);
-            SpritesInBackdrops += first;
-        }
-        else if (camera.ClearsBackground)
-        {
-            Raylib.DrawRectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), Premultiplied.From(camera.BackgroundColor with { A = 1f }));
+            if (!_backdrops.TryGetValue(camera, out var backdrop)) _backdrops[camera] = backdrop = new Backdrop();
+            first = backdrop.Prepare(_seen, view, camera, _sprites, _textures.Version);
+            if (first > 0)
+            {
+                backdrop.Draw(view);
+                SpritesInBackdrops += first;
+                for (var i = 0; i < first; i++)
+                    if (backdrop.Lifted(i)) _sprites.Draw((SpriteRenderer)_seen[i], view);
+            }
+            else
+            {
+                var c = Premultiplied.From(camera.BackgroundColor with { A = 1f });
+                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                Rlgl.ClearScreenBuffers();
+            }
         }
         for (var i = first; i < _seen.Count; i++)
         {
@@ -99,14 +136,12 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private readonly List<Camera> _gone = new();
-
-    private void DropBackdropsOfCamerasGone(IReadOnlyList<Camera> cameras)
+    /// <summary>Lets go of the pictures of cameras that were not drawn this frame (switched off, covered, or no longer clearing).</summary>
+    private void DropBackdropsNotShown()
     {
-        if (_backdrops.Count <= cameras.Count) return;
         _gone.Clear();
         foreach (var camera in _backdrops.Keys)
-            if (!cameras.Contains(camera)) _gone.Add(camera);
+            if (!camera.ClearsBackground || !_shown.Contains(camera)) _gone.Add(camera);
         foreach (var camera in _gone)
         {
             _backdrops[camera].Dispose();

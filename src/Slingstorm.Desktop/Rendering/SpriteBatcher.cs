@@ -28,35 +28,40 @@ public sealed class SpriteBatcher
     public void Draw(SpriteRenderer renderer, in ViewMapping view)
     {
         var sprite = renderer.Sprite;
-        var collection = renderer.Collection;
-        if (sprite is null || collection is null || renderer.Color.A <= 0) return;
+        if (sprite is null || renderer.Collection is null || renderer.Color.A <= 0) return;
+        var quad = Corners(sprite, renderer.Transform.LocalToWorld, view);
+        if (view.Misses(quad.Min, quad.Max)) return;
+        DrawQuad(renderer.Collection, sprite, renderer.Color, renderer.FlipX, renderer.FlipY, quad);
+    }
 
-        var (topLeft, bottomLeft, bottomRight, topRight) = Corners(sprite, renderer.Transform.LocalToWorld, view);
-        var min = Vector2.Min(Vector2.Min(topLeft, bottomLeft), Vector2.Min(bottomRight, topRight));
-        var max = Vector2.Max(Vector2.Max(topLeft, bottomLeft), Vector2.Max(bottomRight, topRight));
-        if (view.Misses(min, max)) return;
+    /// <summary>Draws a sprite as it looked when its look was taken (the caller culls).</summary>
+    public void Draw(in SpriteLook look)
+    {
+        if (look.Draws) DrawQuad(look.Collection!, look.Sprite!, look.Color, look.FlipX, look.FlipY, look.Quad);
+    }
 
-        var texture = _textures.Get(collection.Atlas);
-        Bind(texture.Id);
-
+    private void DrawQuad(SpriteCollection collection, SpriteDefinition sprite, Slingstorm.Engine.Color color, bool flipX, bool flipY, in ScreenQuad quad)
+    {
         var atlas = collection.Atlas;
+        Bind(_textures.Get(atlas).Id);
+
         float u0 = sprite.X / (float)atlas.Width, u1 = (sprite.X + sprite.Width) / (float)atlas.Width;
         float v0 = sprite.Y / (float)atlas.Height, v1 = (sprite.Y + sprite.Height) / (float)atlas.Height;
-        if (renderer.FlipX) (u0, u1) = (u1, u0);
-        if (renderer.FlipY) (v0, v1) = (v1, v0);
+        if (flipX) (u0, u1) = (u1, u0);
+        if (flipY) (v0, v1) = (v1, v0);
 
-        var c = Premultiplied.From(renderer.Color);
+        var c = Premultiplied.From(color);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.Vertex2f(quad.TopLeft.X, quad.TopLeft.Y);
         Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.Vertex2f(quad.BottomLeft.X, quad.BottomLeft.Y);
         Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.Vertex2f(quad.BottomRight.X, quad.BottomRight.Y);
         Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.Vertex2f(quad.TopRight.X, quad.TopRight.Y);
         Rlgl.End();
         SpritesDrawn++;
     }
@@ -66,10 +71,10 @@ public sealed class SpriteBatcher
     /// through the entity's full 3D transform and seen straight along z, so a card turned about
     /// x or y shows foreshortened, as an orthographic view of it would.
     /// </summary>
-    public static (Vector2 TopLeft, Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight) Corners(SpriteDefinition sprite, Matrix4x4 localToWorld, in ViewMapping view)
+    public static ScreenQuad Corners(SpriteDefinition sprite, Matrix4x4 localToWorld, in ViewMapping view)
     {
         var b = sprite.LocalBounds;
-        return (
+        return new ScreenQuad(
             view.ToScreen(Vector3.Transform(new Vector3(b.X, b.YMax, 0), localToWorld)),
             view.ToScreen(Vector3.Transform(new Vector3(b.X, b.Y, 0), localToWorld)),
             view.ToScreen(Vector3.Transform(new Vector3(b.XMax, b.Y, 0), localToWorld)),

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Slingstorm.Desktop.Rendering;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Desktop.Tests;
+
+public class BackdropPlanTests
+{
+    // 100 pixels a world unit, the view centred on the origin in a 1000x500 window.
+    private static readonly ViewMapping View = new(new Rect(0, 0, 1000, 500), Vector2.Zero, 2.5f);
+    private static readonly Rect WholeView = new(0, 0, 1000, 500);
+
+    private static readonly SpriteCollection Art = new("art", new SpriteAtlas(64, 64),
+    [
+        new SpriteDefinition(0, "sky", 0, 0, 8, 8, new Vector2(10, 5)),
+        new SpriteDefinition(1, "strip", 0, 0, 8, 8, new Vector2(10, 1)),
+        new SpriteDefinition(2, "cloud", 0, 0, 8, 8, new Vector2(1, 0.5f)),
+    ]);
+
+    private static SpriteRenderer Sprite(int id, float x, float y)
+    {
+        var renderer = new Entity($"sprite{id}").AddComponent<SpriteRenderer>();
+        renderer.SetSprite(Art, id);
+        renderer.Transform.Position = new Vector3(x, y, 0);
+        return renderer;
+    }
+
+    /// <summary>Sky over the whole view, hills below the middle, ground overlapping the hills' foot: far to near.</summary>
+    private static (SpriteRenderer Sky, SpriteRenderer Hills, SpriteRenderer Ground) Landscape() =>
+        (Sprite(0, 0, 0), Sprite(1, 0, -1), Sprite(1, 0, -1.8f));
+
+    private static int Frames(BackdropPlan plan, IReadOnlyList<Renderer> drawn, int frames, ViewMapping? view = null)
+    {
+        var count = 0;
+        for (var i = 0; i < frames; i++) count = plan.Update(drawn, view ?? View, redrawAll: false);
+        return count;
+    }
+
+    private static Rect InView(Rect bounds) =>
+        new(MathF.Max(bounds.X, 0), MathF.Max(bounds.Y, 0), MathF.Min(bounds.XMax, 1000) - MathF.Max(bounds.X, 0), MathF.Min(bounds.YMax, 500) - MathF.Max(bounds.Y, 0));
+
+    private static bool Holds(Rect outer, Rect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
+
+    [Fact]
+    public void StillSpritesBecomeOnePictureOnTheirThirdFrameAndAreNotDrawnAgainWhileTheyHoldStill()
+    {
+        var (sky, hills, ground) = Landscape();
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [sky, hills, ground];
+
+        Assert.Equal(0, Frames(plan, drawn, 2));
+        Assert.Equal(3, plan.Update(drawn, View, redrawAll: false));
+        Assert.Equal([WholeView], plan.Dirty);
+        Assert.Equal(3, Frames(plan, drawn, 5));
+        Assert.Empty(plan.Dirty);
+        Assert.Equal(3, plan.Update(drawn, View, redrawAll: true));
+        Assert.Equal([WholeView], plan.Dirty);
+    }
+
+    [Fact]
+    public void ADriftBehindAHeldSpriteIsDrawnAgainOnlyOnceItHasMovedAPixelAndOnlyAroundItsOldAndNewPlaces()
+    {
+        var (sky, hills, ground) = Landscape();
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [sky, hills, ground];
+        Frames(plan, drawn, 3);
+        var before = SpriteLook.Of(hills, View).Quad.Bounds;
+
+        var redrawnAt = new List<int>();
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            hills.Transform.Position -= new Vector3(0.003f, 0, 0); // 0.3 pixels a frame
+            Assert.Equal(3, plan.Update(drawn, View, redrawAll: false));
+            if (plan.Dirty.Count == 0) continue;
+            redrawnAt.Add(frame);
+            var area = Assert.Single(plan.Dirty);
+            Assert.True(Holds(area, InView(before)) || frame > 4);
+            Assert.True(Holds(area, InView(SpriteLook.Of(hills, View).Quad.Bounds)));
+            Assert.InRange(area.Height, 100, 104);
+        }
+
+        Assert.Equal([4, 8], redrawnAt);
+        Assert.False(plan.Lifted(1));
+    }
+
+    [Fact]
+    public void ADriftThatNothingHeldInFrontOverlapsIsLiftedOutOfThePictureAndDrawnOverIt()
+    {
+        var (sky, hills, ground) = Landscape();
+        var cloud = Sprite(2, 1, 1.5f);
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [sky, cloud, hills, ground];
+        Frames(plan, drawn, 3);
+        var before = SpriteLook.Of(cloud, View).Quad.Bounds;
+
+        var dirty = new List<Rect>();
+        for (var frame = 1; frame <= 12; frame++)
+        {
+            cloud.Transform.Position -= new Vector3(0.004f, 0, 0);
+            Assert.Equal(4, plan.Update(drawn, View, redrawAll: false));
+            dirty.AddRange(plan.Dirty);
+        }
+
+        var erased = Assert.Single(dirty);
+        Assert.True(Holds(erased, before));
+        Assert.True(plan.Lifted(1));
+        Assert.False(plan.Lifted(2));
+
+        // Sinking onto the hills, which the picture holds in front of it, it goes back into the picture.
+        cloud.Transform.Position = new Vector3(0, -1, 0);
+        Assert.Equal(4, plan.Update(drawn, View, redrawAll: false));
+        Assert.False(plan.Lifted(1));
+        Assert.Contains(plan.Dirty, area => Holds(area, SpriteLook.Of(cloud, View).Quad.Bounds));
+    }
+
+    [Fact]
+    public void AHeldSpriteMovingAPixelThreeFramesRunningLeavesThePictureWithEverythingInFrontOfIt()
+    {
+        var (sky, hills, ground) = Landscape();
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [sky, hills, ground];
+        Frames(plan, drawn, 3);
+        var groundBounds = SpriteLook.Of(ground, View).Quad.Bounds;
+
+        var counts = new List<int>();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            hills.Transform.Position += new Vector3(0.02f, 0, 0);
+            counts.Add(plan.Update(drawn, View, redrawAll: false));
+        }
+
+        Assert.Equal([3, 3, 1], counts);
+        Assert.Contains(plan.Dirty, area => Holds(area, InView(groundBounds)));
+    }
+
+    [Fact]
+    public void AMovedCameraEndsThePictureUntilTheViewHoldsStillAgain()
+    {
+        var (sky, hills, ground) = Landscape();
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [sky, hills, ground];
+        Frames(plan, drawn, 3);
+        var panned = new ViewMapping(WholeView, new Vector2(0.5f, 0), 2.5f);
+
+        Assert.Equal(0, plan.Update(drawn, panned, redrawAll: false));
+        Assert.Equal(0, plan.Update(drawn, panned, redrawAll: false));
+        Assert.Equal(3, plan.Update(drawn, panned, redrawAll: false));
+        Assert.Equal([WholeView], plan.Dirty);
+    }
+
+    [Fact]
+    public void SpritesThatPaintLittleOfTheViewMakeNoPicture()
+    {
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [Sprite(2, 0, 0), Sprite(2, 2, 0), Sprite(1, 0, 2)];
+
+        Assert.Equal(0, Frames(plan, drawn, 5));
+    }
+
+    [Fact]
+    public void ASpriteGoneFromTheFarEndTakesThoseInFrontOfItOutOfThePicture()
+    {
+        var (sky, hills, ground) = Landscape();
+        var plan = new BackdropPlan();
+        Frames(plan, [sky, hills, ground], 3);
+
+        Assert.Equal(1, plan.Update([sky, ground], View, redrawAll: false));
+        Assert.Contains(plan.Dirty, area => Holds(area, SpriteLook.Of(hills, View).Quad.Bounds));
+    }
+}
+
+public class ShownCameraTests
+{
+    [Fact]
+    public void ACameraIsLeftOutOnlyWhenALaterCameraClearsAViewportHoldingAllOfIts()
+    {
+        var host = new HeadlessHost();
+        host.SetScreenSize(1280, 720);
+        Camera Add(string name, float depth, float aspect, bool clears)
+        {
+            var camera = host.Scene.CreateEntity(name).AddComponent<Camera>();
+            camera.Depth = depth;
+            camera.Aspect = aspect;
+            camera.ClearsBackground = clears;
+            return camera;
+        }
+        Add("square", 0, 1, clears: true);
+        var wide = Add("wide", 1, 16f / 9f, clears: true);
+        var hud = Add("hud", 2, 16f / 9f, clears: false);
+        var inset = Add("inset", 3, 1, clears: true);
+        var shown = new List<Camera>();
+
+        SceneRenderer.ShownCameras(host.Engine.Cameras.ByDepth, shown);
+
+        Assert.Equal([wide, hud, inset], shown);
+    }
+}
