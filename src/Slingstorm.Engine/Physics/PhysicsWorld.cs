@@ -39,7 +39,8 @@ public sealed class PhysicsWorld
     // again, or a collider switched back on, makes none.
     private readonly Stack<PhysicsEntity> _spareRecords = new();
     private readonly List<PhysicsEntity> _rebuild = new();
-    private readonly List<ContactEvent> _contacts = new();
+    // Room for the contacts of a collapse from the start, so the first one does not grow the list.
+    private readonly List<ContactEvent> _contacts = new(256);
     private readonly List<TriggerEvent> _triggers = new();
     private readonly List<RigidBody> _forced = new();
     private readonly List<PhysicsEntity> _holders = new();
@@ -137,6 +138,16 @@ public sealed class PhysicsWorld
     }
 
     internal void QueueRebuild(PhysicsEntity record) => _rebuild.Add(record);
+
+    /// <summary>Makes room for <paramref name="entities"/> more entities with a rigid body or a collider, joining later.</summary>
+    internal void Reserve(int entities)
+    {
+        for (var i = 0; i < entities; i++) _spareRecords.Push(new PhysicsEntity(this));
+        var wanted = _entities.Count + _spareRecords.Count;
+        _entities.EnsureCapacity(wanted);
+        _byEntity.EnsureCapacity(wanted);
+        _rebuild.EnsureCapacity(wanted);
+    }
 
     /// <summary>Remembers a body that has an acceleration waiting for the next step.</summary>
     internal void QueueForce(RigidBody body)

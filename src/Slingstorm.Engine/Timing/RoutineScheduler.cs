@@ -28,6 +28,15 @@ public sealed class RoutineScheduler
         _routines.Add(routine);
     }
 
+    /// <summary>Makes <paramref name="count"/> more timed calls ahead, and room to run them.</summary>
+    public void ReserveTimedCalls(int count)
+    {
+        for (var i = 0; i < count; i++) _spareCalls.Push(Routine.SpareTimedCall());
+        var wanted = _routines.Count + _spareCalls.Count;
+        _routines.EnsureCapacity(wanted);
+        _snapshot.EnsureCapacity(wanted);
+    }
+
     internal void StopAll(Component owner)
     {
         if (owner.RunningRoutines == 0) return;
