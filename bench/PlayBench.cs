@@ -38,7 +38,7 @@ public static class PlayBench
         Print("this process, compiled as it runs", Measure());
         var published = MeasurePublished();
         if (published is null) return 1;
-        Print($"ReadyToRun, medians of {Processes} fresh processes", published);
+        Print($"ReadyToRun, no call-counting delay, medians of {Processes} fresh processes", published);
         return 0;
     }
 
@@ -61,6 +61,8 @@ public static class PlayBench
         for (var i = 0; i < Processes; i++)
         {
             var start = new ProcessStartInfo(Path.Combine(output, "Slingstorm.Bench")) { UseShellExecute = false, RedirectStandardOutput = true };
+            // Hot methods go on to the optimised tier as soon as they are counted, not after 100 ms without new ones.
+            start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
             start.ArgumentList.Add("play");
             start.ArgumentList.Add(HereArgument);
             if (_verbose) start.ArgumentList.Add("--verbose");

@@ -15,6 +15,9 @@ public sealed class Scene
     private readonly List<Component> _lateUpdating = new();
     private readonly List<Component> _stepping = new();
     private readonly List<Component> _drawingGui = new();
+    // Components reserved for (see Reserve) that have not joined yet, in all and by hook; each
+    // joining component counts one off, so the room reserved stays the room still wanted.
+    private HookCounts _reserved;
     private bool _anyRemoved;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
@@ -122,7 +125,8 @@ public sealed class Scene
     /// </summary>
     public void Reserve(Entity tree, int timedCalls = 0)
     {
-        var (components, bodies) = Count(tree, default);
+        var (components, bodies) = Count(tree, _reserved);
+        _reserved = components;
         _live.EnsureCapacity(_live.Count + components.All);
         _updating.EnsureCapacity(_updating.Count + components.Update);
         _lateUpdating.EnsureCapacity(_lateUpdating.Count + components.LateUpdate);
@@ -134,7 +138,16 @@ public sealed class Scene
         Routines.ReserveTimedCalls(timedCalls);
     }
 
-    private readonly record struct HookCounts(int All, int Update, int LateUpdate, int PhysicsStep, int Gui);
+    private readonly record struct HookCounts(int All, int Update, int LateUpdate, int PhysicsStep, int Gui)
+    {
+        /// <summary>One component with <paramref name="hooks"/> fewer, none below zero.</summary>
+        public HookCounts Less(FrameHooks hooks) => new(
+            Math.Max(0, All - 1),
+            Math.Max(0, Update - ((hooks & FrameHooks.Update) != 0 ? 1 : 0)),
+            Math.Max(0, LateUpdate - ((hooks & FrameHooks.LateUpdate) != 0 ? 1 : 0)),
+            Math.Max(0, PhysicsStep - ((hooks & FrameHooks.PhysicsStep) != 0 ? 1 : 0)),
+            Math.Max(0, Gui - ((hooks & FrameHooks.Gui) != 0 ? 1 : 0)));
+    }
 
     private static (HookCounts Components, int Bodies) Count(Entity entity, HookCounts counts)
     {
@@ -235,6 +248,7 @@ public sealed class Scene
             component.Registered = true;
             _live.Add(component);
             var hooks = FrameHookCatalog.Of(component);
+            _reserved = _reserved.Less(hooks);
             if ((hooks & FrameHooks.Update) != 0) _updating.Add(component);
             if ((hooks & FrameHooks.LateUpdate) != 0) _lateUpdating.Add(component);
             if ((hooks & FrameHooks.PhysicsStep) != 0) _stepping.Add(component);
