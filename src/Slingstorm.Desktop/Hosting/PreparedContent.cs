@@ -123,13 +123,15 @@ public sealed class PreparedContent
 
     /// <summary>
     /// Builds the level templates not built yet, on a worker, until <paramref name="stop"/> is
-    /// cancelled. A template that fails to build is logged here, and fails again, the same way,
-    /// when its level is asked for.
+    /// cancelled, the first one with the code that copies its parts (shared by every level), so
+    /// the first level started from the menus does not make it. A template that fails to build
+    /// is logged here, and fails again, the same way, when its level is asked for.
     /// </summary>
     public Task BuildTheRest(Log log, CancellationToken stop) => Task.Run(() =>
     {
         try
         {
+            EntityCloner.Prepare(LevelTemplates.Get(1, 0));
             LevelTemplates.BuildAll(stop);
         }
         catch (Exception e)
