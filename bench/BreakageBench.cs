@@ -14,14 +14,17 @@ public static class BreakageBench
     private const int Rounds = 4;
     public const double TargetP99Ms = 8;
 
-    public sealed record Figures(double MedianMs, double P99Ms, double MaxMs, long BytesPerFrame, int Broken);
+    /// <summary>Frames until the level's physics bodies are built (its first physics step).</summary>
+    private const int BuildFrames = 2;
+
+    public sealed record Figures(double MedianMs, double P99Ms, double MaxMs, long BytesPerFrame, long BytesPerFrameAfterBuild, int Broken);
 
     public static int Run(string[] args)
     {
         if (args.Contains("--alloc-types")) return Types();
         var f = Measure();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"breakage: {MassBreakageScene.Blocks} blocks, {f.Broken} broken in {Frames / Engine.Engine.FramesPerSecond} s: median {f.MedianMs:F3} ms  p99 {f.P99Ms:F3} ms (target under {TargetP99Ms})  max {f.MaxMs:F3} ms  {f.BytesPerFrame} B/frame"));
+            $"breakage: {MassBreakageScene.Blocks} blocks, {f.Broken} broken in {Frames / Engine.Engine.FramesPerSecond} s: median {f.MedianMs:F3} ms  p99 {f.P99Ms:F3} ms (target under {TargetP99Ms})  max {f.MaxMs:F3} ms  {f.BytesPerFrame} B/frame ({f.BytesPerFrameAfterBuild} once its bodies are built)"));
         return 0;
     }
 
@@ -55,17 +58,20 @@ public static class BreakageBench
     {
         var templates = MassBreakageScene.Templates();
         var frames = new List<double>();
-        long bytes = 0;
+        long bytes = 0, afterBuild = 0;
         var broken = 0;
         for (var round = 0; round < Rounds; round++)
         {
             var run = new LevelRun(templates, 4, 1);
-            run.Run(Frames);
+            run.Run(BuildFrames);
+            var built = run.Bytes;
+            run.Run(Frames - BuildFrames);
             if (round == 0) continue;
             frames.AddRange(run.FrameMs);
             bytes = Math.Max(bytes, run.Bytes / run.Frames);
+            afterBuild = Math.Max(afterBuild, (run.Bytes - built) / (run.Frames - BuildFrames));
             broken = MassBreakageScene.Blocks - run.BlocksLeft;
         }
-        return new Figures(Stats.Median(frames), Stats.Percentile(frames, 0.99), frames.Max(), bytes, broken);
+        return new Figures(Stats.Median(frames), Stats.Percentile(frames, 0.99), frames.Max(), bytes, afterBuild, broken);
     }
 }

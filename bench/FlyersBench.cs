@@ -61,16 +61,16 @@ public static class FlyersBench
     private static void Build(Scene scene, bool flyers)
     {
         var menu = Blank(MenuArtIds.CollectionName, MenuArtIds.All);
-        var themes = Blank(ThemeArtIds.CollectionName, ThemeArtIds.All);
+        var flyersArt = Blank(ThemeArtIds.FlyersCollection, ThemeArtIds.Flyers);
         var camera = new Entity("CameraMainMenu");
         camera.Transform.LocalPosition = FrontEndBuilder.Origin + new Vector3(0, 0, -LevelBuilder.CameraDistance);
         camera.AddComponent<Camera>().OrthographicSize = FrontEndBuilder.ViewSize;
         scene.Add(camera);
         scene.Add(FrontPanels.FrontMenu(menu, LinkSettings.Load()));
         var night = FrontPanels.Background(menu, 3);
-        if (flyers) MenuThemeBuilder.SeasonFlyers(night, 3, new MenuThemeAssets(menu, themes, null, _ => null), 0f);
+        if (flyers) MenuThemeBuilder.SeasonFlyers(night, 3, new MenuThemeAssets(menu, flyersArt, _ => throw new InvalidOperationException("no landscape on the front menu"), null, _ => null), 0f);
         scene.Add(night);
-        if (flyers) scene.Add(FrontPanels.FlyingBirds(menu, themes));
+        if (flyers) scene.Add(FrontPanels.FlyingBirds(menu, flyersArt));
     }
 
     private static SpriteCollection Blank(string name, IEnumerable<int> ids) =>

@@ -16,12 +16,17 @@ internal sealed class LevelRun
 
     public LevelRun(Entity[][] templates, int episode, int level)
     {
+        var t = Stopwatch.GetTimestamp();
         _host = new HeadlessHost(new EngineOptions { Seed = 1, Log = new Log(), Store = new KeyValueStore(null, new Log()) });
+        HostMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         var t0 = Stopwatch.GetTimestamp();
         _loader = LevelScene.Create(_host.Scene, templates);
         _loader.LoadScenePlay(episode, level);
         StartMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
+
+    /// <summary>Milliseconds the engine's making took.</summary>
+    public double HostMs { get; }
 
     /// <summary>Milliseconds the level copy and its first set-up took.</summary>
     public double StartMs { get; }

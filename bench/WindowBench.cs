@@ -118,10 +118,11 @@ public static class WindowBench
         return fields;
     }
 
-    private static bool Publish(string project, string output)
+    /// <summary>Publishes a project self-contained and ReadyToRun, with <paramref name="extra"/> arguments to <c>dotnet publish</c>.</summary>
+    internal static bool Publish(string project, string output, params string[] extra)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "--self-contained", "-p:PublishReadyToRun=true", "-o", output, "--nologo", "-v", "q" })
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "--self-contained", "-p:PublishReadyToRun=true", "-o", output, "--nologo", "-v", "q" }.Concat(extra))
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var text = process.StandardOutput.ReadToEnd();
@@ -131,7 +132,7 @@ public static class WindowBench
         return false;
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Slingstorm.slnx"))) return dir.FullName;

@@ -20,8 +20,10 @@ public class ArtPipelineTests
     {
         var sizes = Enumerable.Range(0, flat.Length / 2).Select(i => (flat[2 * i], flat[2 * i + 1])).ToList();
         var (width, height, rects) = AtlasPacker.Pack(sizes);
-        Assert.True(IsPowerOfTwo(width) && IsPowerOfTwo(height), $"{width}x{height}");
         const int p = AtlasPacker.Padding;
+        Assert.True(IsPowerOfTwo(width) && height % AtlasPacker.HeightStep == 0, $"{width}x{height}");
+        // No empty rows past the shelves beyond the rounding.
+        Assert.True(rects.Max(r => r.Y + r.Height) + p > height - AtlasPacker.HeightStep || height == AtlasPacker.HeightStep, $"{width}x{height}");
         for (var i = 0; i < rects.Length; i++)
         {
             var r = rects[i];

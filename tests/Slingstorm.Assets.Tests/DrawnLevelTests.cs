@@ -54,8 +54,8 @@ public sealed class DrawnLevelTests
         var sprites = level.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
         Assert.All(sprites, s => Assert.NotNull(s.Sprite));
         Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.Birds));
-        // The scenery is built from the scenery pictures and dressed in an episode's theme.
-        Assert.Contains(sprites, s => s.Collection == Named(ThemeArtIds.CollectionName));
+        // The scenery is built in the first episode's landscape until the level knows its own.
+        Assert.Contains(sprites, s => s.Collection == Named(ThemeArtIds.CollectionFor(EpisodeThemes.All[0].Episode)));
         Assert.Contains(sprites, s => s.Collection == Named(PlayArtIds.PigsName));
         Assert.NotEmpty(asked);
     }

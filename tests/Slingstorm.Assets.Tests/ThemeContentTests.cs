@@ -13,7 +13,9 @@ public class ThemeContentTests
         { 16, "Kelvaris" }, { 18, "Ombrisk" },
     };
 
-    private static readonly Lazy<HashSet<int>> DrawnIds = new(() => ThemeArt.Recipe().Sprites.Select(s => s.Id).ToHashSet());
+    /// <summary>The ids each theme collection draws, by collection name.</summary>
+    private static readonly Lazy<Dictionary<string, int[]>> Drawn = new(() =>
+        ThemeArt.Recipes().Select(make => make()).ToDictionary(r => r.Name, r => r.Sprites.Select(s => s.Id).ToArray()));
     private static readonly Lazy<HashSet<string>> ClipNames = new(() => SoundCatalog.Recipes.Select(r => r.Name).ToHashSet());
 
     [Theory]
@@ -22,7 +24,8 @@ public class ThemeContentTests
     {
         var theme = EpisodeThemes.For(episode);
         Assert.Equal(name, theme.Name);
-        foreach (var id in theme.Sprites) Assert.Contains(id, DrawnIds.Value);
+        var drawn = Drawn.Value[ThemeArtIds.CollectionFor(episode)];
+        foreach (var id in theme.Sprites) Assert.Contains(id, drawn);
         Assert.Contains(theme.Music, ClipNames.Value);
         Assert.True(EpisodeMusic.Styles.ContainsKey(episode), $"episode {episode} has no music style");
     }
@@ -40,12 +43,15 @@ public class ThemeContentTests
     }
 
     [Fact]
-    public void TheThemeCollectionDrawsExactlyTheIdsTheGameNamesAndEverySeasonFallsWithItsOwn()
+    public void EachThemeCollectionDrawsExactlyTheIdsTheGameNamesAndEverySeasonFallsWithItsOwn()
     {
-        Assert.Equal(ThemeArtIds.All.Order(), DrawnIds.Value.Order());
+        var expected = EpisodeThemes.All.ToDictionary(t => ThemeArtIds.CollectionFor(t.Episode), t => ThemeArtIds.Landscape(t).Order().ToArray());
+        expected[ThemeArtIds.FlyersCollection] = ThemeArtIds.Flyers.Order().ToArray();
+        Assert.Equal(expected.Keys.Order(), Drawn.Value.Keys.Order());
+        foreach (var (name, ids) in expected) Assert.Equal(ids, Drawn.Value[name].Order());
         foreach (var season in EpisodeThemes.Seasons)
             for (var id = season.FirstFallingSprite; id < season.FirstFallingSprite + season.FallingSpriteCount; id++)
-                Assert.Contains(id, DrawnIds.Value);
+                Assert.Contains(id, Drawn.Value[ThemeArtIds.FlyersCollection]);
         Assert.Throws<ArgumentOutOfRangeException>(() => EpisodeThemes.For(17));
     }
 

@@ -21,6 +21,20 @@ public class RenderingMathTests
         var result = TexturePixels.Premultiply(new byte[] { 255, 128, 0, 255, 255, 255, 255, 0, 200, 100, 50, 128 });
         Assert.Equal(new byte[] { 255, 128, 0, 255, 0, 0, 0, 0, 100, 50, 25, 128 }, result);
     }
+
+    [Fact]
+    public void PremultiplyingInPlaceInBandsMatchesPixelByPixel()
+    {
+        // More than two bands of a megabyte, the last one short: every band edge is a pixel edge.
+        var pixels = new byte[(2 << 20) + 4 * 1001];
+        new Random(7).NextBytes(pixels);
+        var expected = TexturePixels.Premultiply(pixels);
+
+        var inPlace = TexturePixels.PremultipliedInPlace(pixels, 1001, pixels.Length / 4 / 1001);
+
+        Assert.Same(pixels, inPlace.Data);
+        Assert.Equal(expected, pixels);
+    }
 }
 
 public class SpriteCornerTests

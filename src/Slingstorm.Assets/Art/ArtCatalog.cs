@@ -17,9 +17,8 @@ public static class ArtCatalog
         SlingshotArt.Recipe,
         EffectsArt.Debris,
         EffectsArt.Effects,
-        ThemeArt.Recipe,
         PauseArt.Recipe,
         ParticleArt.Recipe,
         MenuArt.Recipe,
-    };
+    }.Concat(ThemeArt.Recipes()).ToArray();
 }

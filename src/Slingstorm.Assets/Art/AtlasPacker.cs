@@ -7,14 +7,17 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 }
 
 /// <summary>
-/// Packs rectangles into rows ("shelves"), tallest first, in the narrowest power-of-two
-/// square-ish atlas that holds them. A gap of <see cref="Padding"/> pixels around each keeps
-/// filtering from bleeding one sprite into the next.
+/// Packs rectangles into rows ("shelves"), tallest first, in the power-of-two width (from the
+/// narrowest square-ish one up) whose atlas is smallest, as tall as the shelves reach rounded up
+/// to <see cref="HeightStep"/> rows: the texture holds no empty rows beyond that. A gap of
+/// <see cref="Padding"/> pixels around each keeps filtering from bleeding one sprite into the next.
 /// </summary>
 public static class AtlasPacker
 {
     public const int Padding = 4;
     public const int MaxSize = 4096;
+    /// <summary>Atlas heights are whole multiples of this many rows, so the first smaller levels of a texture halve exactly.</summary>
+    public const int HeightStep = 16;
 
     public static (int Width, int Height, PixelRect[] Rects) Pack(IReadOnlyList<(int Width, int Height)> sizes)
     {
@@ -25,14 +28,15 @@ public static class AtlasPacker
             area += (long)(w + 2 * Padding) * (h + 2 * Padding);
             widest = Math.Max(widest, w + 2 * Padding);
         }
-        var width = NextPowerOfTwo(Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))));
-        while (width <= MaxSize)
+        (int Width, int Height, PixelRect[] Rects)? best = null;
+        for (var width = NextPowerOfTwo(Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area)))); width <= MaxSize; width *= 2)
         {
-            var rects = TryShelves(sizes, width, out var height);
-            if (rects is not null) return (width, NextPowerOfTwo(Math.Max(height, 1)), rects);
-            width *= 2;
+            var rects = TryShelves(sizes, width, out var used);
+            if (rects is null) continue;
+            var height = Math.Max(HeightStep, (used + HeightStep - 1) / HeightStep * HeightStep);
+            if (best is null || (long)width * height < (long)best.Value.Width * best.Value.Height) best = (width, height, rects);
         }
-        throw new InvalidOperationException($"Sprites do not fit in a {MaxSize}x{MaxSize} atlas.");
+        return best ?? throw new InvalidOperationException($"Sprites do not fit in a {MaxSize}x{MaxSize} atlas.");
     }
 
     private static PixelRect[]? TryShelves(IReadOnlyList<(int Width, int Height)> sizes, int width, out int height)

@@ -10,28 +10,44 @@ namespace Slingstorm.Assets.Art;
 /// The episodes' scenery and the menus' flyers. Skies are painted in each theme's own colours;
 /// hill rows are drawn pale, in light and shade only, so that a theme's tint gives them their
 /// colour; grounds keep colours of their own. Every hill row repeats sideways without a seam.
+/// Each episode's landscape is a collection of its own, so a level or a grid loads the pictures
+/// of one episode, not of all fourteen; the flyers of the menus are one more.
 /// </summary>
 public static class ThemeArt
 {
-    public static CollectionRecipe Recipe()
+    /// <summary>One recipe per episode's landscape (in the order of <see cref="EpisodeThemes.All"/>) and the flyers' recipe.</summary>
+    public static IEnumerable<Func<CollectionRecipe>> Recipes() =>
+        EpisodeThemes.All.Select(theme => (Func<CollectionRecipe>)(() => Landscape(theme))).Append(Flyers);
+
+    /// <summary>An episode's sky, its two hill rows, its ground and sky body, and the cloud and star every landscape shows.</summary>
+    public static CollectionRecipe Landscape(EpisodeTheme theme)
     {
-        var recipe = new CollectionRecipe(CollectionName);
-        foreach (var theme in EpisodeThemes.All)
-            recipe.Add(Sky(theme.Episode), $"sky_{theme.Episode:00}", 8, 128, SkySize, (c, w, h) => DrawSky(c, w, h, theme));
-        foreach (var shape in Enum.GetValues<HillShape>())
-        {
-            recipe.Add(HillsFar(shape), $"hills_far_{shape}".ToLowerInvariant(), 1008, 192, HillsSize, (c, w, h) => DrawHills(c, w, h, shape, far: true), new Vector2(0.5f, 0f));
-            recipe.Add(HillsNear(shape), $"hills_near_{shape}".ToLowerInvariant(), 1008, 192, HillsSize, (c, w, h) => DrawHills(c, w, h, shape, far: false), new Vector2(0.5f, 0f));
-        }
-        foreach (var kind in Enum.GetValues<GroundKind>())
-            recipe.Add(Ground(kind), $"ground_{kind}".ToLowerInvariant(), 512, 256, GroundSize, (c, w, h) => DrawGround(c, w, h, kind), new Vector2(0.5f, 1f));
-        recipe.Add(Body(SkyBody.Sun), "sun", 192, 192, BodySize, LandscapePaint.DrawSun)
-            .Add(Body(SkyBody.Moon), "moon", 192, 192, BodySize, DrawMoon)
-            .Add(Body(SkyBody.LowSun), "low_sun", 224, 224, BodySize * 1.5f, DrawLowSun)
-            .Add(Body(SkyBody.Aurora), "aurora", 512, 128, AuroraSize, DrawAurora)
+        var recipe = new CollectionRecipe(CollectionFor(theme.Episode))
+            .Add(Sky(theme.Episode), $"sky_{theme.Episode:00}", 8, 128, SkySize, (c, w, h) => DrawSky(c, w, h, theme))
+            .Add(HillsFar(theme.FarShape), $"hills_far_{theme.FarShape}".ToLowerInvariant(), 1008, 192, HillsSize, (c, w, h) => DrawHills(c, w, h, theme.FarShape, far: true), new Vector2(0.5f, 0f))
+            .Add(HillsNear(theme.NearShape), $"hills_near_{theme.NearShape}".ToLowerInvariant(), 1008, 192, HillsSize, (c, w, h) => DrawHills(c, w, h, theme.NearShape, far: false), new Vector2(0.5f, 0f))
+            .Add(Ground(theme.Ground), $"ground_{theme.Ground}".ToLowerInvariant(), 512, 256, GroundSize, (c, w, h) => DrawGround(c, w, h, theme.Ground), new Vector2(0.5f, 1f));
+        AddBody(recipe, theme.Body);
+        return recipe
             .Add(Stars, "star", 32, 32, StarsSize, DrawStar)
-            .Add(Cloud, "cloud", 320, 160, CloudSize, (c, w, h) => LandscapePaint.DrawCloud(c, w, h, 3))
-            .Add(MenuMoon, "menu_moon", 256, 256, MenuMoonSize, DrawMoon);
+            .Add(Cloud, "cloud", 320, 160, CloudSize, (c, w, h) => LandscapePaint.DrawCloud(c, w, h, 3));
+    }
+
+    private static void AddBody(CollectionRecipe recipe, SkyBody body)
+    {
+        _ = body switch
+        {
+            SkyBody.Moon => recipe.Add(Body(body), "moon", 192, 192, BodySize, DrawMoon),
+            SkyBody.LowSun => recipe.Add(Body(body), "low_sun", 224, 224, BodySize * 1.5f, DrawLowSun),
+            SkyBody.Aurora => recipe.Add(Body(body), "aurora", 512, 128, AuroraSize, DrawAurora),
+            _ => recipe.Add(Body(body), "sun", 192, 192, BodySize, LandscapePaint.DrawSun),
+        };
+    }
+
+    /// <summary>What flies and falls over the menus' backgrounds: leaves, snowflakes, sparks, birds in two wing poses, bats, and the moon.</summary>
+    public static CollectionRecipe Flyers()
+    {
+        var recipe = new CollectionRecipe(FlyersCollection).Add(MenuMoon, "menu_moon", 256, 256, MenuMoonSize, DrawMoon);
         SKColor[] leaves = [new(0x7c, 0xb8, 0x3c), new(0xe8, 0x8c, 0x24), new(0xc8, 0x3c, 0x24)];
         for (var i = 0; i < LeafCount; i++)
         {

@@ -115,6 +115,8 @@ public sealed class DesktopHost
             if (drawn == 0) phases.Done("first engine frame");
             var last = closing || frame == _options.Frames;
 
+            // The first frame drew text from the glyphs' full size; their smaller levels are made now.
+            if (drawn == 1) font.FinishMipmaps();
             Raylib.BeginDrawing();
             renderer.Draw();
             if (drawn == 0) phases.Done("first scene drawing");

@@ -19,12 +19,11 @@ public sealed class PreparedContent
 {
     public const int IconSize = GameIcon.Size;
 
-    private PreparedContent(byte[] icon, IReadOnlyList<SpriteCollection> collections, IReadOnlyList<AudioClip> clips, TextFont.Rasterized? font)
+    private PreparedContent(byte[] icon, IReadOnlyList<SpriteCollection> collections, IReadOnlyList<AudioClip> clips)
     {
         Icon = icon;
         Collections = collections;
         Clips = clips;
-        Font = font;
     }
 
     /// <summary>
@@ -53,7 +52,7 @@ public sealed class PreparedContent
     public byte[] Icon { get; }
     public IReadOnlyList<SpriteCollection> Collections { get; }
     public IReadOnlyList<AudioClip> Clips { get; }
-    public TextFont.Rasterized? Font { get; }
+    public TextFont.Rasterized? Font { get; private set; }
 
     private List<(SpriteAtlas Atlas, TexturePixels Pixels)>? _atlasPixels;
 
@@ -75,33 +74,64 @@ public sealed class PreparedContent
         return pixels;
     }
 
-    /// <summary>Starts the work; the pieces run side by side, the art through the on-disk cache when there is one.</summary>
+    /// <summary>
+    /// Starts the work; the pieces run side by side, the art through the on-disk cache when there
+    /// is one. A level started at once has its season's layouts read and its template built
+    /// beside the warm-up's front end, and the copying code of its parts made.
+    /// </summary>
     public static Task<PreparedContent> StartPreparing(ArtCache? artCache, StartScene start, Log? log = null) => Task.Run(async () =>
     {
-        var font = Task.Run(() => TextFont.Rasterize(Fonts.BoldPath()));
-        var collections = Task.Run(() => artCache is null ? ArtLoader.LoadAll() : ArtLoader.LoadAllDeferred(artCache));
-        var clips = Task.Run(() => SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll().Select(s => s.ToClip()).ToList());
+        T Step<T>(string step, T result) => StartupPhases.WorkerStep(log, step, result);
+        var font = Task.Run(() => Step("font", TextFont.Rasterize(Fonts.BoldPath())));
+        var collections = Task.Run(() => Step("art", artCache is null ? ArtLoader.LoadAll() : ArtLoader.LoadAllDeferred(artCache)));
+        var clips = Task.Run(() => Step("clips", SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll().Select(s => s.ToClip()).ToList()));
+        var opening = start.Demo ? null : start.Level;
+        var openingSeason = opening is { } o ? SCENCE_MANAGER.SeasonOfEpisode(o.Episode) : 0;
+        var openingLayouts = opening is null ? null : Task.Run(() => LevelCatalog.Season(openingSeason));
         var art = await collections;
         var icon = GameIcon.Rgba(art.First(c => c.Name == GameIcon.CollectionName));
-        var content = new PreparedContent(icon, art, await clips, await font);
+        var content = new PreparedContent(icon, art, await clips);
         var assets = new AssetRegistry();
         content.Register(assets);
-        content.LevelTemplates = new LevelTemplateSet(LevelFrameSprites.FromAssets(assets), PlayAssets.FromAssets(assets));
-        var firstDrawn = StartupWarmUp.Run(content, start);
+        content.LevelTemplates = new LevelTemplateSet(LevelFrameSprites.FromAssets(assets), PlayAssets.FromAssets(assets),
+            season => season == openingSeason && openingLayouts is not null ? openingLayouts.GetAwaiter().GetResult() : LevelCatalog.Season(season));
+        var openingTemplate = opening is { } level ? Task.Run(() => Step("opening level's template", PrepareTemplate(content.LevelTemplates, level))) : null;
+        var firstDrawn = Step("warm-up", StartupWarmUp.Run(content, start));
+        if (openingTemplate is not null) await openingTemplate;
         ReclaimWarmUp();
         content.PrepareTextures(firstDrawn);
+        Step("first frame's textures", firstDrawn.Count);
+        // Rasterised meanwhile: only the frame loop needs it.
+        content.Font = await font;
         return content;
     });
 
+    /// <summary>Builds the template of a level and the code that copies its parts; numbers the loader refuses are left for the real start to report.</summary>
+    private static bool PrepareTemplate(LevelTemplateSet templates, (int Episode, int Level) level)
+    {
+        try
+        {
+            var season = SCENCE_MANAGER.SeasonOfEpisode(level.Episode);
+            EntityCloner.Prepare(templates.Get(season, SCENCE_MANAGER.TemplateIndex(templates.Count(season), level.Episode, level.Level)));
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>
     /// Builds the level templates not built yet, on a worker, until <paramref name="stop"/> is
-    /// cancelled. A template that fails to build is logged here, and fails again, the same way,
-    /// when its level is asked for.
+    /// cancelled, the first one with the code that copies its parts (shared by every level), so
+    /// the first level started from the menus does not make it. A template that fails to build
+    /// is logged here, and fails again, the same way, when its level is asked for.
     /// </summary>
     public Task BuildTheRest(Log log, CancellationToken stop) => Task.Run(() =>
     {
         try
         {
+            EntityCloner.Prepare(LevelTemplates.Get(1, 0));
             LevelTemplates.BuildAll(stop);
         }
         catch (Exception e)

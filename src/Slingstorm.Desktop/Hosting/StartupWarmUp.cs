@@ -11,10 +11,9 @@ public readonly record struct StartScene(bool Demo, (int Episode, int Level)? Le
 
 /// <summary>
 /// Does ahead, on a worker while the window opens, the work the first frame would otherwise
-/// wait for: compiling the program's own methods, building the template of a level started at
-/// once, and starting the run's first scene in a throwaway engine for a few frames (which
-/// compiles the code of the front end or a level start, a level's copy and its first frames,
-/// and shows which pictures it draws first). The throwaway engine shares nothing with the real
+/// wait for: compiling the program's own methods and starting the run's first scene in a
+/// throwaway engine for a few frames (which compiles the code of the front end or a level
+/// start, a level's copy and its first frames, and shows which pictures it draws first). The throwaway engine shares nothing with the real
 /// one but the read-only art, the clips and the templates, which a level start only copies.
 /// It runs before the real scene starts, as the game keeps some of its state in static fields.
 /// </summary>

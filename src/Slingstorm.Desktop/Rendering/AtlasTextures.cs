@@ -7,13 +7,17 @@ namespace Slingstorm.Desktop.Rendering;
 /// One GPU texture per sprite atlas, uploaded on first use and again when the atlas's
 /// version changes. Pixels go up premultiplied, so filtering never darkens sprite edges; an
 /// atlas whose pixels wait in the art cache is read from it then, so pictures the run never
-/// draws are never in memory.
+/// draws are never in memory. Such a texture that no camera has shown for two seconds (the
+/// menus' pictures during a level, an episode's landscape once another's grid is open) is given
+/// back, and read again from the cache when it shows once more.
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
     private readonly Dictionary<SpriteAtlas, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SpriteAtlas, TexturePixels> _prepared = new(ReferenceEqualityComparer.Instance);
     private readonly List<SpriteAtlas> _awaitingMipmaps = new();
+    private readonly ShownAtlases _shown = new();
+    private readonly List<SpriteAtlas> _unshown = new();
 
     public int Count => _textures.Count;
 
@@ -44,6 +48,9 @@ public sealed class AtlasTextures : IDisposable
                 ? TexturePixels.FromStraightRgba(atlas.Rgba, atlas.Width, atlas.Height)
                 : TexturePixels.ReadPremultiplied(atlas);
         }
+        // A texture going up means a screen has changed: the ones it no longer shows go first.
+        _shown.NotShownNow(_textures.Keys, _unshown);
+        GiveBack(_unshown);
         var texture = Upload(pixels);
         pixels.Dispose();
         _textures[atlas] = (texture, atlas.Version);
@@ -69,6 +76,32 @@ public sealed class AtlasTextures : IDisposable
             Version++;
         }
         _awaitingMipmaps.Clear();
+    }
+
+    /// <summary>Starts a drawn frame: notes the atlases each camera about to be drawn shows, before anything is drawn.</summary>
+    public void BeginFrame(IReadOnlyList<Camera> cameras, IReadOnlyList<Renderer> renderers)
+    {
+        _shown.BeginFrame();
+        foreach (var camera in cameras) _shown.Note(camera, renderers);
+    }
+
+    /// <summary>Ends a drawn frame: unloads the textures not shown for a while (see <see cref="ShownAtlases"/>).</summary>
+    public void EndFrame()
+    {
+        _shown.EndFrame(_textures.Keys, _unshown);
+        GiveBack(_unshown);
+    }
+
+    /// <summary>Unloads the textures; nothing drawn changes, so <see cref="Version"/> stays.</summary>
+    private void GiveBack(List<SpriteAtlas> atlases)
+    {
+        foreach (var atlas in atlases)
+        {
+            Raylib.UnloadTexture(_textures[atlas].Texture);
+            _textures.Remove(atlas);
+            _awaitingMipmaps.Remove(atlas);
+        }
+        atlases.Clear();
     }
 
     public static unsafe Texture2D Upload(TexturePixels pixels)

@@ -56,8 +56,10 @@ public sealed class SceneRenderer : IDisposable
         // Quads come in either winding once a transform mirrors them.
         Rlgl.DisableBackfaceCulling();
         var renderers = _renderList.Build(_engine.Scene);
+        _textures.BeginFrame(_shown, renderers);
         foreach (var camera in _shown) DrawCamera(camera, renderers);
         DropBackdropsNotShown();
+        _textures.EndFrame();
     }
 
     /// <summary>

@@ -71,9 +71,8 @@ public sealed unsafe class TexturePixels : IDisposable
         var native = (byte*)NativeMemory.Alloc((nuint)length);
         try
         {
-            var span = new Span<byte>(native, length);
-            atlas.ReadPixels(span);
-            Premultiply(span, span);
+            atlas.ReadPixels(new Span<byte>(native, length));
+            PremultiplyInBands(native, length);
             return new TexturePixels(native, atlas.Width, atlas.Height);
         }
         catch
@@ -103,8 +102,24 @@ public sealed unsafe class TexturePixels : IDisposable
     /// </summary>
     public static TexturePixels PremultipliedInPlace(byte[] rgba, int width, int height)
     {
-        Premultiply(rgba, rgba);
+        fixed (byte* pixels = rgba) PremultiplyInBands(pixels, rgba.Length);
         return new TexturePixels(rgba, width, height, 1);
+    }
+
+    /// <summary>Bytes of pixels premultiplied by one worker at a time: a large atlas is done by several side by side.</summary>
+    private const int BandBytes = 1 << 20;
+
+    /// <summary>Premultiplies the pixels where they lie, a band of them on each of several threads; returns when all are done.</summary>
+    private static void PremultiplyInBands(byte* pixels, int length)
+    {
+        var bands = (length + BandBytes - 1) / BandBytes;
+        var start = (nint)pixels;
+        Parallel.For(0, bands, band =>
+        {
+            var at = band * BandBytes;
+            var span = new Span<byte>((byte*)start + at, Math.Min(BandBytes, length - at));
+            Premultiply(span, span);
+        });
     }
 
     public static byte[] Premultiply(byte[] rgba)

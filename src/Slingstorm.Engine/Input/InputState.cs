@@ -34,7 +34,7 @@ public sealed class InputState
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
     private readonly bool[] _buttonDown = new bool[ButtonCount];
     private readonly bool[] _buttonUp = new bool[ButtonCount];
-    private readonly List<ButtonEdge> _buttonEdges = new();
+    private readonly List<ButtonEdge> _buttonEdges = new(8);
     private readonly Engine _engine;
     private readonly PointerRouter _router;
     private readonly BackRouter _back;

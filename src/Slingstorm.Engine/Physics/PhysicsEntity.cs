@@ -14,9 +14,16 @@ internal sealed class PhysicsEntity
         _world = world;
     }
 
+    /// <summary>A record made ahead, for an entity that joins physics later (see <see cref="Reuse"/>).</summary>
+    public PhysicsEntity(PhysicsWorld world)
+    {
+        Entity = null!;
+        _world = world;
+    }
+
     public Entity Entity { get; private set; }
     public RigidBody? Body;
-    public readonly List<Collider> Colliders = new();
+    public readonly List<Collider> Colliders = new(1);
 
     /// <summary>The Aether body, when the entity has a collider with a shape.</summary>
     public Body? Aether;

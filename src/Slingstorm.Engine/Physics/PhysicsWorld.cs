@@ -38,8 +38,10 @@ public sealed class PhysicsWorld
     // Records of entities that left physics, kept for the next that joins: a debris burst shown
     // again, or a collider switched back on, makes none.
     private readonly Stack<PhysicsEntity> _spareRecords = new();
+    private const int MostSpareRecords = 4096;
     private readonly List<PhysicsEntity> _rebuild = new();
-    private readonly List<ContactEvent> _contacts = new();
+    // Room for the contacts of a collapse from the start, so the first one does not grow the list.
+    private readonly List<ContactEvent> _contacts = new(256);
     private readonly List<TriggerEvent> _triggers = new();
     private readonly List<RigidBody> _forced = new();
     private readonly List<PhysicsEntity> _holders = new();
@@ -137,6 +139,16 @@ public sealed class PhysicsWorld
     }
 
     internal void QueueRebuild(PhysicsEntity record) => _rebuild.Add(record);
+
+    /// <summary>Makes room for <paramref name="entities"/> more entities with a rigid body or a collider, joining later.</summary>
+    internal void Reserve(int entities)
+    {
+        for (var i = 0; i < entities && _spareRecords.Count < MostSpareRecords; i++) _spareRecords.Push(new PhysicsEntity(this));
+        var wanted = _entities.Count + _spareRecords.Count;
+        _entities.EnsureCapacity(wanted);
+        _byEntity.EnsureCapacity(wanted);
+        _rebuild.EnsureCapacity(wanted);
+    }
 
     /// <summary>Remembers a body that has an acceleration waiting for the next step.</summary>
     internal void QueueForce(RigidBody body)
@@ -244,7 +256,7 @@ public sealed class PhysicsWorld
         last.Index = record.Index;
         _entities.RemoveAt(_entities.Count - 1);
         record.Index = -1;
-        _spareRecords.Push(record);
+        if (_spareRecords.Count < MostSpareRecords) _spareRecords.Push(record);
     }
 
     // ---- stepping --------------------------------------------------------------------

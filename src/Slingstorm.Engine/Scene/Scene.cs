@@ -9,6 +9,15 @@ public sealed class Scene
     private enum Hook { Update, LateUpdate, PhysicsStep }
 
     private readonly List<Component> _live = new();
+    // The live components whose type overrides each per-frame hook, in the order of _live: a
+    // frame calls the hooks that do something, not one empty call per component and hook.
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _lateUpdating = new();
+    private readonly List<Component> _stepping = new();
+    private readonly List<Component> _drawingGui = new();
+    // Components reserved for (see Reserve) that have not joined yet, in all and by hook; each
+    // joining component counts one off, so the room reserved stays the room still wanted.
+    private HookCounts _reserved;
     private bool _anyRemoved;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
@@ -108,6 +117,68 @@ public sealed class Scene
             if (c is T t && c.Activated) results.Add(t);
     }
 
+    /// <summary>
+    /// Makes room for the parts of a tree that join the scene later (a pool's spare copy made
+    /// out of the scene, or what a level keeps switched off until play needs it), so their joining
+    /// allocates nothing: slots for the components not yet in the scene in every list they join,
+    /// records for the bodies not yet in physics, and <paramref name="timedCalls"/> timed calls.
+    /// </summary>
+    public void Reserve(Entity tree, int timedCalls = 0)
+    {
+        var (components, bodies) = Count(tree, _reserved);
+        // Room reserved and never used (spare copies a level did not need) is not carried on for ever.
+        _reserved = components.AtMost(MostReserved);
+        _live.EnsureCapacity(_live.Count + _reserved.All);
+        _updating.EnsureCapacity(_updating.Count + _reserved.Update);
+        _lateUpdating.EnsureCapacity(_lateUpdating.Count + _reserved.LateUpdate);
+        _stepping.EnsureCapacity(_stepping.Count + _reserved.PhysicsStep);
+        _drawingGui.EnsureCapacity(_drawingGui.Count + _reserved.Gui);
+        _pendingStart.EnsureCapacity(_reserved.All);
+        _startBatch.EnsureCapacity(_reserved.All);
+        Engine.Physics.Reserve(bodies);
+        Routines.ReserveTimedCalls(timedCalls);
+    }
+
+    private const int MostReserved = 8192;
+
+    private readonly record struct HookCounts(int All, int Update, int LateUpdate, int PhysicsStep, int Gui)
+    {
+        public HookCounts AtMost(int most) => new(Math.Min(All, most), Math.Min(Update, most), Math.Min(LateUpdate, most), Math.Min(PhysicsStep, most), Math.Min(Gui, most));
+
+        /// <summary>One component with <paramref name="hooks"/> fewer, none below zero.</summary>
+        public HookCounts Less(FrameHooks hooks) => new(
+            Math.Max(0, All - 1),
+            Math.Max(0, Update - ((hooks & FrameHooks.Update) != 0 ? 1 : 0)),
+            Math.Max(0, LateUpdate - ((hooks & FrameHooks.LateUpdate) != 0 ? 1 : 0)),
+            Math.Max(0, PhysicsStep - ((hooks & FrameHooks.PhysicsStep) != 0 ? 1 : 0)),
+            Math.Max(0, Gui - ((hooks & FrameHooks.Gui) != 0 ? 1 : 0)));
+    }
+
+    private static (HookCounts Components, int Bodies) Count(Entity entity, HookCounts counts)
+    {
+        var bodies = 0;
+        var inPhysics = false;
+        foreach (var c in entity.ComponentList)
+        {
+            if (c.Registered) continue;
+            var hooks = FrameHookCatalog.Of(c);
+            counts = new HookCounts(counts.All + 1,
+                counts.Update + ((hooks & FrameHooks.Update) != 0 ? 1 : 0),
+                counts.LateUpdate + ((hooks & FrameHooks.LateUpdate) != 0 ? 1 : 0),
+                counts.PhysicsStep + ((hooks & FrameHooks.PhysicsStep) != 0 ? 1 : 0),
+                counts.Gui + ((hooks & FrameHooks.Gui) != 0 ? 1 : 0));
+            inPhysics |= c is RigidBody { Owner: null } or Collider { Owner: null };
+        }
+        if (inPhysics) bodies++;
+        foreach (var child in entity.Transform.ChildList)
+        {
+            var (childCounts, childBodies) = Count(child.Entity, counts);
+            counts = childCounts;
+            bodies += childBodies;
+        }
+        return (counts, bodies);
+    }
+
     /// <summary>Keeps an entity when <see cref="DestroyAllButPersistent"/> clears the scene.</summary>
     public void KeepAcrossLoads(Entity entity) => _persistent.Add(entity);
 
@@ -181,6 +252,12 @@ public sealed class Scene
             component.Created = true;
             component.Registered = true;
             _live.Add(component);
+            var hooks = FrameHookCatalog.Of(component);
+            _reserved = _reserved.Less(hooks);
+            if ((hooks & FrameHooks.Update) != 0) _updating.Add(component);
+            if ((hooks & FrameHooks.LateUpdate) != 0) _lateUpdating.Add(component);
+            if ((hooks & FrameHooks.PhysicsStep) != 0) _stepping.Add(component);
+            if ((hooks & FrameHooks.Gui) != 0) _drawingGui.Add(component);
             Run(component, static c => c.OnCreate());
         }
         if (component.Enabled && !component.Activated && !component.IsRemoved && component.Entity.ActiveInHierarchy)
@@ -230,12 +307,18 @@ public sealed class Scene
     private void CallHook(Hook hook)
     {
         RunPendingStarts();
-        // Components only leave _live in FlushDestroyed, so its first n entries are this pass's
+        var called = hook switch
+        {
+            Hook.Update => _updating,
+            Hook.LateUpdate => _lateUpdating,
+            _ => _stepping,
+        };
+        // Components only leave the lists in FlushDestroyed, so the first n entries are this pass's
         // snapshot; components created by a hook are appended and wait for the next pass.
-        var n = _live.Count;
+        var n = called.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
+            var c = called[i];
             if (!c.Activated || !c.Started || c.IsRemoved) continue;
             try
             {
@@ -255,12 +338,11 @@ public sealed class Scene
 
     internal void CallGui(Gui gui)
     {
-        // Components only leave _live in FlushDestroyed, so its first n entries are this pass's
-        // snapshot; components created by a hook are appended and wait for the next pass.
-        var n = _live.Count;
+        // As in the other passes, the first n entries are this pass's snapshot.
+        var n = _drawingGui.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
+            var c = _drawingGui[i];
             if (!c.Activated || !c.Started || c.IsRemoved) continue;
             try { c.OnGui(gui); }
             catch (Exception ex) when (!Engine.ThrowHookExceptions) { ReportHookFailure(c, "Gui", ex); }
@@ -319,7 +401,14 @@ public sealed class Scene
                 }
             }
         }
-        if (_anyRemoved) _live.RemoveAll(static c => c.IsRemoved);
+        if (_anyRemoved)
+        {
+            _live.RemoveAll(static c => c.IsRemoved);
+            _updating.RemoveAll(static c => c.IsRemoved);
+            _lateUpdating.RemoveAll(static c => c.IsRemoved);
+            _stepping.RemoveAll(static c => c.IsRemoved);
+            _drawingGui.RemoveAll(static c => c.IsRemoved);
+        }
         _anyRemoved = false;
     }
 

@@ -23,6 +23,9 @@ public sealed class Routine
 
     private Routine(Component owner) => Owner = owner;
 
+    /// <summary>An ended timed call, made ahead for the scheduler's spares.</summary>
+    internal static Routine SpareTimedCall() => new(null!) { IsRunning = false, _invoke = static (_, _) => { } };
+
     public Component Owner { get; private set; }
 
     /// <summary>True for a timed call, which the scheduler reuses once it has ended.</summary>

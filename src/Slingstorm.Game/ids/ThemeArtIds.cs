@@ -3,13 +3,18 @@ using System.Numerics;
 namespace Slingstorm.Game;
 
 /// <summary>
-/// The episode themes' pictures, one collection: a sky per episode, hill rows and grounds in a
-/// few shapes that each theme tints, sky bodies, and the flyers of the menus. Sizes are world
-/// units at scale 1 (the play view is 5 units high).
+/// The episode themes' pictures: a collection per episode with its sky, its two hill rows (shapes
+/// that each theme tints), its ground and sky body, a cloud and a star; and one collection of the
+/// menus' flyers. Ids are the same in every collection. Sizes are world units at scale 1 (the play
+/// view is 5 units high).
 /// </summary>
 public static class ThemeArtIds
 {
-    public const string CollectionName = "themes";
+    /// <summary>The collection of an episode's landscape.</summary>
+    public static string CollectionFor(int episode) => $"theme_{episode:00}";
+
+    /// <summary>The collection of the menus' flyers and the menu moon.</summary>
+    public const string FlyersCollection = "menu_flyers";
 
     /// <summary>Shapes of the hill rows, drawn pale so a theme's tint gives them their colour.</summary>
     public enum HillShape { Rolling, Peaks, Dunes, Pines, Crags }
@@ -45,15 +50,15 @@ public static class ThemeArtIds
     public const int FirstBatWing = 64;
     public const int MenuMoon = 70;
 
-    public static IEnumerable<int> All =>
-        EpisodeThemes.All.Select(t => Sky(t.Episode))
-            .Concat(Enum.GetValues<HillShape>().SelectMany(s => new[] { HillsFar(s), HillsNear(s) }))
-            .Concat(Enum.GetValues<GroundKind>().Select(Ground))
-            .Concat(Enum.GetValues<SkyBody>().Select(Body))
-            .Concat([Stars, Cloud, MenuMoon])
-            .Concat(Enumerable.Range(FirstLeaf, LeafCount)).Concat(Enumerable.Range(FirstSnowflake, SnowflakeCount))
+    /// <summary>The ids of an episode's landscape collection.</summary>
+    public static IEnumerable<int> Landscape(EpisodeTheme theme) =>
+        [theme.SkySprite, theme.FarSprite, theme.NearSprite, theme.GroundSprite, theme.BodySprite, Stars, Cloud];
+
+    /// <summary>The ids of the flyers' collection.</summary>
+    public static IEnumerable<int> Flyers =>
+        Enumerable.Range(FirstLeaf, LeafCount).Concat(Enumerable.Range(FirstSnowflake, SnowflakeCount))
             .Concat(Enumerable.Range(FirstEmber, EmberCount)).Concat(Enumerable.Range(FirstFlyingBird, FlyingBirdCount))
-            .Concat(Enumerable.Range(FirstBatWing, 3));
+            .Concat(Enumerable.Range(FirstBatWing, 3)).Append(MenuMoon);
 
     public static readonly Vector2 SkySize = new(20f, 10f);
     public static readonly Vector2 HillsSize = new(8f, 2f);

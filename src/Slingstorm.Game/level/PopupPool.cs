@@ -22,7 +22,7 @@ public abstract class PopupPool : Component
 
     protected override void OnCreate()
     {
-        _spares.Fill(cloner_, SparePopups);
+        _spares.Fill(this, cloner_, SparePopups);
         if (Transform.ChildCount == 0) _spares.Take(this, cloner_);
     }
 

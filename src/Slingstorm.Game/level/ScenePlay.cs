@@ -33,6 +33,16 @@ public sealed class ScenePlay : Component
     public bool on_update_ = false;
     public bool cleared_ = false;
 
+    /// <summary>Timed calls the level's parts make during play, made ahead when the level is copied.</summary>
+    public int TimedCallsAhead { get; set; }
+
+    protected override void OnCreate()
+    {
+        foreach (var trail in Entity.GetComponentsInChildren<Track>(includeInactive: true)) trail.MakeSpareDots();
+        // The parts switched off until play needs them (trails, powers, the tap catcher, the result screens).
+        Scene!.Reserve(Entity, TimedCallsAhead);
+    }
+
     /// <summary>The level number most recently handed to <see cref="SetData"/>.</summary>
     public static int __LEVEL__ = 1;
 

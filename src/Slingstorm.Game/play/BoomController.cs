@@ -21,7 +21,7 @@ public sealed class BoomController : Component
 
     protected override void OnCreate()
     {
-        if (boomer_ is not null) _spares.Fill(boomer_, SparePuffs);
+        if (boomer_ is not null) _spares.Fill(this, boomer_, SparePuffs);
         if (Transform.ChildCount == 0) AddPuff();
     }
 

@@ -25,7 +25,8 @@ public sealed class ControllerBreakingParticle : Component
 
     protected override void OnCreate()
     {
-        if (original_object_ is not null) _spares.Fill(original_object_, SpareBursts);
+        // Each burst shown is taken back by a timed call.
+        if (original_object_ is not null) _spares.Fill(this, original_object_, SpareBursts, timedCallsEach: 1);
         if (Transform.ChildCount == 0) AddBurst();
     }
 

@@ -11,7 +11,8 @@ namespace Slingstorm.Game;
 /// </summary>
 public sealed class EpisodeScenery : Component
 {
-    public SpriteCollection? themes_;
+    /// <summary>The episodes' landscapes, in the order of <see cref="EpisodeThemes.All"/>.</summary>
+    public SpriteCollection?[] themes_ = Array.Empty<SpriteCollection?>();
     public ScenePlay? scene_play_;
     public Camera? camera_;
     public SpriteRenderer? sky_;
@@ -43,24 +44,31 @@ public sealed class EpisodeScenery : Component
     public void Apply(EpisodeTheme theme)
     {
         theme_ = theme;
+        // Every picture of the scenery, the hidden ones too, shows the episode's own landscape.
+        var index = IndexOf(theme.Episode);
+        var art = index >= 0 && index < themes_.Length ? themes_[index] : null;
         if (camera_ is not null) camera_.BackgroundColor = theme.SkyHorizon;
-        Show(sky_, theme.SkySprite, Color.White);
-        foreach (var r in hills_far_) Show(r, theme.FarSprite, theme.FarTint);
-        foreach (var r in hills_near_) Show(r, theme.NearSprite, theme.NearTint);
-        foreach (var r in ground_) Show(r, theme.GroundSprite, Color.White);
-        Show(body_, theme.BodySprite, theme.BodyTint);
+        Show(art, sky_, theme.SkySprite, Color.White);
+        foreach (var r in hills_far_) Show(art, r, theme.FarSprite, theme.FarTint);
+        foreach (var r in hills_near_) Show(art, r, theme.NearSprite, theme.NearTint);
+        foreach (var r in ground_) Show(art, r, theme.GroundSprite, Color.White);
+        Show(art, body_, theme.BodySprite, theme.BodyTint);
         foreach (var r in clouds_)
         {
             r.Visible = theme.Clouds;
-            if (theme.Clouds) Show(r, ThemeArtIds.Cloud, theme.CloudTint);
+            Show(art, r, ThemeArtIds.Cloud, theme.Clouds ? theme.CloudTint : r.Color);
         }
-        foreach (var star in stars_) star.Visible = theme.Stars;
+        foreach (var star in stars_)
+        {
+            star.Visible = theme.Stars;
+            Show(art, star, ThemeArtIds.Stars, star.Color);
+        }
     }
 
-    private void Show(SpriteRenderer? renderer, int id, Color tint)
+    private static void Show(SpriteCollection? art, SpriteRenderer? renderer, int id, Color tint)
     {
-        if (renderer is null || themes_ is null) return;
-        renderer.SetSprite(themes_, id);
+        if (renderer is null || art is null) return;
+        renderer.SetSprite(art, id);
         renderer.Color = tint;
     }
 

@@ -17,12 +17,21 @@ public sealed class SpareCopies
 
     public int Count => _copies.Count;
 
-    /// <summary>Makes copies of <paramref name="template"/> until <paramref name="count"/> (at most <see cref="MaxPerPool"/>) are ready.</summary>
-    public void Fill(Entity template, int count)
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> for <paramref name="pool"/> until <paramref name="count"/>
+    /// (at most <see cref="MaxPerPool"/>) are ready, and room in the scene for them to join it,
+    /// each with <paramref name="timedCallsEach"/> timed calls of its pool's.
+    /// </summary>
+    public void Fill(Component pool, Entity template, int count, int timedCallsEach = 0)
     {
         count = Math.Min(count, MaxPerPool);
         _copies.Capacity = Math.Max(_copies.Capacity, count);
-        while (_copies.Count < count) _copies.Add(EntityCloner.Clone(template));
+        while (_copies.Count < count)
+        {
+            var copy = EntityCloner.Clone(template);
+            pool.Engine.Scene.Reserve(copy, timedCallsEach);
+            _copies.Add(copy);
+        }
     }
 
     /// <summary>A copy of <paramref name="template"/> as the last child of the pool: a spare one, or a new one when none is left.</summary>

@@ -28,6 +28,16 @@ public sealed class Track : Component
     public int track_number_ = 1;
     /// <summary>Seconds left until the next dot.</summary>
     public float duration_;
+    /// <summary>Dots made ahead when the level is copied, for the trail to grow into.</summary>
+    public int SpareDots { get; set; }
+
+    private readonly SpareCopies _spares = new();
+
+    /// <summary>Makes the spare dots; the level does it when it is copied, as a trail is switched on only when its bird flies.</summary>
+    public void MakeSpareDots()
+    {
+        if (original_object_ is not null) _spares.Fill(this, original_object_, SpareDots);
+    }
 
     public void OpenTrack()
     {
@@ -40,7 +50,7 @@ public sealed class Track : Component
     /// <summary>Marks where the power went off; the trail goes on and the dot timer is not reset.</summary>
     public void ClickedOnScreen()
     {
-        var mark = Instantiate(original_object_!, Transform);
+        var mark = _spares.Take(this, original_object_!);
         mark.Transform.Position = transform_bird_!.Position;
         update_ = true;
         ShowDot(mark, sprite_id_touched_);
@@ -70,7 +80,7 @@ public sealed class Track : Component
         }
         else
         {
-            dot = Instantiate(original_object_!, Transform);
+            dot = _spares.Take(this, original_object_!);
             track_number_ += 1;
         }
         dot.Transform.Position = position;

@@ -20,10 +20,10 @@ public static class EpisodeSceneryBuilder
     public static EpisodeScenery Dress(Entity root, Entity scenery, PlayAssets assets, Camera playCamera)
     {
         var dresser = scenery.AddComponent<EpisodeScenery>();
-        dresser.themes_ = assets.Themes;
+        dresser.themes_ = assets.Landscapes;
         dresser.scene_play_ = root.GetComponent<ScenePlay>();
         dresser.camera_ = playCamera;
-        dresser.stars_ = Stars(scenery, assets.Themes);
+        dresser.stars_ = Stars(scenery, assets.Landscapes[0]);
         dresser.sky_ = Renderers(scenery, "Sky").FirstOrDefault();
         dresser.body_ = Renderers(scenery, "Sun").FirstOrDefault();
         dresser.hills_far_ = Renderers(scenery, "HillsFar").ToArray();

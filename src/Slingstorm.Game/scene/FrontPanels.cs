@@ -124,13 +124,13 @@ public static class FrontPanels
     }
 
     /// <summary>The flying-bird layer in front of the backgrounds: birds crossing the view, red ones near and dark ones far off.</summary>
-    public static Entity FlyingBirds(SpriteCollection menu, SpriteCollection? themes = null)
+    public static Entity FlyingBirds(SpriteCollection menu, SpriteCollection? flyers = null)
     {
         var layer = Panel("FlyingBirds", FlyingBirdsZ);
         var view = MenuThemeBuilder.View;
         FlyerBuilder.BirdsAcross(layer.Transform, "RedBirds", view, menu, MenuArtIds.FlyingBird, MenuArtIds.FlyingBird + 1, MenuThemeBuilder.LayerRedBirds);
-        if (themes is not null)
-            FlyerBuilder.BirdsAcross(layer.Transform, "FarBirds", view with { Centre = new Vector3(0, 0.8f, 0.2f) }, themes,
+        if (flyers is not null)
+            FlyerBuilder.BirdsAcross(layer.Transform, "FarBirds", view with { Centre = new Vector3(0, 0.8f, 0.2f) }, flyers,
                 ThemeArtIds.FirstFlyingBird, ThemeArtIds.FirstFlyingBird + ThemeArtIds.FlyingBirdCount, MenuThemeBuilder.LayerBirds);
         return layer;
     }

@@ -41,7 +41,14 @@ public static class LevelCatalog
     public static Entity[] Templates(int season, LevelFrameSprites sprites, PlayAssets play) =>
         Season(season).Select((layout, i) => Build(layout, season, i, sprites, play)).ToArray();
 
-    /// <summary>The template of the level at <paramref name="index"/> (from 0) of the season.</summary>
-    public static Entity Build(LevelLayout layout, int season, int index, LevelFrameSprites sprites, PlayAssets play) =>
-        LevelBuilder.Build(layout, sprites, $"Level_{season}_{index + 1:00}", play);
+    /// <summary>
+    /// The template of the level at <paramref name="index"/> (from 0) of the season, ready to be
+    /// copied: the copying code of its component types is made with it, not by the level's first start.
+    /// </summary>
+    public static Entity Build(LevelLayout layout, int season, int index, LevelFrameSprites sprites, PlayAssets play)
+    {
+        var template = LevelBuilder.Build(layout, sprites, $"Level_{season}_{index + 1:00}", play);
+        EntityCloner.Prepare(template);
+        return template;
+    }
 }

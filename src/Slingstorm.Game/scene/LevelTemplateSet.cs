@@ -19,18 +19,18 @@ public sealed class LevelTemplateSet
 {
     private readonly Lazy<Lazy<Entity>[]>[] _seasons;
 
-    public LevelTemplateSet(LevelFrameSprites sprites, PlayAssets play)
+    /// <param name="readSeason">Gives a season's layouts (1 to 3), when the set first needs them; the built-in ones unless given.</param>
+    public LevelTemplateSet(LevelFrameSprites sprites, PlayAssets play, Func<int, IReadOnlyList<LevelLayout>>? readSeason = null)
     {
+        readSeason ??= LevelCatalog.Season;
         _seasons = LevelCatalog.SeasonFiles
-            .Select((_, i) => new Lazy<Lazy<Entity>[]>(() => SeasonTemplates(i + 1, sprites, play)))
+            .Select((_, i) => new Lazy<Lazy<Entity>[]>(() => SeasonTemplates(i + 1, readSeason(i + 1), sprites, play)))
             .ToArray();
     }
 
-    /// <summary>Templates of one season, not built yet: reading its layouts is all that happens now.</summary>
-    private static Lazy<Entity>[] SeasonTemplates(int season, LevelFrameSprites sprites, PlayAssets play) =>
-        LevelCatalog.Season(season)
-            .Select((layout, i) => new Lazy<Entity>(() => LevelCatalog.Build(layout, season, i, sprites, play)))
-            .ToArray();
+    /// <summary>Templates of one season, not built yet.</summary>
+    private static Lazy<Entity>[] SeasonTemplates(int season, IReadOnlyList<LevelLayout> layouts, LevelFrameSprites sprites, PlayAssets play) =>
+        layouts.Select((layout, i) => new Lazy<Entity>(() => LevelCatalog.Build(layout, season, i, sprites, play))).ToArray();
 
     /// <summary>How many templates the season (1 to 3) has.</summary>
     public int Count(int season) => Season(season).Length;

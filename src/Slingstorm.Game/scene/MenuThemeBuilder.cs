@@ -4,12 +4,16 @@ using static Slingstorm.Game.MenuParts;
 
 namespace Slingstorm.Game;
 
-/// <summary>The pictures and clips the menus' themes are made of: the themes collection, the menu music and the episodes' loops.</summary>
-public sealed record MenuThemeAssets(SpriteCollection Menu, SpriteCollection Themes, AudioClip? MenuMusic, Func<string, AudioClip?> Clip)
+/// <summary>
+/// The pictures and clips the menus' themes are made of: the flyers, each episode's landscape
+/// (by episode number), the menu music and the episodes' loops.
+/// </summary>
+public sealed record MenuThemeAssets(SpriteCollection Menu, SpriteCollection Flyers, Func<int, SpriteCollection> Landscape, AudioClip? MenuMusic, Func<string, AudioClip?> Clip)
 {
     public static MenuThemeAssets FromAssets(AssetRegistry assets) => new(
         assets.GetCollection(MenuArtIds.CollectionName),
-        assets.GetCollection(ThemeArtIds.CollectionName),
+        assets.GetCollection(ThemeArtIds.FlyersCollection),
+        episode => assets.GetCollection(ThemeArtIds.CollectionFor(episode)),
         assets.TryGetClip(PlaySoundNames.MusicMenu, out var music) ? music : null,
         name => assets.TryGetClip(name, out var clip) ? clip : null);
 }
@@ -44,10 +48,10 @@ public static class MenuThemeBuilder
             // The list hides the backgrounds and carries its season's own: its flyers too, and birds.
             SeasonFlyers(list, season, assets, FrontPanels.BackgroundZ);
             FlyerBuilder.BirdsAcross(list.Transform, "Birds", View with { Centre = new Vector3(0, 0.4f, FrontPanels.BackgroundZ - 0.2f) },
-                assets.Themes, ThemeArtIds.FirstFlyingBird, ThemeArtIds.FirstFlyingBird + ThemeArtIds.FlyingBirdCount, ListBirds);
+                assets.Flyers, ThemeArtIds.FirstFlyingBird, ThemeArtIds.FirstFlyingBird + ThemeArtIds.FlyingBirdCount, ListBirds);
             Music(list, assets.MenuMusic);
         }
-        controller.background_animation_[0] = FrontPanels.FlyingBirds(assets.Menu, assets.Themes);
+        controller.background_animation_[0] = FrontPanels.FlyingBirds(assets.Menu, assets.Flyers);
         Music(controller.gui_menu_[1], assets.MenuMusic);
         Music(controller.season_select_menu_[0], assets.MenuMusic);
     }
@@ -57,13 +61,13 @@ public static class MenuThemeBuilder
     {
         var theme = EpisodeThemes.Season(season);
         var fall = View with { Centre = new Vector3(0, 0, backgroundZ - 0.4f) };
-        FlyerBuilder.FallingObjects(panel.Transform, "Falling", fall, assets.Themes, theme.FirstFallingSprite,
+        FlyerBuilder.FallingObjects(panel.Transform, "Falling", fall, assets.Flyers, theme.FirstFallingSprite,
             theme.FirstFallingSprite + theme.FallingSpriteCount, FallingCount, theme.Fall);
         if (!theme.Bats) return;
         // A background panel may be scaled up to cover wide windows; the moon is painted where the scale puts it.
         var moon = Child(panel, "Moon", (MoonPlace / panel.Transform.LocalScale.X) with { Z = backgroundZ - 0.1f });
         FlyerBuilder.BatsTowardMoon(panel.Transform, "Bats", View with { Centre = new Vector3(0, 0, backgroundZ - 0.3f) }, moon,
-            assets.Themes, ThemeArtIds.FirstBatWing, BatCount);
+            assets.Flyers, ThemeArtIds.FirstBatWing, BatCount);
     }
 
     /// <summary>An episode's level grid in its theme: its sky, hills, ground and sky body behind the board, and its music loop.</summary>
@@ -71,7 +75,7 @@ public static class MenuThemeBuilder
     {
         var theme = EpisodeThemes.For(episode.Number);
         var backdrop = Child(grid, "Backdrop", new Vector3(0, 0, BackdropZ));
-        var art = assets.Themes;
+        var art = assets.Landscape(episode.Number);
         var view = MenuArtIds.ViewSize * 1.15f;
         var sky = Picture(backdrop, "Sky", new Vector3(0, 0, 0.3f), art, theme.SkySprite);
         sky.Transform.LocalScale = new Vector3(view.X / ThemeArtIds.SkySize.X, view.Y / ThemeArtIds.SkySize.Y, 1);

@@ -4,15 +4,17 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>
-/// The pictures and sounds the play parts of a level are built with: the nine play sprite
-/// collections and the clip lists of the slingshot, the birds, the blocks and the pigs.
+/// The pictures and sounds the play parts of a level are built with: the eight play sprite
+/// collections, the episodes' landscapes, and the clip lists of the slingshot, the birds, the
+/// blocks and the pigs.
 /// </summary>
 public sealed class PlayAssets
 {
     public static readonly string[] CollectionNames =
     [
         PlayArtIds.Birds, PlayArtIds.PigsName, PlayArtIds.Wood, PlayArtIds.Stone, PlayArtIds.Ice,
-        PlayArtIds.Slingshot, PlayArtIds.Debris, PlayArtIds.Effects, ThemeArtIds.CollectionName,
+        PlayArtIds.Slingshot, PlayArtIds.Debris, PlayArtIds.Effects,
+        .. EpisodeThemes.All.Select(t => ThemeArtIds.CollectionFor(t.Episode)),
     ];
 
     private readonly Dictionary<string, SpriteCollection> _collections;
@@ -43,7 +45,8 @@ public sealed class PlayAssets
     public SpriteCollection Pigs => _collections[PlayArtIds.PigsName];
     public SpriteCollection Slingshot => _collections[PlayArtIds.Slingshot];
     public SpriteCollection Debris => _collections[PlayArtIds.Debris];
-    public SpriteCollection Themes => _collections[ThemeArtIds.CollectionName];
+    /// <summary>The episodes' landscapes, in the order of <see cref="EpisodeThemes.All"/>.</summary>
+    public SpriteCollection[] Landscapes => EpisodeThemes.All.Select(t => _collections[ThemeArtIds.CollectionFor(t.Episode)]).ToArray();
 
     /// <summary>The clips of a list of names, in order.</summary>
     public AudioClip[] Clips(params string[] names) => names.Select(_clip).ToArray();
@@ -60,7 +63,8 @@ public sealed class PlayAssets
             PlayArtIds.Wood or PlayArtIds.Stone or PlayArtIds.Ice => PlayArtIds.BlockShapes.Length * PlayArtIds.BlockLooks,
             _ => 32,
         };
-        var ids = name == ThemeArtIds.CollectionName ? ThemeArtIds.All : Enumerable.Range(0, count);
+        var theme = EpisodeThemes.All.FirstOrDefault(t => ThemeArtIds.CollectionFor(t.Episode) == name);
+        var ids = theme is not null ? ThemeArtIds.Landscape(theme) : Enumerable.Range(0, count);
         var sprites = ids.Select(id => new SpriteDefinition(id, $"{name}{id}", 0, 0, 1, 1, new Vector2(0.1f, 0.1f)));
         return new SpriteCollection(name, new SpriteAtlas(1, 1), sprites);
     }

@@ -27,11 +27,14 @@ public static class PlayBuilder
         SlingshotBuilder.Build(root, layout.Slingshot, assets, birds, links.Camera);
         StructureBuilder.Build(root, links.Pigs, layout, assets, pools, links);
         PlayViewBuilder.Build(links.Camera, layout);
-        SizePools(layout, pools, links);
+        SizePools(root, layout, pools, links);
     }
 
     /// <summary>Feather bursts a pool makes ahead per bird of its kind: a bird sheds some at every hard hit.</summary>
     public const int FeathersPerBird = 8;
+
+    /// <summary>Dots each trail makes ahead: 3 s of flight before the first hit, one dot every <see cref="PlayTuning.TrailDotSeconds"/>.</summary>
+    public static readonly int TrailDotsAhead = (int)MathF.Ceiling(3f / PlayTuning.TrailDotSeconds);
 
     /// <summary>
     /// Tells each pool how many copies to make ahead when the level is copied, beyond those it
@@ -39,8 +42,11 @@ public static class PlayBuilder
     /// breaking within the second its debris shows, every pig dying, every bird scoring), so
     /// that no pool copies its template during play.
     /// </summary>
-    private static void SizePools(PlayLayout layout, DebrisPools pools, PlayLinks links)
+    private static void SizePools(Entity root, PlayLayout layout, DebrisPools pools, PlayLinks links)
     {
+        foreach (var trail in root.GetComponentsInChildren<Track>(includeInactive: true)) trail.SpareDots = TrailDotsAhead;
+        // The level's own timed calls: each block's and pig's removal, each bird's two and each shot's two, the checks.
+        root.GetRequiredComponent<ScenePlay>().TimedCallsAhead = layout.Blocks.Length + layout.Pigs.Length + 4 * layout.Birds.Length + 2;
         static int Beyond(Entity pool, int uses) => Math.Max(0, uses - pool.Transform.ChildCount);
         foreach (var material in Enum.GetValues<StructureMaterial>())
         {

@@ -27,8 +27,8 @@ public static class SceneryBuilder
     public static Entity Build(Entity root, PlayAssets assets)
     {
         var scenery = Child(root, "Scenery");
-        var art = assets.Themes;
         var theme = EpisodeThemes.All[0];
+        var art = assets.Landscapes[0];
         var sky = SpriteChild(scenery, "Sky", new Vector3(0, 0, SkyZ), art, theme.SkySprite);
         sky.Transform.LocalScale = new Vector3(2 * SceneryHalfWidth / ThemeArtIds.SkySize.X, 1, 1);
         FarHills(scenery, art, theme.FarSprite);

@@ -192,3 +192,57 @@ public class LifecycleTests
         Assert.True(host.Engine.Log.Contains("boom"));
     }
 }
+
+/// <summary>Overrides the frame's update alone.</summary>
+internal sealed class UpdatesOnly : Component
+{
+    public List<string> Journal = new();
+    public string Label = "u";
+    protected internal override void OnUpdate() => Journal.Add($"{Label}.Update");
+}
+
+/// <summary>Late update, physics step and GUI pass come from its base class.</summary>
+internal class HooksInBase : Component
+{
+    public List<string> Journal = new();
+    public string Label = "b";
+    protected internal override void OnLateUpdate() => Journal.Add($"{Label}.LateUpdate");
+    protected internal override void OnPhysicsStep() => Journal.Add($"{Label}.PhysicsStep");
+    protected internal override void OnGui(Gui gui) => Journal.Add($"{Label}.Gui");
+}
+
+internal sealed class DerivedWithoutHooks : HooksInBase;
+
+public class FrameHookOrderTests
+{
+    [Fact]
+    public void EachHookReachesTheComponentsThatHaveItInCreationOrderWhateverTheirMix()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var e = host.Scene.CreateEntity("e");
+        e.AddComponent(new UpdatesOnly { Journal = journal, Label = "u1" });
+        e.AddComponent(new DerivedWithoutHooks { Journal = journal, Label = "d1" });
+        var r = new Recorder { Journal = journal, Label = "r" };
+        e.AddComponent(r);
+        var gone = e.AddComponent(new UpdatesOnly { Journal = journal, Label = "u2" });
+        e.AddComponent(new HooksInBase { Journal = journal, Label = "b" });
+        host.Step();
+        journal.Clear();
+
+        host.Step();
+        Assert.Equal(new[]
+        {
+            "d1.PhysicsStep", "r.PhysicsStep", "b.PhysicsStep",
+            "u1.Update", "r.Update", "u2.Update",
+            "d1.LateUpdate", "r.LateUpdate", "b.LateUpdate",
+            "d1.Gui", "b.Gui",
+        }, journal);
+
+        journal.Clear();
+        gone.Destroy();
+        host.Step();
+        Assert.DoesNotContain("u2.Update", journal);
+        Assert.Contains("u1.Update", journal);
+    }
+}

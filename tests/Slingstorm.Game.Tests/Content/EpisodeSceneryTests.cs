@@ -55,6 +55,9 @@ public class EpisodeSceneryTests
         Assert.NotEmpty(dresser.ground_);
         Assert.All(dresser.clouds_, r => Assert.Equal(theme.Clouds, r.Visible));
         Assert.All(dresser.stars_, r => Assert.Equal(theme.Stars, r.Visible));
+        // Hidden or shown, every picture of the scenery is the episode's own: no other landscape is drawn or loaded.
+        Assert.All(fixture.Level.Transform.Find("Scenery")!.Entity.GetComponentsInChildren<SpriteRenderer>(includeInactive: true),
+            r => Assert.Equal(ThemeArtIds.CollectionFor(episode), r.Collection?.Name));
         Assert.Equal(theme.Music, music.Clip?.Name);
         Assert.True(music.IsPlaying);
     }

@@ -9,12 +9,16 @@ public class MenuThemeTests
     private static readonly AudioClip MenuMusic = new(PlaySoundNames.MusicMenu, 20f);
     private static readonly Dictionary<string, AudioClip> Loops = ThemeSoundNames.All.ToDictionary(n => n, n => new AudioClip(n, 15f));
 
-    private static SpriteCollection BlankThemes() =>
-        new(ThemeArtIds.CollectionName, new SpriteAtlas(1, 1), ThemeArtIds.All.Select(id => new SpriteDefinition(id, "t" + id, 0, 0, 1, 1, Vector2.One)));
+    private static SpriteCollection Blank(string name, IEnumerable<int> ids) =>
+        new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, "t" + id, 0, 0, 1, 1, Vector2.One)));
+
+    private static readonly Dictionary<int, SpriteCollection> Landscapes =
+        EpisodeThemes.All.ToDictionary(t => t.Episode, t => Blank(ThemeArtIds.CollectionFor(t.Episode), ThemeArtIds.Landscape(t)));
 
     private static GameFrontEndFixture Themed()
     {
-        var themes = new MenuThemeAssets(GameFrontEndFixture.BlankMenu(), BlankThemes(), MenuMusic, name => Loops.GetValueOrDefault(name));
+        var themes = new MenuThemeAssets(GameFrontEndFixture.BlankMenu(), Blank(ThemeArtIds.FlyersCollection, ThemeArtIds.Flyers), e => Landscapes[e],
+            MenuMusic, name => Loops.GetValueOrDefault(name));
         return new GameFrontEndFixture(themes: themes, music: MenuMusic);
     }
 
@@ -68,6 +72,8 @@ public class MenuThemeTests
             var grid = f.Shown("LevelGrid" + episode.Number);
             var sky = grid.Transform.Find("Backdrop/Sky")!.Entity.GetRequiredComponent<SpriteRenderer>();
             Assert.Equal(theme.SkySprite, sky.SpriteId);
+            Assert.All(grid.Transform.Find("Backdrop")!.Entity.GetComponentsInChildren<SpriteRenderer>(includeInactive: true),
+                r => Assert.Same(Landscapes[episode.Number], r.Collection));
 
             f.Click(episode.BackName);
             f.Host.Step();

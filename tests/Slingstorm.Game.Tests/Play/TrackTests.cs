@@ -115,3 +115,48 @@ public class TrackTests
         Assert.True(_trackEntity.IsDestroyed);
     }
 }
+
+public class TrackSpareDotsTests
+{
+    private static (HeadlessHost Host, Entity Bird, Track Track) Trail(int spareDots)
+    {
+        var host = new HeadlessHost();
+        var bird = host.Scene.CreateEntity("Bird");
+        var dot = new Entity("Dot");
+        dot.AddComponent<SpriteRenderer>().Enabled = false;
+        var trackEntity = new Entity("Track");
+        var first = new Entity("Dot");
+        first.AddComponent<SpriteRenderer>().Enabled = false;
+        first.Transform.SetParent(trackEntity.Transform);
+        var track = trackEntity.AddComponent<Track>();
+        track.transform_bird_ = bird.Transform;
+        track.original_object_ = dot;
+        track.distance_track_ = 0.05f;
+        track.SpareDots = spareDots;
+        trackEntity.SetActive(false);
+        host.Scene.Add(trackEntity);
+        track.MakeSpareDots();
+        return (host, bird, track);
+    }
+
+    [Fact]
+    public void ATrailLaysItsSpareDotsExactlyAsNewCopiesAndCopiesOnceTheyRunOut()
+    {
+        var fresh = Trail(0);
+        var spared = Trail(4);
+        foreach (var (host, bird, track) in new[] { fresh, spared })
+        {
+            track.Entity.SetActive(true);
+            track.OpenTrack();
+            for (var i = 0; i < 40; i++)
+            {
+                host.Step();
+                bird.Transform.Position += new Vector3(0.1f, 0.05f, 0);
+                if (i == 20) track.ClickedOnScreen();
+            }
+        }
+        Assert.True(spared.Track.Entity.Transform.ChildCount > 6);
+        Assert.Equal(fresh.Track.Entity.Transform.ChildCount, spared.Track.Entity.Transform.ChildCount);
+        Assert.Equal(SceneHash.Of(fresh.Host.Scene), SceneHash.Of(spared.Host.Scene));
+    }
+}
