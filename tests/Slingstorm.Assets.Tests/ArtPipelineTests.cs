@@ -21,9 +21,9 @@ public class ArtPipelineTests
         var sizes = Enumerable.Range(0, flat.Length / 2).Select(i => (flat[2 * i], flat[2 * i + 1])).ToList();
         var (width, height, rects) = AtlasPacker.Pack(sizes);
         const int p = AtlasPacker.Padding;
-        Assert.True(IsPowerOfTwo(width) && height % AtlasPacker.HeightStep == 0, $"{width}x{height}");
+        Assert.True(width % AtlasPacker.Step == 0 && height % AtlasPacker.Step == 0, $"{width}x{height}");
         // No empty rows past the shelves beyond the rounding.
-        Assert.True(rects.Max(r => r.Y + r.Height) + p > height - AtlasPacker.HeightStep || height == AtlasPacker.HeightStep, $"{width}x{height}");
+        Assert.True(rects.Max(r => r.Y + r.Height) + p > height - AtlasPacker.Step || height == AtlasPacker.Step, $"{width}x{height}");
         for (var i = 0; i < rects.Length; i++)
         {
             var r = rects[i];
@@ -32,6 +32,18 @@ public class ArtPipelineTests
             var grown = new PixelRect(r.X - p, r.Y - p, r.Width + 2 * p, r.Height + 2 * p);
             for (var j = i + 1; j < rects.Length; j++)
                 Assert.False(grown.Overlaps(rects[j]), $"rect {i} {r} is within the gap of rect {j} {rects[j]}");
+        }
+    }
+
+    [Fact]
+    public void EveryCollectionsAtlasWastesLittleSpace()
+    {
+        foreach (var make in ArtCatalog.Recipes)
+        {
+            var sizes = make().Sprites.Select(s => (s.PixelWidth, s.PixelHeight)).ToList();
+            var (width, height, _) = AtlasPacker.Pack(sizes);
+            var padded = sizes.Sum(s => (long)(s.PixelWidth + 2 * AtlasPacker.Padding) * (s.PixelHeight + 2 * AtlasPacker.Padding));
+            Assert.True(width * (long)height <= padded * 1.3, $"{make().Name}: {width}x{height} for {padded} pixels of sprites");
         }
     }
 
@@ -135,5 +147,4 @@ public class ArtPipelineTests
         Assert.Equal(255, rgba[(size / 2 * size + size / 2) * 4 + 3]);
     }
 
-    private static bool IsPowerOfTwo(int v) => v > 0 && (v & (v - 1)) == 0;
 }

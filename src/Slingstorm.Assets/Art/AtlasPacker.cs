@@ -7,41 +7,39 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 }
 
 /// <summary>
-/// Packs rectangles into rows ("shelves"), tallest first, in the power-of-two width (from the
-/// narrowest square-ish one up) whose atlas is smallest, as tall as the shelves reach rounded up
-/// to <see cref="HeightStep"/> rows: the texture holds no empty rows beyond that. A gap of
+/// Packs rectangles into rows ("shelves"), tallest first, in the atlas of least area: every
+/// width from the widest rectangle's up to <see cref="MaxSize"/> in steps of <see cref="Step"/>
+/// pixels is tried, and the atlas is as tall as its shelves reach rounded up to the same step,
+/// so the texture holds next to no empty pixels (textures need not be powers of two). A gap of
 /// <see cref="Padding"/> pixels around each keeps filtering from bleeding one sprite into the next.
 /// </summary>
 public static class AtlasPacker
 {
     public const int Padding = 4;
     public const int MaxSize = 4096;
-    /// <summary>Atlas heights are whole multiples of this many rows, so the first smaller levels of a texture halve exactly.</summary>
-    public const int HeightStep = 16;
+    /// <summary>Atlas sides are whole multiples of this many pixels, so the first smaller levels of a texture halve exactly.</summary>
+    public const int Step = 16;
 
     public static (int Width, int Height, PixelRect[] Rects) Pack(IReadOnlyList<(int Width, int Height)> sizes)
     {
-        var area = 0L;
         var widest = 1;
-        foreach (var (w, h) in sizes)
-        {
-            area += (long)(w + 2 * Padding) * (h + 2 * Padding);
-            widest = Math.Max(widest, w + 2 * Padding);
-        }
+        foreach (var (w, _) in sizes) widest = Math.Max(widest, w + 2 * Padding);
+        var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width).ToArray();
         (int Width, int Height, PixelRect[] Rects)? best = null;
-        for (var width = NextPowerOfTwo(Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area)))); width <= MaxSize; width *= 2)
+        for (var width = RoundUp(widest); width <= MaxSize; width += Step)
         {
-            var rects = TryShelves(sizes, width, out var used);
+            var rects = TryShelves(sizes, order, width, out var used);
             if (rects is null) continue;
-            var height = Math.Max(HeightStep, (used + HeightStep - 1) / HeightStep * HeightStep);
+            var height = RoundUp(used);
             if (best is null || (long)width * height < (long)best.Value.Width * best.Value.Height) best = (width, height, rects);
         }
         return best ?? throw new InvalidOperationException($"Sprites do not fit in a {MaxSize}x{MaxSize} atlas.");
     }
 
-    private static PixelRect[]? TryShelves(IReadOnlyList<(int Width, int Height)> sizes, int width, out int height)
+    private static int RoundUp(int pixels) => Math.Max(Step, (pixels + Step - 1) / Step * Step);
+
+    private static PixelRect[]? TryShelves(IReadOnlyList<(int Width, int Height)> sizes, int[] order, int width, out int height)
     {
-        var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width).ToArray();
         var rects = new PixelRect[sizes.Count];
         int x = 0, y = 0, shelf = 0;
         foreach (var i in order)
@@ -59,12 +57,5 @@ public static class AtlasPacker
         }
         height = y + shelf;
         return height <= MaxSize ? rects : null;
-    }
-
-    private static int NextPowerOfTwo(int v)
-    {
-        var p = 1;
-        while (p < v) p <<= 1;
-        return p;
     }
 }
