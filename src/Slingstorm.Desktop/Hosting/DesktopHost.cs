@@ -40,7 +40,7 @@ public sealed class DesktopHost
         ConsoleLog.Attach(log, _options.Verbose);
         var phases = new StartupPhases(log);
         var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder, log) : null;
-        var preparing = PreparedContent.StartPreparing(artCache, new StartScene(_options.Demo, _options.Level), log);
+        var preparing = PreparedContent.StartPreparing(artCache, new StartScene(_options.Demo, _options.Level), log, phases);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
         var figures = new RunFigures();
@@ -130,6 +130,7 @@ public sealed class DesktopHost
             if (drawn == 0)
             {
                 phases.Done("first GUI, flush and swap");
+                phases.LogHostStart();
                 if (!_options.Demo) rest = content.BuildTheRest(log, stopRest.Token);
             }
             // The pictures' pixels went up to the GPU on the first frame and were freed.
