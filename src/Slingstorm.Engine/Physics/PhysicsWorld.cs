@@ -38,6 +38,7 @@ public sealed class PhysicsWorld
     // Records of entities that left physics, kept for the next that joins: a debris burst shown
     // again, or a collider switched back on, makes none.
     private readonly Stack<PhysicsEntity> _spareRecords = new();
+    private const int MostSpareRecords = 4096;
     private readonly List<PhysicsEntity> _rebuild = new();
     // Room for the contacts of a collapse from the start, so the first one does not grow the list.
     private readonly List<ContactEvent> _contacts = new(256);
@@ -142,7 +143,7 @@ public sealed class PhysicsWorld
     /// <summary>Makes room for <paramref name="entities"/> more entities with a rigid body or a collider, joining later.</summary>
     internal void Reserve(int entities)
     {
-        for (var i = 0; i < entities; i++) _spareRecords.Push(new PhysicsEntity(this));
+        for (var i = 0; i < entities && _spareRecords.Count < MostSpareRecords; i++) _spareRecords.Push(new PhysicsEntity(this));
         var wanted = _entities.Count + _spareRecords.Count;
         _entities.EnsureCapacity(wanted);
         _byEntity.EnsureCapacity(wanted);
@@ -255,7 +256,7 @@ public sealed class PhysicsWorld
         last.Index = record.Index;
         _entities.RemoveAt(_entities.Count - 1);
         record.Index = -1;
-        _spareRecords.Push(record);
+        if (_spareRecords.Count < MostSpareRecords) _spareRecords.Push(record);
     }
 
     // ---- stepping --------------------------------------------------------------------

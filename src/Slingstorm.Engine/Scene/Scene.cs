@@ -126,20 +126,25 @@ public sealed class Scene
     public void Reserve(Entity tree, int timedCalls = 0)
     {
         var (components, bodies) = Count(tree, _reserved);
-        _reserved = components;
-        _live.EnsureCapacity(_live.Count + components.All);
-        _updating.EnsureCapacity(_updating.Count + components.Update);
-        _lateUpdating.EnsureCapacity(_lateUpdating.Count + components.LateUpdate);
-        _stepping.EnsureCapacity(_stepping.Count + components.PhysicsStep);
-        _drawingGui.EnsureCapacity(_drawingGui.Count + components.Gui);
-        _pendingStart.EnsureCapacity(components.All);
-        _startBatch.EnsureCapacity(components.All);
+        // Room reserved and never used (spare copies a level did not need) is not carried on for ever.
+        _reserved = components.AtMost(MostReserved);
+        _live.EnsureCapacity(_live.Count + _reserved.All);
+        _updating.EnsureCapacity(_updating.Count + _reserved.Update);
+        _lateUpdating.EnsureCapacity(_lateUpdating.Count + _reserved.LateUpdate);
+        _stepping.EnsureCapacity(_stepping.Count + _reserved.PhysicsStep);
+        _drawingGui.EnsureCapacity(_drawingGui.Count + _reserved.Gui);
+        _pendingStart.EnsureCapacity(_reserved.All);
+        _startBatch.EnsureCapacity(_reserved.All);
         Engine.Physics.Reserve(bodies);
         Routines.ReserveTimedCalls(timedCalls);
     }
 
+    private const int MostReserved = 8192;
+
     private readonly record struct HookCounts(int All, int Update, int LateUpdate, int PhysicsStep, int Gui)
     {
+        public HookCounts AtMost(int most) => new(Math.Min(All, most), Math.Min(Update, most), Math.Min(LateUpdate, most), Math.Min(PhysicsStep, most), Math.Min(Gui, most));
+
         /// <summary>One component with <paramref name="hooks"/> fewer, none below zero.</summary>
         public HookCounts Less(FrameHooks hooks) => new(
             Math.Max(0, All - 1),

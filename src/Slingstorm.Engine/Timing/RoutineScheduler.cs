@@ -6,6 +6,9 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _snapshot = new();
     private readonly Stack<Routine> _spareCalls = new();
+
+    /// <summary>Most ended timed calls kept for reuse: a long game of many levels keeps no more.</summary>
+    public const int MostSpareCalls = 4096;
     private readonly Scene _scene;
 
     internal RoutineScheduler(Scene scene) => _scene = scene;
@@ -31,7 +34,7 @@ public sealed class RoutineScheduler
     /// <summary>Makes <paramref name="count"/> more timed calls ahead, and room to run them.</summary>
     public void ReserveTimedCalls(int count)
     {
-        for (var i = 0; i < count; i++) _spareCalls.Push(Routine.SpareTimedCall());
+        for (var i = 0; i < count && _spareCalls.Count < MostSpareCalls; i++) _spareCalls.Push(Routine.SpareTimedCall());
         var wanted = _routines.Count + _spareCalls.Count;
         _routines.EnsureCapacity(wanted);
         _snapshot.EnsureCapacity(wanted);
@@ -59,7 +62,7 @@ public sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (r.IsRunning) _routines[kept++] = r;
-            else if (r.IsTimedCall) _spareCalls.Push(r);
+            else if (r.IsTimedCall && _spareCalls.Count < MostSpareCalls) _spareCalls.Push(r);
         }
         _routines.RemoveRange(kept, _routines.Count - kept);
     }

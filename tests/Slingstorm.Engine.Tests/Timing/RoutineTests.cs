@@ -43,7 +43,7 @@ internal sealed class Waiter : Component
 
 public class RoutineTests
 {
-    private static (HeadlessHost host, Waiter waiter) Setup()
+    internal static (HeadlessHost host, Waiter waiter) Setup()
     {
         var host = new HeadlessHost();
         var waiter = host.Scene.CreateEntity("w").AddComponent<Waiter>();
@@ -199,12 +199,7 @@ public class RoutineTests
 
 public class TimedCallTests
 {
-    private static (HeadlessHost host, Waiter waiter) Setup()
-    {
-        var host = new HeadlessHost();
-        var waiter = host.Scene.CreateEntity("w").AddComponent<Waiter>();
-        return (host, waiter);
-    }
+    private static (HeadlessHost host, Waiter waiter) Setup() => RoutineTests.Setup();
 
     [Fact]
     public void ACallComesInTheSameFrameAsARoutineWaitingAsLongInterleavedInStartOrder()
