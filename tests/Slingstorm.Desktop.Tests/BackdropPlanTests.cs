@@ -81,37 +81,64 @@ public class BackdropPlanTests
         }
 
         Assert.Equal([4, 8], redrawnAt);
-        Assert.False(plan.Lifted(1));
+        Assert.True(plan.InPicture(1));
     }
 
     [Fact]
-    public void ADriftThatNothingHeldInFrontOverlapsIsLiftedOutOfThePictureAndDrawnOverIt()
+    public void ADriftThatNothingHeldInFrontOverlapsLeavesThePictureOnceAndIsDrawnOverIt()
     {
         var (sky, hills, ground) = Landscape();
         var cloud = Sprite(2, 1, 1.5f);
         var plan = new BackdropPlan();
         Renderer[] drawn = [sky, cloud, hills, ground];
-        Frames(plan, drawn, 3);
+        Assert.Equal(4, Frames(plan, drawn, 3));
         var before = SpriteLook.Of(cloud, View).Quad.Bounds;
 
         var dirty = new List<Rect>();
+        var held = new List<int>();
         for (var frame = 1; frame <= 12; frame++)
         {
             cloud.Transform.Position -= new Vector3(0.004f, 0, 0);
-            Assert.Equal(4, plan.Update(drawn, View, redrawAll: false));
+            held.Add(plan.Update(drawn, View, redrawAll: false));
             dirty.AddRange(plan.Dirty);
         }
 
         var erased = Assert.Single(dirty);
         Assert.True(Holds(erased, before));
-        Assert.True(plan.Lifted(1));
-        Assert.False(plan.Lifted(2));
+        Assert.Equal([4, 4, 3], held.Take(3));
+        Assert.All(held.Skip(2), count => Assert.Equal(3, count));
+        Assert.False(plan.InPicture(1));
+        Assert.True(plan.InPicture(2));
 
-        // Sinking onto the hills, which the picture holds in front of it, it goes back into the picture.
+        // Sinking onto the hills, drawn over the picture it would show on top of them: they leave,
+        // and the ground that overlaps them with them.
         cloud.Transform.Position = new Vector3(0, -1, 0);
-        Assert.Equal(4, plan.Update(drawn, View, redrawAll: false));
-        Assert.False(plan.Lifted(1));
-        Assert.Contains(plan.Dirty, area => Holds(area, SpriteLook.Of(cloud, View).Quad.Bounds));
+        Assert.Equal(1, plan.Update(drawn, View, redrawAll: false));
+        Assert.Contains(plan.Dirty, area => Holds(area, InView(SpriteLook.Of(hills, View).Quad.Bounds)));
+    }
+
+    [Fact]
+    public void AStillSpriteInFrontOfAMovingOneJoinsThePictureUntilTheMoverComesOntoIt()
+    {
+        var sky = Sprite(0, 0, 0);
+        var bat = Sprite(2, -3, 1.5f);
+        var button = Sprite(2, 3, -1.5f);
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [sky, bat, button];
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            bat.Transform.Position += new Vector3(0.03f, 0, 0); // 3 pixels a frame
+            plan.Update(drawn, View, redrawAll: false);
+        }
+        Assert.Equal(2, plan.Held);
+        Assert.False(plan.InPicture(1));
+        Assert.True(plan.InPicture(2));
+
+        bat.Transform.Position = new Vector3(2.8f, -1.4f, 0);
+        Assert.Equal(1, plan.Update(drawn, View, redrawAll: false));
+        Assert.False(plan.InPicture(2));
+        Assert.Contains(plan.Dirty, area => Holds(area, SpriteLook.Of(button, View).Quad.Bounds));
     }
 
     [Fact]
@@ -159,14 +186,15 @@ public class BackdropPlanTests
     }
 
     [Fact]
-    public void ASpriteGoneFromTheFarEndTakesThoseInFrontOfItOutOfThePicture()
+    public void ASpriteGoneFromTheListIsErasedFromThePictureAndTheOthersStay()
     {
         var (sky, hills, ground) = Landscape();
         var plan = new BackdropPlan();
         Frames(plan, [sky, hills, ground], 3);
 
-        Assert.Equal(1, plan.Update([sky, ground], View, redrawAll: false));
-        Assert.Contains(plan.Dirty, area => Holds(area, SpriteLook.Of(hills, View).Quad.Bounds));
+        Assert.Equal(2, plan.Update([sky, ground], View, redrawAll: false));
+        Assert.Contains(plan.Dirty, area => Holds(area, InView(SpriteLook.Of(hills, View).Quad.Bounds)));
+        Assert.True(plan.InPicture(1));
     }
 }
 

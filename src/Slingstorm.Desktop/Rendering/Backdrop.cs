@@ -20,15 +20,15 @@ public sealed partial class Backdrop : IDisposable
     private RenderTexture2D _target;
     private int _texturesVersion = -1;
 
-    /// <summary>Sprites the picture stands for while it is valid (0 when there is none).</summary>
+    /// <summary>How many of the first sprites of this frame's list the picture decided on (see <see cref="InPicture"/>).</summary>
     public int Count => _plan.Count;
 
-    /// <summary>True when the first sprite <paramref name="index"/> is drawn over the picture rather than in it (see <see cref="BackdropPlan.Lifted"/>).</summary>
-    public bool Lifted(int index) => _plan.Lifted(index);
+    /// <summary>True when sprite <paramref name="index"/> of this frame's list is in the picture, not to be drawn over it.</summary>
+    public bool InPicture(int index) => _plan.InPicture(index);
 
     /// <summary>
     /// Follows this frame's far-to-near list of what the camera draws, draws again what changed,
-    /// and says how many of its first entries the picture stands for (0: draw them all one by one).
+    /// and says how many sprites the picture holds (0: there is none; draw them all one by one).
     /// </summary>
     public int Prepare(IReadOnlyList<Renderer> drawn, in ViewMapping view, Camera camera, SpriteBatcher sprites, int texturesVersion)
     {
@@ -75,7 +75,7 @@ public sealed partial class Backdrop : IDisposable
             for (var i = 0; i < _plan.Count; i++)
             {
                 var look = _plan.Look(i);
-                if (!_plan.Lifted(i) && look.Draws && BackdropPlan.Overlap(look.Quad.Bounds, area)) sprites.Draw(look);
+                if (_plan.InPicture(i) && look.Draws && BackdropPlan.Overlap(look.Quad.Bounds, area)) sprites.Draw(look);
             }
             sprites.Flush();
             Raylib.EndScissorMode();

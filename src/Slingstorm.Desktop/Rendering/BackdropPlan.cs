@@ -3,184 +3,226 @@ using Slingstorm.Engine;
 namespace Slingstorm.Desktop.Rendering;
 
 /// <summary>
-/// Decides which of a camera's farthest sprites its still background stands for (see
-/// <see cref="Backdrop"/>) and which parts of that picture to draw again. The members are the
-/// first sprites of the far-to-near list that move less than half a pixel a frame; a member is
-/// drawn again only once it would show a whole pixel from where the picture has it, and then
-/// only the rectangle around its old and new places, so a slow drift costs a strip now and then
-/// instead of every layer every frame. A member that moves or changes three frames running
-/// leaves, and everything in front of it with it; a move of the camera ends the picture.
+/// Decides which of a camera's sprites its still background holds (see <see cref="Backdrop"/>)
+/// and which parts of that picture to draw again. It looks at the sprites the camera draws
+/// first, up to its first text or line: a sprite that has moved less than a pixel in two frames
+/// joins the picture unless a sprite left out of it, drawn before it, overlaps it (drawn over the
+/// picture, that one would then show on top). A sprite in the picture is drawn again only once it
+/// would show a whole pixel from where the picture has it, and then only in the rectangle around
+/// its old and new places, so a slow drift costs a strip now and then instead of every layer every
+/// frame. A sprite that moves or changes and that nothing held in front of it overlaps leaves the
+/// picture and is drawn over it each frame; one under held sprites leaves once it has moved three
+/// frames running, and takes the held sprites it overlaps with it. A move of the camera ends the
+/// picture.
 /// </summary>
 public sealed class BackdropPlan
 {
-    /// <summary>Pixels a member may lag behind its true place before it is drawn again.</summary>
+    /// <summary>Pixels a held sprite may lag behind its true place before it is drawn again.</summary>
     public const float MovePixels = 1f;
 
-    /// <summary>Frames running in which a member moves a pixel or changes before it leaves the picture.</summary>
+    /// <summary>Frames running in which a held sprite moves a pixel or changes before it must leave.</summary>
     public const int MovesToLeave = 3;
 
-    /// <summary>The share of the view the members must paint between them for a picture to pay: showing it costs one layer.</summary>
+    /// <summary>The share of the view the held sprites must paint between them for a picture to pay: copying it costs one layer.</summary>
     public const float MinCover = 0.5f;
 
-    private struct Member
+    private sealed class Entry
     {
-        public SpriteLook Look;
-        public int Moves;
+        public SpriteLook Now, Last, BeforeLast, Held;
+        public int SeenFrames, LastIndex, Moves, Stamp;
+        public bool InPicture;
 
-        /// <summary>Drawn over the picture each frame rather than in it: it moved, and nothing held in the picture in front of it overlaps it.</summary>
-        public bool Lifted;
+        /// <summary>Left the picture by moving or changing: joins again only when held sprites in front of it need it (whatever moves once tends to move again).</summary>
+        public bool Drifts;
     }
 
-    private readonly List<Member> _members = new();
+    private readonly Dictionary<SpriteRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Entry> _order = new();
+    private readonly List<SpriteRenderer> _gone = new();
+    private readonly List<Rect> _outside = new();
     private readonly List<Rect> _dirty = new();
-    private List<SpriteLook> _now = new(), _last = new(), _beforeLast = new();
     private ViewMapping _lastView;
+    private int _frame;
 
-    /// <summary>How many of the first sprites the picture stands for (0: none, draw them all).</summary>
-    public int Count => _members.Count;
+    /// <summary>How many of the first sprites the plan looked at this frame (the rest are drawn as usual).</summary>
+    public int Count => _order.Count;
 
-    /// <summary>The look the picture holds of member <paramref name="index"/>.</summary>
-    public SpriteLook Look(int index) => _members[index].Look;
+    /// <summary>Sprites the picture holds this frame (0: there is no picture).</summary>
+    public int Held { get; private set; }
 
-    /// <summary>
-    /// True when member <paramref name="index"/> is not in the picture but drawn over it as it is
-    /// now, in its turn among the other lifted members: it moved, and no sprite the picture holds
-    /// in front of it overlaps it, so drawing it last looks the same.
-    /// </summary>
-    public bool Lifted(int index) => _members[index].Lifted;
+    /// <summary>True when sprite <paramref name="index"/> of this frame's list is in the picture, not drawn over it.</summary>
+    public bool InPicture(int index) => _order[index].InPicture;
 
-    /// <summary>Areas of the picture, in whole window pixels inside the view, to clear and draw again from the members.</summary>
+    /// <summary>The look the picture holds of sprite <paramref name="index"/>.</summary>
+    public SpriteLook Look(int index) => _order[index].Held;
+
+    /// <summary>Areas of the picture, in whole window pixels inside the view, to clear and draw again from the held sprites.</summary>
     public IReadOnlyList<Rect> Dirty => _dirty;
 
     /// <summary>
-    /// Takes this frame's far-to-near list of what the camera draws and returns how many of its
-    /// first entries the picture stands for; <see cref="Dirty"/> then says what to draw again
-    /// (the whole view when the picture is new or <paramref name="redrawAll"/> is set).
+    /// Takes this frame's far-to-near list of what the camera draws and returns how many sprites
+    /// the picture holds; <see cref="Dirty"/> then says what to draw again (the whole view when the
+    /// picture is new or <paramref name="redrawAll"/> is set).
     /// </summary>
     public int Update(IReadOnlyList<Renderer> drawn, in ViewMapping view, bool redrawAll)
     {
         _dirty.Clear();
-        (_beforeLast, _last, _now) = (_last, _now, _beforeLast);
-        _now.Clear();
-        foreach (var renderer in drawn)
-        {
-            if (renderer is not SpriteRenderer sprite) break;
-            _now.Add(SpriteLook.Of(sprite, view));
-        }
-        if (!SameView(view, _lastView))
-        {
-            _members.Clear();
-            _last.Clear();
-            _beforeLast.Clear();
-            _lastView = view;
-            return 0;
-        }
+        _frame++;
+        if (!SameView(view, _lastView)) _entries.Clear();
+        _lastView = view;
+        var hadPicture = Held > 0;
+        if (Follow(drawn, view)) redrawAll = true;
+        FollowHeld(view.Viewport);
+        Settle(view.Viewport);
 
-        var wasEmpty = _members.Count == 0;
-        var left = KeepMembers(view.Viewport);
-        if (!left) Grow(view.Viewport);
-        SettleLifted(view.Viewport);
-        if (_members.Count == 0) return 0;
-        if (wasEmpty && Cover(view.Viewport) < MinCover)
+        Held = 0;
+        foreach (var entry in _order)
+            if (entry.InPicture) Held++;
+        if (Held == 0) return 0;
+        if (!hadPicture && Cover(view.Viewport) < MinCover)
         {
-            _members.Clear();
+            foreach (var entry in _order) entry.InPicture = false;
+            Held = 0;
             _dirty.Clear();
             return 0;
         }
-        if (wasEmpty || redrawAll)
+        if (!hadPicture || redrawAll)
         {
             _dirty.Clear();
             _dirty.Add(PixelArea(view.Viewport, view.Viewport));
         }
         else MergeDirty();
-        return _members.Count;
+        return Held;
     }
 
-    /// <summary>Follows the members into this frame; returns true when one left (and with it all in front of it).</summary>
-    private bool KeepMembers(Rect viewport)
+    /// <summary>Takes this frame's looks of the first sprites; returns true when held sprites changed their order.</summary>
+    private bool Follow(IReadOnlyList<Renderer> drawn, in ViewMapping view)
     {
-        var kept = 0;
-        var left = false;
-        for (; kept < _members.Count; kept++)
+        _order.Clear();
+        foreach (var renderer in drawn)
         {
-            if (kept >= _now.Count || _now[kept].Renderer != _members[kept].Look.Renderer) break;
-            var member = _members[kept];
-            var now = _now[kept];
-            if (member.Lifted || now.Matches(member.Look, MovePixels))
-            {
-                if (member.Lifted) member.Look = now;
-                else member.Moves = 0;
-                _members[kept] = member;
-                continue;
-            }
-            if (!OverlapsHeldAfter(kept, now.Quad.Bounds))
-            {
-                AddDirty(member.Look, viewport);
-                member.Lifted = true;
-                member.Look = now;
-                _members[kept] = member;
-                continue;
-            }
-            if (++member.Moves >= MovesToLeave)
-            {
-                left = true;
-                break;
-            }
-            AddDirty(member.Look, viewport);
-            AddDirty(now, viewport);
-            member.Look = now;
-            _members[kept] = member;
+            if (renderer is not SpriteRenderer sprite) break;
+            if (!_entries.TryGetValue(sprite, out var entry)) _entries[sprite] = entry = new Entry();
+            var seenLastFrame = entry.Stamp == _frame - 1;
+            entry.BeforeLast = entry.Last;
+            entry.Last = entry.Now;
+            entry.Now = SpriteLook.Of(sprite, view);
+            entry.SeenFrames = seenLastFrame ? entry.SeenFrames + 1 : 1;
+            entry.Stamp = _frame;
+            _order.Add(entry);
         }
-        for (var i = kept; i < _members.Count; i++)
-            if (!_members[i].Lifted) AddDirty(_members[i].Look, viewport);
-        _members.RemoveRange(kept, _members.Count - kept);
-        return left;
+        _gone.Clear();
+        foreach (var (renderer, entry) in _entries)
+        {
+            if (entry.Stamp == _frame) continue;
+            if (entry.InPicture) AddDirty(entry.Held, view.Viewport);
+            _gone.Add(renderer);
+        }
+        foreach (var renderer in _gone) _entries.Remove(renderer);
+
+        var reordered = false;
+        var lastHeldIndex = -1;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var entry = _order[i];
+            if (entry.InPicture)
+            {
+                reordered |= entry.LastIndex < lastHeldIndex;
+                lastHeldIndex = entry.LastIndex;
+            }
+            entry.LastIndex = i;
+        }
+        return reordered;
     }
 
-    /// <summary>Puts back into the picture, nearest first, each lifted member that a member the picture holds in front of it now overlaps.</summary>
-    private void SettleLifted(Rect viewport)
+    /// <summary>Held sprites that moved a pixel or changed: drawn again, or out of the picture.</summary>
+    private void FollowHeld(Rect viewport)
     {
-        for (var i = _members.Count - 1; i >= 0; i--)
+        for (var i = 0; i < _order.Count; i++)
         {
-            var member = _members[i];
-            if (!member.Lifted || !OverlapsHeldAfter(i, member.Look.Quad.Bounds)) continue;
-            member.Lifted = false;
-            member.Moves = 0;
-            _members[i] = member;
-            AddDirty(member.Look, viewport);
+            var entry = _order[i];
+            if (!entry.InPicture) continue;
+            if (entry.Now.Matches(entry.Held, MovePixels))
+            {
+                entry.Moves = 0;
+                continue;
+            }
+            if (!OverlapsHeldAfter(i, entry.Now.Quad.Bounds) || ++entry.Moves >= MovesToLeave)
+            {
+                Leave(entry, viewport);
+                entry.Drifts = true;
+                continue;
+            }
+            AddDirty(entry.Held, viewport);
+            AddDirty(entry.Now, viewport);
+            entry.Held = entry.Now;
         }
+    }
+
+    /// <summary>
+    /// Near to far order kept: a held sprite that a sprite drawn over the picture before it overlaps
+    /// leaves; a sprite that holds still and that none of those overlaps joins.
+    /// </summary>
+    private void Settle(Rect viewport)
+    {
+        _outside.Clear();
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var entry = _order[i];
+            var bounds = entry.Now.Quad.Bounds;
+            if (entry.InPicture)
+            {
+                if (!OverlapsAny(_outside, entry.Held.Quad.Bounds)) continue;
+                Leave(entry, viewport);
+            }
+            else if (CanJoin(i, entry, bounds))
+            {
+                entry.InPicture = true;
+                entry.Held = entry.Now;
+                entry.Moves = 0;
+                AddDirty(entry.Now, viewport);
+                continue;
+            }
+            if (entry.Now.Draws) _outside.Add(bounds);
+        }
+    }
+
+    private bool CanJoin(int index, Entry entry, Rect bounds) =>
+        entry.SeenFrames >= 3 && entry.Now.Matches(entry.BeforeLast, MovePixels) && !OverlapsAny(_outside, bounds)
+        && (!entry.Drifts || OverlapsHeldAfter(index, bounds));
+
+    private void Leave(Entry entry, Rect viewport)
+    {
+        entry.InPicture = false;
+        entry.Moves = 0;
+        AddDirty(entry.Held, viewport);
     }
 
     private bool OverlapsHeldAfter(int index, Rect bounds)
     {
-        for (var j = index + 1; j < _members.Count; j++)
+        for (var j = index + 1; j < _order.Count; j++)
         {
-            var look = _members[j].Look;
-            if (!_members[j].Lifted && look.Draws && Overlap(look.Quad.Bounds, bounds)) return true;
+            var other = _order[j];
+            if (other.InPicture && other.Held.Draws && Overlap(other.Held.Quad.Bounds, bounds)) return true;
         }
         return false;
     }
 
-    /// <summary>Takes in the sprites after the members that have moved less than a pixel in two frames.</summary>
-    private void Grow(Rect viewport)
+    private static bool OverlapsAny(List<Rect> rects, Rect bounds)
     {
-        for (var i = _members.Count; i < _now.Count && i < _last.Count && i < _beforeLast.Count; i++)
-        {
-            var now = _now[i];
-            if (_last[i].Renderer != now.Renderer || !now.Matches(_beforeLast[i], MovePixels)) break;
-            _members.Add(new Member { Look = now });
-            AddDirty(now, viewport);
-        }
+        foreach (var r in rects)
+            if (Overlap(r, bounds)) return true;
+        return false;
     }
 
-    /// <summary>The members' painted area over the view's (overlaps counted each time).</summary>
+    /// <summary>The held sprites' painted area over the view's (overlaps counted each time).</summary>
     private float Cover(Rect viewport)
     {
         var painted = 0f;
-        foreach (var member in _members)
+        foreach (var entry in _order)
         {
-            if (!member.Look.Draws) continue;
-            var r = Clip(member.Look.Quad.Bounds, viewport);
+            if (!entry.InPicture || !entry.Held.Draws) continue;
+            var r = Clip(entry.Held.Quad.Bounds, viewport);
             painted += r.Width * r.Height;
         }
         return painted / (viewport.Width * viewport.Height);

@@ -6,7 +6,7 @@ namespace Slingstorm.Desktop.Rendering;
 /// <summary>
 /// Draws the scene once for every enabled camera, lowest depth first, each into its own
 /// letterboxed viewport: renderers far to near (smaller z on top), sprites batched by atlas,
-/// and a clearing camera's still background copied in as one picture (<see cref="Backdrop"/>).
+/// and a clearing camera's still sprites copied in as one picture (<see cref="Backdrop"/>).
 /// A camera whose viewport a later clearing camera covers is not drawn at all, and the window
 /// is cleared only where no camera clears it.
 /// </summary>
@@ -97,17 +97,16 @@ public sealed class SceneRenderer : IDisposable
         _seen.Clear();
         foreach (var renderer in renderers)
             if (camera.SeesDepth(renderer.SortZ)) _seen.Add(renderer);
-        var first = 0;
+        var held = 0;
+        Backdrop? backdrop = null;
         if (camera.ClearsBackground)
         {
-            if (!_backdrops.TryGetValue(camera, out var backdrop)) _backdrops[camera] = backdrop = new Backdrop();
-            first = backdrop.Prepare(_seen, view, camera, _sprites, _textures.Version);
-            if (first > 0)
+            if (!_backdrops.TryGetValue(camera, out backdrop)) _backdrops[camera] = backdrop = new Backdrop();
+            held = backdrop.Prepare(_seen, view, camera, _sprites, _textures.Version);
+            if (held > 0)
             {
                 backdrop.Draw(view);
-                SpritesInBackdrops += first;
-                for (var i = 0; i < first; i++)
-                    if (backdrop.Lifted(i)) _sprites.Draw((SpriteRenderer)_seen[i], view);
+                SpritesInBackdrops += held;
             }
             else
             {
@@ -116,8 +115,10 @@ public sealed class SceneRenderer : IDisposable
                 Rlgl.ClearScreenBuffers();
             }
         }
-        for (var i = first; i < _seen.Count; i++)
+        var decided = held > 0 ? backdrop!.Count : 0;
+        for (var i = 0; i < _seen.Count; i++)
         {
+            if (i < decided && backdrop!.InPicture(i)) continue;
             var renderer = _seen[i];
             switch (renderer)
             {
