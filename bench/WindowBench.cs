@@ -55,7 +55,10 @@ public static class WindowBench
         var game = Path.Combine(published, "game", "slingstorm");
         var bare = Path.Combine(published, "bare", "BareWindow");
         using var display = VirtualDisplay.StartIfNeeded();
-        var store = Path.Combine(Path.GetTempPath(), $"slingstorm-bench-{Environment.ProcessId}.txt");
+        // A store in a folder of its own, as a player's is: beside thousands of other files (the
+        // temporary folder) each start would also look through them for its stale save files.
+        var storeFolder = Path.Combine(Path.GetTempPath(), $"slingstorm-bench-{Environment.ProcessId}");
+        var store = Path.Combine(storeFolder, "store.txt");
         try
         {
             // Warms the file cache and the art cache, so every run below starts the same way.
@@ -89,7 +92,7 @@ public static class WindowBench
         }
         finally
         {
-            File.Delete(store);
+            if (Directory.Exists(storeFolder)) Directory.Delete(storeFolder, recursive: true);
         }
     }
 

@@ -49,12 +49,33 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void ADeferredLoadOfAnUncachedRecipeDrawsItAndHoldsThePixels()
+    public void ADeferredLoadOfAnUncachedRecipeDrawsItSavesItAndLeavesThePixelsInTheNewEntry()
     {
+        var drawn = new ArtCache(Path.Combine(_folder, "other")).Load(Recipe());
+        _paints = 0;
         var collection = new ArtCache(_folder).LoadDeferred(Recipe());
         Assert.Equal(2, _paints);
-        Assert.True(collection.Atlas.HasPixels);
         Assert.True(File.Exists(new ArtCache(_folder).PathFor("cached")));
+        Assert.False(collection.Atlas.HasPixels);
+        Assert.Equal(drawn.Rgba, collection.Atlas.LoadPixels());
+        Assert.Equal(2, _paints);
+    }
+
+    [Fact]
+    public void ADeferredLoadThatCannotWriteItsEntryHoldsThePixelsItDrew()
+    {
+        // The cache folder's place is taken by a file: no entry can be written.
+        File.WriteAllText(_folder, "not a folder");
+        try
+        {
+            var collection = new ArtCache(_folder).LoadDeferred(Recipe());
+            Assert.True(collection.Atlas.HasPixels);
+            Assert.Equal(2, _paints);
+        }
+        finally
+        {
+            File.Delete(_folder);
+        }
     }
 
     [Fact]

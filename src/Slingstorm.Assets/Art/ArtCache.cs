@@ -48,12 +48,18 @@ public sealed class ArtCache
     /// The collection of a recipe with its sprite rectangles read from the head of its cache
     /// entry and its pixels left in the file until a host asks for them. Each time they are asked
     /// for, the whole entry is read and checked; an entry that went missing or bad meanwhile is
-    /// drawn again (and replaced). Not cached yet: drawn now, saved, and held in memory.
+    /// drawn again (and replaced). Not cached yet: drawn now and saved, and its pixels left in the
+    /// new entry; held in memory only when the entry cannot be written.
     /// </summary>
     public SpriteCollection LoadDeferred(CollectionRecipe recipe)
     {
         var header = BuildCache.TryReadStart(PathFor(recipe.Name), reader => ReadHeader(reader, recipe));
-        if (header is null) return ArtLoader.ToCollection(Load(recipe));
+        if (header is null)
+        {
+            var drawn = Load(recipe);
+            header = BuildCache.TryReadStart(PathFor(recipe.Name), reader => ReadHeader(reader, recipe));
+            if (header is null) return ArtLoader.ToCollection(drawn);
+        }
         var atlas = new SpriteAtlas(header.Width, header.Height, destination => ReadPixels(recipe, header, destination));
         return ArtLoader.ToCollection(recipe.Name, atlas, header.Placements);
     }
