@@ -16,6 +16,9 @@ public static class WindowBench
     public const double MenuStartTarget = 1.2, LevelStartTarget = 1.5, FrameTarget = 1.3, MemoryLimitMb = 250;
     private const int Runs = 7;
 
+    /// <summary>Alternating runs of 300 frames for the whole-frame figures: a software renderer's frame swings with the machine's load.</summary>
+    private const int FrameRuns = 5;
+
     public sealed record Figures(
         double BareStartMs, double MenuStartMs, double LevelStartMs,
         double BareFrameMs, double MenuFrameMs, double LevelFrameMs, double MenuFps, double LevelFps, double LevelGameSpeed,
@@ -32,7 +35,7 @@ public static class WindowBench
     public static void Print(Figures f)
     {
         string Ratio(double a, double b, double target) => string.Create(CultureInfo.InvariantCulture, $"{a / b:F2}x{(a / b <= target ? "" : " !")} (target {target:F1}x)");
-        Console.WriteLine($"window: published build, {Runs} alternating runs, medians; renderer {f.Renderer}");
+        Console.WriteLine($"window: published build, {Runs} alternating runs ({FrameRuns} for the frames), medians; renderer {f.Renderer}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  start-up, bare window          {f.BareStartMs,8:F1} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  start-up, front menu           {f.MenuStartMs,8:F1} ms  {Ratio(f.MenuStartMs, f.BareStartMs, MenuStartTarget)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  start-up, --level 4 1          {f.LevelStartMs,8:F1} ms  {Ratio(f.LevelStartMs, f.BareStartMs, LevelStartTarget)}"));
@@ -52,7 +55,10 @@ public static class WindowBench
         var game = Path.Combine(published, "game", "slingstorm");
         var bare = Path.Combine(published, "bare", "BareWindow");
         using var display = VirtualDisplay.StartIfNeeded();
-        var store = Path.Combine(Path.GetTempPath(), $"slingstorm-bench-{Environment.ProcessId}.txt");
+        // A store in a folder of its own, as a player's is: beside thousands of other files (the
+        // temporary folder) each start would also look through them for its stale save files.
+        var storeFolder = Path.Combine(Path.GetTempPath(), $"slingstorm-bench-{Environment.ProcessId}");
+        var store = Path.Combine(storeFolder, "store.txt");
         try
         {
             // Warms the file cache and the art cache, so every run below starts the same way.
@@ -66,7 +72,7 @@ public static class WindowBench
                 levelStart.Add(Fields(game, $"--frames 2 --bench --store {store} --level 4 1")["startup_ms"]);
             }
             var bareFrame = new List<double>(); var menu = new List<Dictionary<string, double>>(); var level = new List<Dictionary<string, double>>();
-            for (var i = 0; i < 3; i++)
+            for (var i = 0; i < FrameRuns; i++)
             {
                 bareFrame.Add(Fields(bare, "300")["frame_ms_median"]);
                 menu.Add(Fields(game, $"--frames 300 --bench --store {store}"));
@@ -86,7 +92,7 @@ public static class WindowBench
         }
         finally
         {
-            File.Delete(store);
+            if (Directory.Exists(storeFolder)) Directory.Delete(storeFolder, recursive: true);
         }
     }
 

@@ -186,6 +186,18 @@ public class BackdropPlanTests
     }
 
     [Fact]
+    public void HeldSpritesComingInAnotherOrderRedrawTheWholePicture()
+    {
+        var (sky, hills, ground) = Landscape();
+        var plan = new BackdropPlan();
+        Frames(plan, [sky, hills, ground], 4);
+        Assert.Empty(plan.Dirty);
+
+        Assert.Equal(3, plan.Update([sky, ground, hills], View, redrawAll: false));
+        Assert.Equal([WholeView], plan.Dirty);
+    }
+
+    [Fact]
     public void ASpriteGoneFromTheListIsErasedFromThePictureAndTheOthersStay()
     {
         var (sky, hills, ground) = Landscape();

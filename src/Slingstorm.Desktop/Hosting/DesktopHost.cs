@@ -39,14 +39,15 @@ public sealed class DesktopHost
         var log = new Log();
         ConsoleLog.Attach(log, _options.Verbose);
         var phases = new StartupPhases(log);
+        // Read on a worker while the others start: the window waits for it (the multisampling setting).
+        var opening = Task.Run(() => new KeyValueStore(_options.StorePath ?? KeyValueStore.DefaultPath(), log, RecordRules.Instance));
         var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder, log) : null;
-        var preparing = PreparedContent.StartPreparing(artCache, new StartScene(_options.Demo, _options.Level), log);
+        var preparing = PreparedContent.StartPreparing(artCache, new StartScene(_options.Demo, _options.Level), log, phases);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
         var figures = new RunFigures();
 
-        // Opened here, on the loop's thread, as it may log (a damaged file is recovered).
-        using var store = new KeyValueStore(_options.StorePath ?? KeyValueStore.DefaultPath(), log, RecordRules.Instance);
+        using var store = opening.GetAwaiter().GetResult();
         using var window = OpenWindow(store);
         X11Errors.Install();
         phases.Done("window");
@@ -130,6 +131,7 @@ public sealed class DesktopHost
             if (drawn == 0)
             {
                 phases.Done("first GUI, flush and swap");
+                phases.LogHostStart();
                 if (!_options.Demo) rest = content.BuildTheRest(log, stopRest.Token);
             }
             // The pictures' pixels went up to the GPU on the first frame and were freed.

@@ -254,6 +254,9 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>Names matched as written (no old DOS rules), hidden ones included: the temporary files' names start with a dot.</summary>
+    private static readonly EnumerationOptions TemporaryFileSearch = new() { MatchType = MatchType.Simple, AttributesToSkip = 0, IgnoreInaccessible = false };
+
     /// <summary>Temporary files of saves cut off by a crash; only the holder of the lock clears them.</summary>
     private void RemoveStaleTemporaryFiles()
     {
@@ -261,7 +264,9 @@ public sealed class KeyValueStore : IDisposable
         var prefix = $".{System.IO.Path.GetFileName(FilePath!)}.";
         try
         {
-            foreach (var file in Directory.EnumerateFiles(folder))
+            // Only names with the store's prefix are looked at: a store in a folder of thousands
+            // of files (the temporary folder) would otherwise make a string of every name.
+            foreach (var file in Directory.EnumerateFiles(folder, prefix + "*", TemporaryFileSearch))
             {
                 // ".store.txt.4242.tmp" of a process, or ".store.txt.tmp" of the first version.
                 var name = System.IO.Path.GetFileName(file);
