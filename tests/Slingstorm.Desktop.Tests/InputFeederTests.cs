@@ -52,6 +52,25 @@ public class InputFeederTests
     }
 
     [Fact]
+    public void APressTakesThePointerTheServerGaveAtItUntilTheWindowReportsAMove()
+    {
+        var pointer = new PointerReading();
+        var middle = new Vector2(640, 360);
+        // The window has seen no move yet and reports its middle; the press came over the bird.
+        pointer.Window(middle);
+        pointer.Asked(new Vector2(262, 595));
+        Assert.Equal(new Vector2(262, 595), pointer.Position);
+
+        // Frames go by with the window still behind: the server's answer holds.
+        pointer.Window(middle);
+        Assert.Equal(new Vector2(262, 595), pointer.Position);
+
+        // The window reports the drag: from then on it is the window's pointer again.
+        pointer.Window(new Vector2(250, 600));
+        Assert.Equal(new Vector2(250, 600), pointer.Position);
+    }
+
+    [Fact]
     public void AScriptedPressAndReleaseOnOneFrameReachAColliderAsAClick()
     {
         var host = new HeadlessHost();

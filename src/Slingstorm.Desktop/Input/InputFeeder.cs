@@ -20,6 +20,7 @@ public sealed class InputFeeder : IDisposable
     private readonly Log? _log;
     private readonly HashSet<KeyboardKey> _pressedKeys = new();
     private readonly List<RawButtonEdge> _rawEdges = new();
+    private readonly PointerReading _pointer = new();
     private RawButtonEvents? _raw;
     private bool _rawSeenAny;
 
@@ -37,20 +38,29 @@ public sealed class InputFeeder : IDisposable
             _script.Advance(frame, input);
             return;
         }
-        input.SetPointer(Raylib.GetMousePosition());
+        _pointer.Window(Raylib.GetMousePosition());
+        DrainRawEdges();
+        input.SetPointer(_pointer.Position);
         FeedButtons(input);
         input.AddScroll(Raylib.GetMouseWheelMove());
         FeedKeys(input);
     }
 
+    /// <summary>Takes the button edges the X server sent since the last frame, and at an edge asks it where the pointer is.</summary>
+    private void DrainRawEdges()
+    {
+        if (_raw is null) return;
+        _raw.Drain(_rawEdges);
+        if (_rawEdges.Count > 0)
+        {
+            _rawSeenAny = true;
+            if (_raw.PointerOnScreen() is { } screen) _pointer.Asked(screen - Raylib.GetWindowPosition());
+        }
+        else if (!_rawSeenAny && WindowSawAButtonChange()) GiveUpRawEvents();
+    }
+
     private void FeedButtons(InputState input)
     {
-        if (_raw is not null)
-        {
-            _raw.Drain(_rawEdges);
-            if (_rawEdges.Count > 0) _rawSeenAny = true;
-            else if (!_rawSeenAny && WindowSawAButtonChange()) GiveUpRawEvents();
-        }
         if (_raw is null)
         {
             input.SetButton(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Slingstorm.Engine;
 
@@ -120,6 +121,19 @@ public sealed unsafe class RawButtonEvents : IDisposable
         }
     }
 
+    /// <summary>
+    /// Where the pointer is now, in pixels from the top left of the screen, asked of the
+    /// server; null when it cannot say (the pointer on another screen). The window learns
+    /// of a move only when it next reads its queue, so at a button edge its pointer can be
+    /// where the pointer was before the move that came just ahead of the press.
+    /// </summary>
+    public Vector2? PointerOnScreen()
+    {
+        if (_display == IntPtr.Zero) return null;
+        var sameScreen = XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out var x, out var y, out _, out _, out _);
+        return sameScreen != 0 ? new Vector2(x, y) : null;
+    }
+
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
@@ -184,6 +198,7 @@ public sealed unsafe class RawButtonEvents : IDisposable
     [DllImport(X11)] private static extern int XPending(IntPtr display);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, long* ev);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern int XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
     [DllImport(X11)] private static extern int XGetPointerMapping(IntPtr display, byte[] map, int count);
     [DllImport(X11)] private static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
