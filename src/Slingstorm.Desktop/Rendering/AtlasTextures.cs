@@ -42,6 +42,8 @@ public sealed class AtlasTextures : IDisposable
         }
         if (!_prepared.Remove(atlas, out var pixels) || entry.Texture.Id != 0)
         {
+            // Pixels made ahead for a first upload are stale once the atlas has been redrawn.
+            pixels?.Dispose();
             if (!atlas.CanLoadPixels) throw new InvalidOperationException($"A {atlas.Width}x{atlas.Height} atlas was redrawn after its pixels were released.");
             // Pixels held by the atlas stay its own; pixels kept elsewhere are read for this upload alone.
             pixels = atlas.HasPixels
