@@ -44,17 +44,7 @@ public static class FlyersBench
     {
         var engine = new Engine.Engine(new EngineOptions { Seed = 1 });
         Build(engine.Scene, flyers);
-        var times = new List<double>(Frames);
-        long startBytes = 0;
-        for (var frame = 0; frame < Frames; frame++)
-        {
-            if (frame == WarmFrames) startBytes = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            engine.Frame(1f / Engine.Engine.FramesPerSecond);
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - startBytes) / (Frames - WarmFrames);
-        return times;
+        return FrameLoop.Time(Frames, WarmFrames, () => engine.Frame(1f / Engine.Engine.FramesPerSecond), out bytesPerFrame);
     }
 
     /// <summary>The screen the game starts on: its camera, the front menu and the night background, and with flyers their spawners.</summary>

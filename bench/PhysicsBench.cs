@@ -85,16 +85,7 @@ public static class PhysicsBench
     private static List<double> RunEngine(Scene scene, out long bytesPerFrame, out int awake)
     {
         var engine = scene.Engine();
-        var times = new List<double>(Frames);
-        long startBytes = 0;
-        for (var frame = 0; frame < Frames; frame++)
-        {
-            if (frame == WarmFrames) startBytes = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            engine.Frame(1f / Engine.Engine.FramesPerSecond);
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - startBytes) / (Frames - WarmFrames);
+        var times = FrameLoop.Time(Frames, WarmFrames, () => engine.Frame(1f / Engine.Engine.FramesPerSecond), out bytesPerFrame);
         awake = engine.Physics.AwakeBodyCount;
         return times;
     }
@@ -107,13 +98,9 @@ public static class PhysicsBench
         var iterations = new SolverIterations { VelocityIterations = 8, PositionIterations = 3, TOIVelocityIterations = 8, TOIPositionIterations = 20, AutoClearForces = true };
         const float step = 0.02f;
         const float subStep = step / PhysicsWorld.SubStepsPerStep;
-        var times = new List<double>(Frames);
         double accumulator = 0;
-        long startBytes = 0;
-        for (var frame = 0; frame < Frames; frame++)
+        var times = FrameLoop.Time(Frames, WarmFrames, () =>
         {
-            if (frame == WarmFrames) startBytes = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
             accumulator += 1.0 / Engine.Engine.FramesPerSecond;
             while (accumulator + 1e-9 >= step)
             {
@@ -121,9 +108,7 @@ public static class PhysicsBench
                 for (var i = 0; i < PhysicsWorld.SubStepsPerStep; i++) world.Step(subStep, ref iterations);
                 Sleep(bodies, quiet, step);
             }
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - startBytes) / (Frames - WarmFrames);
+        }, out bytesPerFrame);
         awake = bodies.Count(b => b.Awake);
         return times;
     }
