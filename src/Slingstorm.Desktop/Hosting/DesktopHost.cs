@@ -50,6 +50,12 @@ public sealed class DesktopHost
         using var store = opening.GetAwaiter().GetResult();
         using var window = OpenWindow(store);
         X11Errors.Install();
+        X11Errors.EndOnWindowLost(() =>
+        {
+            log.Info("the window was destroyed from outside; ending the game");
+            store.Save();
+            store.Dispose();
+        });
         phases.Done("window");
         var engine = creating.GetAwaiter().GetResult();
         engine.Store = store;

@@ -7,7 +7,7 @@ namespace Slingstorm.Desktop.Hosting;
 /// Xlib's own error handler prints the error and ends the process with code 1. A window
 /// destroyed by another client (<c>xdotool windowclose</c>, some window managers) makes the
 /// next call on it such an error, so the game would end without saving. This handler notes
-/// the error instead, and the frame loop ends as if the window had been closed. The window
+/// the error instead, and the game ends as if the window had been closed. The window
 /// library puts its own handler in place around the calls where it expects errors and then
 /// puts this one back.
 /// </summary>
@@ -18,6 +18,7 @@ public static unsafe partial class X11Errors
     private const int ErrorCodeOffset = 32; // bytes into XErrorEvent on 64-bit systems: int type, Display*, XID, serial, then the code
 
     private static int _windowErrors;
+    private static Action? _beforeExit;
     private static int _otherErrors;
     private static int _lastOtherCode;
 
@@ -41,13 +42,21 @@ public static unsafe partial class X11Errors
         }
     }
 
+    /// <summary>
+    /// Ends the process with code 0 at the first error on a lost window, right in the handler,
+    /// after <paramref name="beforeExit"/> (which saves what must be saved). Returning from the
+    /// handler would let the failed call go on: the software renderer's swap then copies its
+    /// picture with the size that a failed query left unset, and reads past it.
+    /// </summary>
+    public static void EndOnWindowLost(Action beforeExit) => _beforeExit = beforeExit;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnError(IntPtr display, IntPtr errorEvent)
     {
         var code = Marshal.ReadByte(errorEvent, ErrorCodeOffset);
         if (code is BadWindow or BadDrawable)
         {
-            Interlocked.Increment(ref _windowErrors);
+            if (Interlocked.Increment(ref _windowErrors) == 1 && _beforeExit is { } beforeExit) EndNow(beforeExit);
         }
         else
         {
@@ -55,6 +64,18 @@ public static unsafe partial class X11Errors
             Volatile.Write(ref _lastOtherCode, code);
         }
         return 0;
+    }
+
+    private static void EndNow(Action beforeExit)
+    {
+        try
+        {
+            beforeExit();
+        }
+        finally
+        {
+            Environment.Exit(0);
+        }
     }
 
     [LibraryImport("libX11.so.6")]
