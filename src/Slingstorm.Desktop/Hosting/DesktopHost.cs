@@ -44,7 +44,8 @@ public sealed class DesktopHost
         var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder, log) : null;
         var preparing = PreparedContent.StartPreparing(artCache, new StartScene(_options.Demo, _options.Level), log, phases);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
-        var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
+        // A fault in one component is logged and costs that call or routine only, never the game.
+        var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log), ThrowHookExceptions = false }));
         var figures = new RunFigures();
 
         using var store = opening.GetAwaiter().GetResult();

@@ -50,7 +50,14 @@ public sealed class Engine
     public Gui Gui { get; }
     public Platform Platform { get; }
 
-    /// <summary>When true (tests), an exception in a hook propagates; otherwise it is logged and play goes on.</summary>
+    /// <summary>
+    /// What becomes of an exception thrown by a component's hook, timed routine or timed call.
+    /// True (test hosts): it propagates out of <see cref="Frame"/>, so a test fails at the fault.
+    /// False (the shipped game): it is logged once as an error naming the component, its entity
+    /// and the hook or routine; that one call is lost, a faulting routine or timed call is stopped
+    /// (the component's other routines run on), and the frame goes on. A faulting routine is
+    /// stopped either way.
+    /// </summary>
     public bool ThrowHookExceptions { get; set; }
 
     /// <summary>
@@ -120,6 +127,7 @@ public sealed class Engine
 public sealed class EngineOptions
 {
     public int Seed { get; init; } = 1;
+    /// <summary>See <see cref="Engine.ThrowHookExceptions"/>.</summary>
     public bool ThrowHookExceptions { get; init; }
     public Log? Log { get; init; }
     public KeyValueStore? Store { get; init; }

@@ -370,7 +370,7 @@ public sealed class Scene
         catch (Exception ex) when (!Engine.ThrowHookExceptions) { ReportHookFailure(component, "lifecycle", ex); }
     }
 
-    private void ReportHookFailure(Component c, string hook, Exception ex) =>
+    internal void ReportHookFailure(Component c, string hook, Exception ex) =>
         Engine.Log.Error($"{c.GetType().Name} on '{c.Entity?.Name}' failed in {hook}: {ex}");
 
     // ---- destruction -----------------------------------------------------------------

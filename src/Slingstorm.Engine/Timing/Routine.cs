@@ -28,6 +28,21 @@ public sealed class Routine
 
     public Component Owner { get; private set; }
 
+    /// <summary>
+    /// The routine's name as its component's code gives it: the routine waiting now (the
+    /// innermost, when it nests one), or the method that started the timed call. Made only
+    /// when asked for, as for a fault report.
+    /// </summary>
+    public string Name => SourceName(_call?.Method.Name ?? _top?.GetType().Name ?? "(ended)");
+
+    // The compiler names an iterator "<WaitForX>d__12" and a lambda in WaitForX "<WaitForX>b__12_0".
+    private static string SourceName(string compiled)
+    {
+        var open = compiled.IndexOf('<');
+        var close = compiled.IndexOf('>');
+        return open >= 0 && close > open + 1 ? compiled[(open + 1)..close] : compiled;
+    }
+
     /// <summary>True for a timed call, which the scheduler reuses once it has ended.</summary>
     internal bool IsTimedCall => _invoke is not null;
     public bool IsRunning { get; private set; } = true;
@@ -90,8 +105,8 @@ public sealed class Routine
         WaitingUntil = null;
         if (_call is not null)
         {
-            try { _invoke!(_call, _state!); }
-            finally { if (IsRunning) Stop(); }
+            _invoke!(_call, _state!);
+            Stop();
             return;
         }
         while (IsRunning && _top is not null)

@@ -19,7 +19,7 @@ public sealed class RoutineScheduler
     {
         routine.Owner.RunningRoutines++;
         _routines.Add(routine);
-        routine.Step(_scene);
+        Resume(routine, ignoreWait: true);
     }
 
     /// <summary>Starts a timed call (see <see cref="Component.CallAfter"/>), reusing an ended one.</summary>
@@ -47,14 +47,34 @@ public sealed class RoutineScheduler
             if (r.Owner == owner) r.Stop();
     }
 
+    /// <summary>
+    /// Runs the routine on if it is due, or at once when it has just started. A routine that
+    /// throws is stopped, and only it: the engine then either rethrows (test hosts) or logs the
+    /// fault once with the component, its entity and the routine, and the frame goes on.
+    /// </summary>
+    private void Resume(Routine routine, bool ignoreWait)
+    {
+        var engine = _scene.Engine;
+        try
+        {
+            if (ignoreWait || routine.IsReady(engine.Time)) routine.Step(_scene);
+        }
+        catch (Exception ex)
+        {
+            var name = routine.Name;
+            routine.Stop();
+            if (engine.ThrowHookExceptions) throw;
+            _scene.ReportHookFailure(routine.Owner, $"timed routine {name}", ex);
+        }
+    }
+
     internal void ResumeAll()
     {
         _snapshot.Clear();
         _snapshot.AddRange(_routines);
-        var time = _scene.Engine.Time;
         foreach (var r in _snapshot)
         {
-            if (r.IsRunning && r.IsReady(time)) r.Step(_scene);
+            if (r.IsRunning) Resume(r, ignoreWait: false);
         }
         // Ended routines leave in one pass; ended timed calls are kept for the next.
         var kept = 0;
