@@ -108,23 +108,30 @@ public sealed class Birds : Component
         {
             on_audio_ = false;
             var clip = PlayRandom(audio_clip_music_);
-            CallAfter((clip?.Length ?? 0f) + Random.Range(0.8f, 8.0f), static (Birds b) => b.on_audio_ = true, this);
+            WaitForOnAudio((clip?.Length ?? 0f) + Random.Range(0.8f, 8.0f));
         }
         if (on_anim_)
         {
             on_anim_ = false;
             var clip = animation_clip_[Random.Range(0, animation_clip_.Length)];
             animation_!.Play(clip.Name);
-            CallAfter(clip.Length + Random.Range(0.5f, 8.0f), static (Birds b) => b.on_anim_ = true, this);
+            WaitForOnAnimation(clip.Length + Random.Range(0.5f, 8.0f));
         }
         if (on_anim_sprite_)
         {
             on_anim_sprite_ = false;
             var look = Random.Range(0, 3);
             sprite_!.SpriteId = sprite_id_[look];
-            CallAfter(Random.Range(time_sprite_id_[look], time_sprite_id_[look + 3]), static (Birds b) => b.on_anim_sprite_ = true, this);
+            WaitForOnAnimation_Sprite(Random.Range(time_sprite_id_[look], time_sprite_id_[look + 3]));
         }
     }
+
+    // Each idle behaviour may start again once its wait is over, in seconds.
+    private void WaitForOnAudio(float time_) => CallAfter(time_, static (Birds b) => b.on_audio_ = true, this);
+
+    private void WaitForOnAnimation(float time_) => CallAfter(time_, static (Birds b) => b.on_anim_ = true, this);
+
+    private void WaitForOnAnimation_Sprite(float time_) => CallAfter(time_, static (Birds b) => b.on_anim_sprite_ = true, this);
 
     /// <summary>The bird is next in line: it stops its body animation and calls out.</summary>
     public void SelectBird()
@@ -151,6 +158,7 @@ public sealed class Birds : Component
         body.IsKinematic = false;
         body.Velocity = velocity_;
 
+        // A bird's own trail is made for it and stays until it flies.
         var track = track_[0]!;
         track.SetActive(true);
         track.GetRequiredComponent<Track>().OpenTrack();
@@ -181,14 +189,16 @@ public sealed class Birds : Component
             case TypeBirds.GreenBird: PowerOfGreenBird(); break;
             case TypeBirds.WhiteBird: PowerOfWhiteBird(); break;
             case TypeBirds.BlackBird: PowerOfBlackBird(); break;
-            // The red, big red, orange and pink birds have no power: the tap only marks the flight.
+            case TypeBirds.OrangeBird: PowerOfOrangeBird(); break;
+            case TypeBirds.PinkBird: PowerOfPinkBird(); break;
+            // The red and big red birds have no power: the tap only marks the flight.
         }
     }
 
     /// <summary>The yellow bird's dash: it speeds up to 1.75 times its velocity.</summary>
     private void PowerOfYellowBird()
     {
-        OwnTrack().ClickedOnScreen();
+        OwnTrack()?.ClickedOnScreen();
         Body().Velocity *= YellowDash;
         PlayRandom(audio_clip_power_);
         sprite_!.SpriteId = sprite_id_[4];
@@ -201,7 +211,7 @@ public sealed class Birds : Component
         ShowDebris();
         PlayRandom(audio_clip_power_);
         var velocity = Body().Velocity;
-        OwnTrack().ClickedOnScreen();
+        OwnTrack()?.ClickedOnScreen();
         var (first, second) = SplitVelocities(velocity);
         var position = Transform.Position;
         var members = new[] { power_object_[0]!, power_object_[1]! };
@@ -238,7 +248,7 @@ public sealed class Birds : Component
         // The loop ends at the bird's first hit.
         audio_!.Loop = true;
         PlayRandom(audio_clip_power_);
-        OwnTrack().ClickedOnScreen();
+        OwnTrack()?.ClickedOnScreen();
         sprite_!.SpriteId = sprite_id_[4];
         var body = Body();
         body.AngularVelocity *= GreenSpinUp;
@@ -251,7 +261,7 @@ public sealed class Birds : Component
     private void PowerOfWhiteBird()
     {
         ShowDebris();
-        OwnTrack().ClickedOnScreen();
+        OwnTrack()?.ClickedOnScreen();
         PlayRandom(audio_clip_power_);
         sprite_!.SpriteId = sprite_id_[4];
         var body = Body();
@@ -275,7 +285,7 @@ public sealed class Birds : Component
             flying_ = false;
             collided_ = true;
             // A bird without its trail still finishes its first hit.
-            if (track_.Length > 0 && track_[0]?.GetComponent<Track>() is { } trail) trail.StopTrack();
+            OwnTrack()?.StopTrack();
             BirdGotCollisionFirtTime();
         }
         BirdGotCollision();
@@ -284,7 +294,7 @@ public sealed class Birds : Component
     private void BirdGotCollisionFirtTime()
     {
         if (HasTapPower(type_bird_) && !touched_) screen_touch_!.SetActive(false);
-        CallAfter(SecondsBeforeDestroyed, static (Birds b) => b.BirdIsDestoryed(), this);
+        WaitForDestoryBird();
         sprite_!.SpriteId = sprite_id_[5];
         DisableOtherTrack();
         if (type_bird_ == TypeBirds.GreenBird)
@@ -309,15 +319,18 @@ public sealed class Birds : Component
             if (track_[k] is { ActiveInHierarchy: true } trail) trail.Destroy();
     }
 
+    /// <summary>The bird wears out 5 s from now.</summary>
+    private void WaitForDestoryBird() => CallAfter(SecondsBeforeDestroyed, static (Birds b) => b.BirdIsDestoryed(), this);
+
     private void BirdIsDestoryed()
     {
         PlayRandom(audio_clip_destoryed_);
         ShowDebris();
-        DisableObject();
+        WaitForDisableObject();
     }
 
-    /// <summary>The bird vanishes at once; its holder goes a moment later.</summary>
-    private void DisableObject()
+    /// <summary>The bird vanishes at once; its holder goes 1.5 s later.</summary>
+    private void WaitForDisableObject()
     {
         Entity.GetRequiredComponent<Collider>().Enabled = false;
         Entity.GetRequiredComponent<Renderer>().Enabled = false;
@@ -340,7 +353,7 @@ public sealed class Birds : Component
     {
         screen_touch_!.SetActive(false);
         ShowDebris();
-        OwnTrack().StopTrack();
+        OwnTrack()?.StopTrack();
         DisableOtherTrack();
         PlayRandom(audio_clip_power_);
         var position = Transform.Position;
@@ -349,9 +362,18 @@ public sealed class Birds : Component
         blast.GetRequiredComponent<PowerOfBlackBird>().ShowTheBlackPower(new Vector3(position.X, position.Y, 0));
         boom_!.GetRequiredComponent<BoomController>().ShowBooingSmoke(EffectPosition);
         StopAllRoutines();
-        DisableObject();
+        WaitForDisableObject();
     }
 
+    /// <summary>The orange bird's tap sets off nothing: its wobble (<see cref="Game.PowerOfOrangeBird"/>) is not wired to it.</summary>
+    private void PowerOfOrangeBird()
+    {
+    }
+
+    /// <summary>The pink bird has no power.</summary>
+    private void PowerOfPinkBird()
+    {
+    }
 
     /// <summary>The level is won while this bird still waits: it scores the bonus.</summary>
     public void BirdIsWin()
@@ -373,7 +395,11 @@ public sealed class Birds : Component
 
     private Vector3 EffectPosition => PlayRules.InFront(Transform.Position);
 
-    private Track OwnTrack() => track_[0]!.GetRequiredComponent<Track>();
+    /// <summary>
+    /// This bird's trail, or null once it is gone: the first hit of a later bird removes the
+    /// earlier birds' trails, and this bird may still be flying or waiting for its fuse.
+    /// </summary>
+    private Track? OwnTrack() => track_.Length > 0 ? track_[0]?.GetComponent<Track>() : null;
 
     private RigidBody Body() => Entity.GetRequiredComponent<RigidBody>();
 

@@ -39,7 +39,7 @@ public sealed class ControllerBreakingParticle : Component
     {
         try
         {
-            ShowBurst(position_to_show_, duration_to_show_breaking_);
+            WaitToShowParticle(position_to_show_, duration_to_show_breaking_);
         }
         catch (Exception)
         {
@@ -47,7 +47,8 @@ public sealed class ControllerBreakingParticle : Component
         }
     }
 
-    private void ShowBurst(Vector3 position_to_show_, float time_)
+    /// <summary>Shows the burst at the pool's cursor (a new one when that is still shown) and takes it back <paramref name="time_"/> seconds later.</summary>
+    private void WaitToShowParticle(Vector3 position_to_show_, float time_)
     {
         // A pool out of play shows nothing.
         if (!Entity.ActiveInHierarchy) return;

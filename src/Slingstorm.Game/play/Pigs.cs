@@ -94,14 +94,14 @@ public sealed class Pigs : Component
             on_anim_sprite_ = false;
             var open = Random.Range(min_duration_open_, max_duration_open_);
             var close = Random.Range(min_duration_close_, max_duration_close_);
-            Blink(open, close);
+            WaitForOnAnimation_Sprite(open, close);
         }
         if (on_audio_)
         {
             on_audio_ = false;
             PlayRandom(audio_clip_oink_);
             var played = audio_!.Clip?.Length ?? 0f;
-            CallAfter(played + Random.Range(MinOinkPause, MaxOinkPause), static (Pigs p) => p.on_audio_ = true, this);
+            WaitForOnAudio(played + Random.Range(MinOinkPause, MaxOinkPause));
         }
     }
 
@@ -135,7 +135,7 @@ public sealed class Pigs : Component
         StopAllRoutines();
         // A dead pig no longer blinks or oinks, even when a cycle ended just before it died.
         on_update_ = false;
-        Vanish();
+        WaitForDestoryPig();
     }
 
     /// <summary>The level is lost: the pig stops blinking, shows its laughing look and laughs a moment later.</summary>
@@ -152,7 +152,7 @@ public sealed class Pigs : Component
     public void PigGotCollision() => PlayRandom(audio_clip_collision_);
 
     /// <summary>One blink: the open look for <paramref name="time_on_"/> seconds, the closed one for <paramref name="time_off_"/>, then the next blink is due.</summary>
-    private void Blink(float time_on_, float time_off_)
+    private void WaitForOnAnimation_Sprite(float time_on_, float time_off_)
     {
         sprite_!.SpriteId = sprite_id_using_;
         blink_closed_seconds_ = time_off_;
@@ -165,8 +165,11 @@ public sealed class Pigs : Component
         CallAfter(blink_closed_seconds_, static (Pigs p) => p.on_anim_sprite_ = true, this);
     }
 
+    /// <summary>The next oink may start <paramref name="time_"/> seconds from now.</summary>
+    private void WaitForOnAudio(float time_) => CallAfter(time_, static (Pigs p) => p.on_audio_ = true, this);
+
     /// <summary>The dead pig vanishes at once; its entity goes a moment later.</summary>
-    private void Vanish()
+    private void WaitForDestoryPig()
     {
         Entity.GetRequiredComponent<Collider>().Enabled = false;
         Entity.GetRequiredComponent<Renderer>().Enabled = false;
