@@ -48,7 +48,7 @@ public sealed class ScenePlay : Component
 
     protected override void OnActivate()
     {
-        CheckWinAfter(FirstCheckDelay);
+        WaitForCheckWin(FirstCheckDelay);
         if (Engine.Store.GetInt("OnSound", 0) != 1) Entity.Parent?.GetComponent<SCENCE_MANAGER>()?.ReachFrontEnd()?.ControlSound(0f);
     }
 
@@ -80,7 +80,7 @@ public sealed class ScenePlay : Component
         }
         else if (birds_.Transform.ChildCount > 0)
         {
-            CheckWinAfter(CheckInterval);
+            WaitForCheckWin(CheckInterval);
         }
         else
         {
@@ -129,7 +129,7 @@ public sealed class ScenePlay : Component
         Loader().Menu_();
     }
 
-    private void CheckWinAfter(float seconds) => CallAfter(seconds, static (ScenePlay s) => s.on_update_ = true, this);
+    private void WaitForCheckWin(float seconds) => CallAfter(seconds, static (ScenePlay s) => s.on_update_ = true, this);
 
     private IEnumerator WaitForResult(bool won)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Slingstorm.Engine;
 using static Slingstorm.Game.ModelObjects;
 
@@ -82,7 +81,7 @@ public abstract class DestructibleBlock : Component
     // A broken block whose removal was cut short by a deactivation goes once it is back.
     protected override void OnActivate()
     {
-        if (IsBroken) Vanish();
+        if (IsBroken) WaitForDestoryBlock();
     }
 
     protected override void OnDeactivate()
@@ -107,24 +106,15 @@ public abstract class DestructibleBlock : Component
         PlayRandom(audio_clip_destroyed_);
         particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(PlayRules.InFront(Transform.Position));
         score_animation_!.GetRequiredComponent<ScoreController_2>().ShowScore(Transform.Position + Material.ScoreOffset, BreakPoints);
-        Vanish();
+        WaitForDestoryBlock();
     }
 
     /// <summary>The block vanishes at once, so nothing can hit it any more, and is destroyed a second later.</summary>
-    private void Vanish()
+    protected void WaitForDestoryBlock()
     {
         Entity.GetRequiredComponent<Collider>().Enabled = false;
         Entity.GetRequiredComponent<Renderer>().Enabled = false;
         CallAfter(SecondsBeforeRemoved, static (DestructibleBlock b) => b.Entity.Destroy(), this);
-    }
-
-    /// <summary>As <see cref="Vanish"/>, as a routine.</summary>
-    protected IEnumerator WaitForDestoryBlock()
-    {
-        Entity.GetRequiredComponent<Collider>().Enabled = false;
-        Entity.GetRequiredComponent<Renderer>().Enabled = false;
-        yield return Wait.Seconds(SecondsBeforeRemoved);
-        Entity.Destroy();
     }
 
     /// <summary>Plays a light-contact sound. Contacts below the limit do not call it, so they stay silent.</summary>

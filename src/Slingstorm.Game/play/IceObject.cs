@@ -1,4 +1,3 @@
-using System.Collections;
 using static Slingstorm.Game.ModelObjects;
 
 namespace Slingstorm.Game;
@@ -17,7 +16,7 @@ public sealed class IceObject : DestructibleBlock
 
     public void IceIsDestoryed() => BlockIsDestoryed();
 
-    public IEnumerator WaitForDestoryIce() => WaitForDestoryBlock();
+    public void WaitForDestoryIce() => WaitForDestoryBlock();
 
     public void IceGotCollision() => BlockGotCollision();
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using static Slingstorm.Game.ModelObjects;
 
 namespace Slingstorm.Game;
@@ -17,7 +16,7 @@ public sealed class StoneObject : DestructibleBlock
 
     public void StoneIsDestoryed() => BlockIsDestoryed();
 
-    public IEnumerator WaitForDestoryStone() => WaitForDestoryBlock();
+    public void WaitForDestoryStone() => WaitForDestoryBlock();
 
     public void StoneGotCollision() => BlockGotCollision();
 }

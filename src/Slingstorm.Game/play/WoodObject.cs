@@ -1,4 +1,3 @@
-using System.Collections;
 using static Slingstorm.Game.ModelObjects;
 
 namespace Slingstorm.Game;
@@ -17,7 +16,7 @@ public sealed class WoodObject : DestructibleBlock
 
     public void WoodIsDestoryed() => BlockIsDestoryed();
 
-    public IEnumerator WaitForDestoryWood() => WaitForDestoryBlock();
+    public void WaitForDestoryWood() => WaitForDestoryBlock();
 
     public void WoodGotCollision() => BlockGotCollision();
 }
