@@ -12,20 +12,15 @@ namespace Slingstorm.Game.Tests.Content;
 [Collection(LevelStatics.Name)]
 public sealed class BlackFuseTests
 {
-    /// <summary>Every level whose queue holds a black bird, as (episode, level): the first episode of the season that plays it.</summary>
-    public static TheoryData<int, int> LevelsWithABlackBird
+    /// <summary>Every level whose queue holds a black bird, as (episode, level) of the first episode of the season that plays it.</summary>
+    private static IEnumerable<(int Episode, int Level)> LevelsWithABlackBird()
     {
-        get
+        (int Season, int Episode)[] seasons = [(1, 4), (2, 7), (3, 14)];
+        foreach (var (season, episode) in seasons)
         {
-            var data = new TheoryData<int, int>();
-            (int Season, int Episode)[] seasons = [(1, 4), (2, 7), (3, 14)];
-            foreach (var (season, episode) in seasons)
-            {
-                var levels = LevelCatalog.Season(season);
-                for (var i = 0; i < levels.Count; i++)
-                    if (levels[i].Stage!.Birds.Contains(TypeBirds.BlackBird)) data.Add(episode, i + 1);
-            }
-            return data;
+            var levels = LevelCatalog.Season(season);
+            for (var i = 0; i < levels.Count; i++)
+                if (levels[i].Stage!.Birds.Contains(TypeBirds.BlackBird)) yield return (episode, i + 1);
         }
     }
 
@@ -68,7 +63,7 @@ public sealed class BlackFuseTests
     {
         var random = new Random(13);
         var fusesAfterTheirTrailWent = 0;
-        var levels = LevelsWithABlackBird.Select(row => ((int)row[0], (int)row[1])).ToList();
+        var levels = LevelsWithABlackBird().ToList();
         foreach (var (episode, level) in levels.Concat(levels))
         {
             var play = new RandomPlay(new PlayLevelFixture(episode, level, seed: random.Next()), random, $"level {episode}-{level}");
