@@ -210,10 +210,14 @@ public class BirdsTests
         Assert.Equal(toucherStays, f.Toucher.ActiveSelf);
     }
 
-    [Fact]
-    public void RedBirdsTapOnlyMarksItTapped()
+    [Theory]
+    [InlineData(TypeBirds.RedBird)]
+    [InlineData(TypeBirds.BigRedBird)]
+    [InlineData(TypeBirds.OrangeBird)]
+    [InlineData(TypeBirds.PinkBird)]
+    public void ATapOfABirdWithoutAPowerOnlyMarksItTapped(TypeBirds kind)
     {
-        var f = Unslung(TypeBirds.RedBird);
+        var f = Unslung(kind);
         f.Bird(0).StartFlying(Launch);
         var velocity = f.Body(0).Velocity;
         f.Bird(0).TouchedOnScreen();
