@@ -56,7 +56,7 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>
-    /// The store in the user's data folder (<see cref="DefaultPath()"/>). Without one the store is
+    /// The store in the user's data folder (<see cref="DefaultPath(out string?)"/>). Without one the store is
     /// memory only: it says so once, and the game plays without saving.
     /// </summary>
     public static KeyValueStore OpenDefault(Log log, IStoreRules? rules = null) => OpenDefault(DefaultPath(out var problem), problem, log, rules);
