@@ -92,9 +92,6 @@ public sealed class LevelRun
         return Finish();
     }
 
-    /// <summary>Most a body may move while the level is left alone, world units, and most it may turn, degrees.</summary>
-    public const float SettleDistance = 0.01f, SettleTurn = 1f;
-
     /// <summary>
     /// Leaves the level alone for some game seconds and tells what did not stay at rest: a body
     /// that moved or turned, broke or took damage, or bodies still awake at the end. Empty when
@@ -102,21 +99,9 @@ public sealed class LevelRun
     /// </summary>
     public List<string> Settle(float seconds = 60f)
     {
-        var bodies = Blocks.Select(b => b.Entity).Concat(Pigs.Select(p => p.Entity)).ToArray();
-        var placed = bodies.Select(e => (e.Transform.Position, Angle: e.Transform.LocalEulerAngles.Z)).ToArray();
+        var settling = LevelSettling.Watch(LevelEntity);
         Host.RunFor(seconds);
-        var problems = new List<string>();
-        for (var i = 0; i < bodies.Length; i++)
-        {
-            var e = bodies[i];
-            if (e.IsDestroyed) { problems.Add($"{e.Name} broke"); continue; }
-            var moved = Vector3.Distance(placed[i].Position, e.Transform.Position);
-            var turn = ((placed[i].Angle - e.Transform.LocalEulerAngles.Z) % 360f + 540f) % 360f - 180f;
-            if (moved >= SettleDistance || MathF.Abs(turn) >= SettleTurn)
-                problems.Add($"{e.Name} at ({placed[i].Position.X:0.###}, {placed[i].Position.Y:0.###}) moved {moved:0.###} units and turned {turn:0.#} degrees");
-        }
-        problems.AddRange(Blocks.Where(b => b.damage_ > 0).Select(b => $"{b.Entity.Name} took damage {b.damage_}"));
-        problems.AddRange(Pigs.Where(p => p.damage_ > 0).Select(p => $"{p.Entity.Name} took damage {p.damage_}"));
+        var problems = settling.Unsettled().Select(b => $"{b.Body.Name} ({b.Entry}) {b.What}").ToList();
         if (Host.Engine.Physics.AwakeBodyCount is var awake and > 0) problems.Add($"{awake} bodies still awake");
         return problems;
     }

@@ -75,8 +75,9 @@ public static class OptionsParser
     private static bool Flag(string name, string? inlineValue) =>
         inlineValue is null ? true : throw new UsageException($"option {name} takes no value");
 
+    /// <summary>A whole number in plain decimal digits, with a minus sign when it is negative: "+4" is as malformed as "4.0".</summary>
     private static int Int(string name, string text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+        !text.StartsWith('+') && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v
             : throw new UsageException($"option {name} needs a whole number, not '{Excerpt.Of(text)}'");
 

@@ -40,7 +40,9 @@ public sealed class DesktopHost
         ConsoleLog.Attach(log, _options.Verbose);
         var phases = new StartupPhases(log);
         // Read on a worker while the others start: the window waits for it (the multisampling setting).
-        var opening = Task.Run(() => new KeyValueStore(_options.StorePath ?? KeyValueStore.DefaultPath(), log, RecordRules.Instance));
+        var opening = Task.Run(() => _options.StorePath is { } path
+            ? new KeyValueStore(path, log, RecordRules.Instance)
+            : KeyValueStore.OpenDefault(log, RecordRules.Instance));
         var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder, log) : null;
         var preparing = PreparedContent.StartPreparing(artCache, new StartScene(_options.Demo, _options.Level), log, phases);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.

@@ -40,6 +40,12 @@ public sealed class Gui
     /// <summary>Window pixels per reference pixel.</summary>
     public float Scale => GetScreenRect().Width / ReferenceWidth;
 
+    /// <summary>The slider drawn last follows the pointer in this pass: it was pressed and its button has not been let go before this pass.</summary>
+    public bool SliderGrabbed { get; private set; }
+
+    /// <summary>The slider drawn last was let go in this pass: its value is the one the player chose.</summary>
+    public bool SliderLetGo { get; private set; }
+
     /// <summary>The pointer in reference pixels.</summary>
     public Vector2 PointerPosition => ScreenToGui(_engine.Input.PointerPosition);
 
@@ -77,10 +83,14 @@ public sealed class Gui
         var lo = MathF.Min(min, max);
         var hi = MathF.Max(min, max);
         if (_pressedThisPass && _activeSlider == NoControl && rect.Contains(PointerPosition)) _activeSlider = id;
-        if (_activeSlider == id)
+        var held = _engine.Input.IsHeld(PointerButton.Primary);
+        SliderGrabbed = _activeSlider == id;
+        // The pass after the button came up (or the pass of a press and release between two passes) lets go.
+        SliderLetGo = SliderGrabbed && !held;
+        if (SliderGrabbed)
         {
             _activeSliderSeen = true;
-            if (_pressedThisPass || _engine.Input.IsHeld(PointerButton.Primary)) value = ValueUnderPointer(rect, min, max);
+            if (_pressedThisPass || held) value = ValueUnderPointer(rect, min, max);
         }
         value = float.IsNaN(value) ? lo : Math.Clamp(value, lo, hi);
 

@@ -19,7 +19,10 @@ namespace Slingstorm.Engine;
 /// not a regular file is left exactly as it is: this copy plays with an empty store and saves
 /// nothing, and says so once.</item>
 /// <item>While the store is open it holds a lock (<see cref="StoreLock"/>). A second copy of
-/// the game on the same file reads it, says it is in use, and saves nothing.</item>
+/// the game on the same file reads it, says it is in use, and saves nothing; so does a copy
+/// that cannot take the lock for any other reason.</item>
+/// <item>With no data folder to keep the file in (see <see cref="OpenDefault"/>) the store is
+/// memory only, says so once, and saves nothing.</item>
 /// <item>A symbolic link at the path is followed: the file written is its target.</item>
 /// </list>
 /// </remarks>
@@ -38,6 +41,8 @@ public sealed class KeyValueStore : IDisposable
     private readonly IStoreRules? _rules;
     private StoreLock? _lock;
     private string? _notSaving;
+    /// <summary>A failed save has been logged as an error: later ones, until a save succeeds, only as debug lines.</summary>
+    private bool _saidSaveFailed;
 
     /// <summary>Opens the store at <paramref name="path"/> (null: memory only), reading what is there and checking it against <paramref name="rules"/>.</summary>
     public KeyValueStore(string? path, Log log, IStoreRules? rules = null)
@@ -50,24 +55,54 @@ public sealed class KeyValueStore : IDisposable
         Open();
     }
 
-    /// <summary>The store in the user's data folder.</summary>
-    public static KeyValueStore OpenDefault(Log log, IStoreRules? rules = null) => new(DefaultPath(), log, rules);
+    /// <summary>
+    /// The store in the user's data folder (<see cref="DefaultPath(out string?)"/>). Without one the store is
+    /// memory only: it says so once, and the game plays without saving.
+    /// </summary>
+    public static KeyValueStore OpenDefault(Log log, IStoreRules? rules = null) => OpenDefault(DefaultPath(out var problem), problem, log, rules);
 
-    /// <summary>$XDG_DATA_HOME/slingstorm/store.txt, else ~/.local/share/slingstorm/store.txt (on Windows the local application data folder).</summary>
-    public static string DefaultPath()
+    /// <summary>The store at <paramref name="defaultPath"/>, or, when it is null, a memory-only one that says <paramref name="problem"/> and saves nothing.</summary>
+    internal static KeyValueStore OpenDefault(string? defaultPath, string? problem, Log log, IStoreRules? rules)
     {
-        if (OperatingSystem.IsWindows())
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Slingstorm", DefaultFileName);
-        return DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        if (defaultPath is not null) return new KeyValueStore(defaultPath, log, rules);
+        var store = new KeyValueStore(null, log, rules);
+        store.StopSaving($"No data folder to keep records in: {problem}. Playing without saving; --store PATH names a file to keep them in.");
+        return store;
     }
 
-    /// <summary>The XDG rule: a data home that is unset, empty or relative is ignored.</summary>
-    public static string DefaultPath(string? xdgDataHome, string home)
+    /// <summary>$XDG_DATA_HOME/slingstorm/store.txt, else ~/.local/share/slingstorm/store.txt (on Windows the local application data folder); null, with the reason, when there is no usable data folder.</summary>
+    public static string? DefaultPath(out string? problem)
     {
-        var dataHome = !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
-            ? xdgDataHome
-            : System.IO.Path.Combine(home, ".local", "share");
-        return System.IO.Path.Combine(dataHome, "slingstorm", DefaultFileName);
+        if (OperatingSystem.IsWindows())
+        {
+            problem = null;
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Slingstorm", DefaultFileName);
+        }
+        return DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("HOME"), out problem);
+    }
+
+    /// <summary>
+    /// The XDG rule: an absolute data home is used (its folders are made when the store is
+    /// saved); one that is unset, empty or relative is ignored for ~/.local/share, which needs a
+    /// home that is an existing folder named by an absolute path. Anything else is no data folder
+    /// at all: the current folder is never taken in its place.
+    /// </summary>
+    public static string? DefaultPath(string? xdgDataHome, string? home, out string? problem)
+    {
+        problem = null;
+        if (!string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome))
+            return System.IO.Path.Combine(xdgDataHome, "slingstorm", DefaultFileName);
+        problem = HomeProblem(home);
+        return problem is null ? System.IO.Path.Combine(home!, ".local", "share", "slingstorm", DefaultFileName) : null;
+    }
+
+    private static string? HomeProblem(string? home)
+    {
+        const string noData = "XDG_DATA_HOME is not set to an absolute path and ";
+        if (home is null) return noData + "HOME is not set";
+        if (home.Length == 0) return noData + "HOME is empty";
+        if (!System.IO.Path.IsPathRooted(home)) return noData + $"HOME is the relative path '{Show(home)}'";
+        return FileKinds.Of(home) == FileKind.Folder ? null : noData + $"HOME names '{Show(home)}', which is not a folder";
     }
 
     /// <summary>Why a store cannot live at <paramref name="path"/> (a folder, a device), or null when it can.</summary>
@@ -116,8 +151,8 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     public bool Save()
     {
-        if (FilePath is null) return Path is null;
         if (_notSaving is not null) return false;
+        if (FilePath is null) return Path is null;
         var bytes = StoreFormat.StrictUtf8.GetBytes(StoreFormat.Serialize(_values));
         var temp = TempPath;
         try
@@ -129,12 +164,17 @@ public sealed class KeyValueStore : IDisposable
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            _saidSaveFailed = false;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryDelete(temp);
-            _log.Error($"Could not save the store to '{Show(Path)}': {Show(ex.Message)} The file stored before is unchanged.");
+            // Said once: every save of the run after it (each win, the exit) would fail the same way.
+            var message = $"Could not save the store to '{Show(Path)}': {Show(ex.Message)} The file stored before is unchanged.";
+            if (_saidSaveFailed) _log.Debug(message);
+            else _log.Error(message);
+            _saidSaveFailed = true;
             return false;
         }
     }
@@ -170,7 +210,8 @@ public sealed class KeyValueStore : IDisposable
         if (heldElsewhere)
             StopSaving($"Store file '{Show(Path)}' is in use by another copy of the game: this copy plays with the records as they are now and saves nothing.", LogLevel.Warning);
         else if (_lock is null)
-            _log.Debug($"store: no lock beside '{Show(Path)}' ({lockProblem}); saving will say whether the folder can be written");
+            // Without the lock this copy cannot know that no other one writes the file.
+            StopSaving($"Could not take the lock beside the store '{Show(Path)}' ({Show(lockProblem)}): this copy plays with the records as they are now and saves nothing.");
         else
             RemoveStaleTemporaryFiles();
 
@@ -183,7 +224,7 @@ public sealed class KeyValueStore : IDisposable
             if (Refusal(entry) is { } refusal) reading.Dropped.Add(new DroppedLine(entry.Line, refusal));
             else _values[entry.Key] = entry.Value;
         }
-        if (!reading.IsClean) Recover(reading);
+        if (!reading.IsClean) Recover(reading, bytes);
     }
 
     private byte[]? Read()
@@ -212,7 +253,7 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>Keeps the file as it was beside it, logs what was dropped, and writes the clean store back.</summary>
-    private void Recover(StoreReading reading)
+    private void Recover(StoreReading reading, byte[] bytes)
     {
         var what = reading.Problems.Count > 0 ? $"is damaged ({string.Join("; ", reading.Problems)})" : "has lines that cannot be used";
         var summary = $"Store file '{Show(Path)}' {what}: kept {Counted(_values.Count, "entry", "entries")} and dropped {Counted(reading.Dropped.Count, "line", "lines")}";
@@ -220,7 +261,7 @@ public sealed class KeyValueStore : IDisposable
         {
             _log.Warning($"{summary}; the file is left as it is.");
         }
-        else if (KeepCopy() is { } aside)
+        else if (KeepCopy(bytes) is { } aside)
         {
             _log.Warning($"{summary}; the file as it was is kept at '{Show(aside)}'.");
         }
@@ -235,20 +276,31 @@ public sealed class KeyValueStore : IDisposable
         if (SavesToFile) Save();
     }
 
-    /// <summary>Copies the file beside itself, named after its own last write time; null (and no saving) when it cannot.</summary>
-    private string? KeepCopy()
+    /// <summary>
+    /// Writes the file's bytes as read beside it, named after its own last write time, flushed
+    /// to disk; null (and no saving) when it cannot. A copy cut short (a full disk) is taken
+    /// away again: a copy is kept whole or not at all.
+    /// </summary>
+    private string? KeepCopy(byte[] bytes)
     {
         var path = FilePath!;
+        string? made = null;
         try
         {
             var stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             var aside = $"{path}.damaged-{stamp}";
-            for (var n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
-            File.Copy(path, aside);
+            for (var n = 2; FileKinds.Of(aside) != FileKind.Missing; n++) aside = $"{path}.damaged-{stamp}-{n}";
+            using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                made = aside;
+                copy.Write(bytes);
+                copy.Flush(flushToDisk: true);
+            }
             return aside;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            if (made is not null) TryDelete(made);
             StopSaving($"Store file '{Show(Path)}' is damaged and no copy of it could be kept ({Show(ex.Message)}): this copy plays with the lines that read cleanly and saves nothing, so the file stays as it is.", LogLevel.Warning);
             return null;
         }

@@ -16,7 +16,8 @@ namespace Slingstorm.Engine;
 /// </code>
 /// Keys escape backslash, tab, line feed and carriage return as \\ \t \n \r. The last line
 /// counts the entries, so a file cut short is noticed. Files of the first version, without
-/// the check field, still read.
+/// the check field, still read; a file whose first line is not exactly one of the two headers
+/// is damaged, and only its lines with a matching check are read.
 /// </summary>
 internal static class StoreFormat
 {
@@ -62,6 +63,7 @@ internal static class StoreFormat
         if (version == 0)
         {
             reading.Problems.Add("the first line is not a store header");
+            // A damaged file: its lines are read as this version's, each whole only with its check.
             // Still a line of the store when it reads cleanly: the header may be what changed.
             ReadLine(header, 1, version, reading);
         }
@@ -117,12 +119,13 @@ internal static class StoreFormat
 
     /// <summary>
     /// Takes off and checks the check field. A line with a check that matches is whole in a
-    /// file of any version; a file of this version has no line without one.
+    /// file of any version; only a file whose header names the first version has lines without
+    /// one (0: a damaged header, which says nothing of the version, so a line must carry its check).
     /// </summary>
     private static string? CheckedFields(ref string[] fields, int version, StoreReading reading)
     {
         var checkedLine = fields.Length >= 2 && fields[^1].Length == CheckDigits && fields[^1].All(char.IsAsciiHexDigitLower);
-        if (!checkedLine) return version == 2 ? "the line has no check (it was changed or cut)" : null;
+        if (!checkedLine) return version == 1 ? null : "the line has no check (it was changed or cut)";
         var body = string.Join('\t', fields[..^1]);
         if (Check(body) != fields[^1]) return "the line does not match its check (it was changed)";
         fields = fields[..^1];

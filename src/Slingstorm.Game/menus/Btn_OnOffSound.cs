@@ -4,7 +4,8 @@ namespace Slingstorm.Game;
 
 /// <summary>
 /// The sound switch beside the pause button: its picture shows the stored "OnSound"; a press
-/// turns the sound off (volume 0) or back on at the stored "AudioVolume", and stores the switch.
+/// turns the sound off (volume 0) or back on at the stored "AudioVolume", and stores the switch,
+/// written through at once as records are.
 /// </summary>
 public sealed class Btn_OnOffSound : Component
 {
@@ -31,6 +32,7 @@ public sealed class Btn_OnOffSound : Component
             Show(false);
             FrontEnd()?.ControlSound(0f);
             Engine.Store.SetInt(GUI_MANAGER_.OnSoundKey, 0);
+            Engine.Store.Save();
             return;
         }
         Show(true);
@@ -38,6 +40,7 @@ public sealed class Btn_OnOffSound : Component
         FrontEnd()?.ControlSound(volume);
         Log.Debug($"sound on at volume {volume}");
         Engine.Store.SetInt(GUI_MANAGER_.OnSoundKey, 1);
+        Engine.Store.Save();
     }
 
     /// <summary>In a level, the loader's front end; elsewhere the scene's menu controller.</summary>

@@ -7,7 +7,8 @@ namespace Slingstorm.Game;
 /// The volume slider of the sound-volume panel, drawn in every GUI pass: it starts from the
 /// listener's volume, asks the controller for the value it shows and stores it as "AudioVolume",
 /// with a "Volume: N%" label beside it. While the sound is switched off it starts from the stored
-/// volume and asks for nothing, so the silence is never taken for the chosen volume.
+/// volume and asks for nothing, so the silence is never taken for the chosen volume. The store
+/// is written through when the slider is let go, so a crash later keeps the chosen volume.
 /// </summary>
 public sealed class EnableVolume : Component
 {
@@ -22,6 +23,8 @@ public sealed class EnableVolume : Component
 
     [Transient] private int _labelPercent = -1;
     [Transient] private string _label = "";
+    /// <summary>The slider is held and what it set is not written through yet.</summary>
+    [Transient] private bool _unsaved;
 
     protected override void OnGui(Gui gui)
     {
@@ -35,6 +38,21 @@ public sealed class EnableVolume : Component
         gui.Label(LabelRect, Label(in_gamevolume_), fontstyle_);
         if (soundOn) GUI_MANAGER_.Of(Scene)?.ControlSound(in_gamevolume_);
         store.SetFloat(GUI_MANAGER_.AudioVolumeKey, in_gamevolume_);
+        if (gui.SliderLetGo) WriteThrough();
+        else if (gui.SliderGrabbed) _unsaved = true;
+    }
+
+    /// <summary>The panel closed (Escape) while the slider was held: what it set is written now.</summary>
+    protected override void OnDeactivate()
+    {
+        if (_unsaved) WriteThrough();
+    }
+
+    /// <summary>A failed write logs its own line and keeps the file stored before.</summary>
+    private void WriteThrough()
+    {
+        _unsaved = false;
+        Engine.Store.Save();
     }
 
     /// <summary>"Volume: " and the volume in percent, rounded half to even, then "%".</summary>

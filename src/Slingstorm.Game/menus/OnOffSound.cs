@@ -54,11 +54,12 @@ public sealed class OnOffSound : Component
         if (sprite is not null) sprite.SpriteId = sound_on_ ? sprite_id_on_ : sprite_id_off_;
     }
 
-    /// <summary>Stores the switch and asks for the volume it means, as the in-play switch does.</summary>
+    /// <summary>Stores the switch (written through at once) and asks for the volume it means, as the in-play switch does.</summary>
     private void SwitchSound(bool on)
     {
         var store = Engine.Store;
         store.SetInt(GUI_MANAGER_.OnSoundKey, on ? 1 : 0);
+        store.Save();
         GUI_MANAGER_.Of(Scene)?.ControlSound(on ? store.GetFloat(GUI_MANAGER_.AudioVolumeKey, 0f) : 0f);
     }
 

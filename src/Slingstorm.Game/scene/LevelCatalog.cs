@@ -43,12 +43,16 @@ public static class LevelCatalog
 
     /// <summary>
     /// The template of the level at <paramref name="index"/> (from 0) of the season, ready to be
-    /// copied: the copying code of its component types is made with it, not by the level's first start.
+    /// copied: the copying code of its component types is made with it, not by the level's first
+    /// start. A level whose blocks and pigs do not all rest on something is refused, naming its
+    /// level file and the entry (<see cref="LevelSettling.RequireAtRest"/>).
     /// </summary>
     public static Entity Build(LevelLayout layout, int season, int index, LevelFrameSprites sprites, PlayAssets play)
     {
-        var template = LevelBuilder.Build(layout, sprites, $"Level_{season}_{index + 1:00}", play);
+        var name = $"Level_{season}_{index + 1:00}";
+        var template = LevelBuilder.Build(layout, sprites, name, play);
         EntityCloner.Prepare(template);
+        if (layout.Stage is not null) LevelSettling.RequireAtRest(template, layout.Play ?? name);
         return template;
     }
 }

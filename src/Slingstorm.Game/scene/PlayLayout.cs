@@ -22,10 +22,22 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
     /// <summary>Least overlap of two bodies that is refused, world units: placed edge to edge they touch, which is allowed.</summary>
     public const float OverlapTolerance = 0.005f;
 
+    /// <summary>Most birds a level may queue: the queue stands on the ground left of the slingshot.</summary>
+    public const int MaxBirds = 20;
+
+    /// <summary>Most blocks and pigs together a level may hold.</summary>
+    public const int MaxBodies = 1000;
+
+    /// <summary>Greatest turn of a block either way, degrees.</summary>
+    public const float MaxAngle = 360f;
+
     /// <summary>
-    /// Reads a level file and checks it whole: known kinds and shapes, at least one bird and one
-    /// pig, each key given once, every body and the slingshot inside the level's bounds and no
-    /// two bodies overlapping. <paramref name="file"/> names it in errors, with the entry and field at fault.
+    /// Reads a level file and checks it whole: known kinds and shapes, one to <see cref="MaxBirds"/>
+    /// birds, at least one pig and at most <see cref="MaxBodies"/> bodies, turns within
+    /// ±<see cref="MaxAngle"/> degrees, each key given once, every body and the slingshot inside the
+    /// level's bounds, and no body overlapping another, the slingshot, the bird in its pouch or a
+    /// waiting bird. <paramref name="file"/> names it in errors, with the entry and field at fault.
+    /// Whether the bodies rest on something is seen when the level is built (<see cref="LevelSettling"/>).
     /// </summary>
     public static PlayLayout Parse(string json, string file)
     {
@@ -42,6 +54,10 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
         if (data is null) throw new InvalidDataException($"{file}: empty level file");
         if (data.Birds is not { Length: > 0 }) throw new InvalidDataException($"{file}, field 'birds': the slingshot has no birds");
         if (data.Pigs is not { Length: > 0 }) throw new InvalidDataException($"{file}, field 'pigs': no pigs, so the level could not be lost or won by play");
+        if (data.Birds.Length > MaxBirds) throw new InvalidDataException($"{file}, field 'birds': {data.Birds.Length} birds, more than the {MaxBirds} a level may queue");
+        var bodyCount = (long)(data.Blocks?.Length ?? 0) + data.Pigs.Length;
+        if (bodyCount > MaxBodies)
+            throw new InvalidDataException($"{file}, fields 'blocks' and 'pigs': {bodyCount} bodies, more than the {MaxBodies} a level may hold");
 
         var birds = data.Birds.Select((name, i) => KindNames.Bird(name, file, $"bird {i + 1}")).ToArray();
         var blocks = (data.Blocks ?? []).Select((b, i) => Block(b, file, $"block {i + 1}")).ToArray();
@@ -52,7 +68,10 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
         return layout;
     }
 
-    /// <summary>The level's bounds hold the slingshot and every body whole; no two bodies overlap.</summary>
+    /// <summary>
+    /// The level's bounds hold the slingshot and every body whole; no two bodies overlap, and
+    /// none overlaps the slingshot, the bird in its pouch or a bird waiting in the queue.
+    /// </summary>
     private void CheckPlaces(string file)
     {
         if (!Inside(Slingshot, Slingshot) || Slingshot.Y > PlayTuning.GroundTop + OverlapTolerance)
@@ -65,13 +84,44 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
             if (!Inside(min, max))
                 throw new InvalidDataException($"{file}, {entry}, field 'at': the body reaches from ({min.X:0.###}, {min.Y:0.###}) to ({max.X:0.###}, {max.Y:0.###}), {OutsideText}");
         }
+        var birdPlaces = BirdPlaces();
+        foreach (var (entry, outline) in bodies)
+            foreach (var (place, room) in birdPlaces)
+            {
+                var depth = BodyOutline.Overlap(room, outline);
+                if (depth > OverlapTolerance)
+                    throw new InvalidDataException($"{file}, {entry}, field 'at': overlaps {place} by {depth:0.###} units");
+            }
+        var boxes = bodies.Select(b => b.Outline.Bounds).ToArray();
         for (var i = 0; i < bodies.Length; i++)
             for (var k = i + 1; k < bodies.Length; k++)
             {
+                // Bodies whose boxes lie apart cannot overlap: a level of a thousand bodies checks in a blink.
+                if (boxes[i].Max.X < boxes[k].Min.X || boxes[k].Max.X < boxes[i].Min.X || boxes[i].Max.Y < boxes[k].Min.Y || boxes[k].Max.Y < boxes[i].Min.Y) continue;
                 var depth = BodyOutline.Overlap(bodies[i].Outline, bodies[k].Outline);
                 if (depth > OverlapTolerance)
                     throw new InvalidDataException($"{file}, {bodies[k].Entry}, field 'at': overlaps {bodies[i].Entry} by {depth:0.###} units at rest");
             }
+    }
+
+    /// <summary>
+    /// Where the slingshot and the birds stand, which no body may take: the fork from its foot up,
+    /// the biggest bird of the level in the pouch (every bird waits there in turn before its shot),
+    /// and each bird's place in the queue on the ground.
+    /// </summary>
+    private List<(string Place, BodyOutline Room)> BirdPlaces()
+    {
+        var fork = PlayArtIds.SlingshotSize / 2;
+        var forkCenter = Slingshot + new Vector2(0, fork.Y);
+        var places = new List<(string, BodyOutline)>
+        {
+            ("the slingshot", new BodyOutline(forkCenter, 0, [forkCenter - fork, forkCenter + new Vector2(fork.X, -fork.Y), forkCenter + fork, forkCenter + new Vector2(-fork.X, fork.Y)])),
+            ("the bird in the slingshot's pouch", new BodyOutline(Slingshot + PlayArtIds.PouchRest, Birds.Max(PlayArtIds.BirdDiameter) / 2, [])),
+        };
+        var queue = BirdBuilder.QueuePlaces(this);
+        for (var i = 0; i < queue.Length; i++)
+            places.Add(($"the place of waiting bird {i + 1}", new BodyOutline(new Vector2(queue[i].X, queue[i].Y), PlayArtIds.BirdDiameter(Birds[i]) / 2, [])));
+        return places;
     }
 
     private static bool Inside(Vector2 min, Vector2 max) =>
@@ -86,6 +136,8 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
         if (entry is null) throw new InvalidDataException($"{file}, {where}: empty entry");
         var position = Point(entry.At, file, where, "at");
         if (!float.IsFinite(entry.Angle)) throw new InvalidDataException($"{file}, {where}, field 'angle': not a number");
+        if (MathF.Abs(entry.Angle) > MaxAngle)
+            throw new InvalidDataException($"{file}, {where}, field 'angle': {entry.Angle.ToString(System.Globalization.CultureInfo.InvariantCulture)} degrees, outside -{MaxAngle} to {MaxAngle}");
         var shape = $"{where}, field 'shape'";
         return entry.Material switch
         {

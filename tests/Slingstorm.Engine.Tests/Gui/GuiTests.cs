@@ -7,12 +7,15 @@ internal sealed class VolumePanel : Component
 {
     public static readonly Rect SliderRect = new(400, 280, 250, 100);
     public float Volume;
+    /// <summary>Passes in which the slider was let go, and the value each time.</summary>
+    public List<float> LetGo = [];
     public GuiStyle Style = new() { FontSize = 30, TextColor = new Color(1, 1, 1, 0.5f), Alignment = TextAnchor.MiddleCenter };
 
     protected internal override void OnGui(Gui gui)
     {
         gui.Color = Color.Green;
         Volume = gui.HorizontalSlider(SliderRect, Volume, 0f, 1f);
+        if (gui.SliderLetGo) LetGo.Add(Volume);
         gui.Label(new Rect(480, 300, 200, 200), $"Volume: {Math.Round(Volume * 100)}%", Style);
     }
 }
@@ -73,6 +76,32 @@ public class GuiTests
     }
 
     [Fact]
+    public void TheSliderIsLetGoOnceAtTheEndOfADragAndOfAPressAndReleaseBetweenTwoPasses()
+    {
+        var host = new HeadlessHost();
+        var panel = host.Scene.CreateEntity("panel").AddComponent<VolumePanel>();
+
+        host.PressAtScreen(OnSlider(0.25f));
+        Assert.True(host.Gui.SliderGrabbed);
+        host.DragToScreen(OnSlider(0.7f), frames: 3);
+        Assert.Empty(panel.LetGo);
+        host.Release();
+        host.Step(3);
+        Assert.Equal(new[] { 0.7f }, panel.LetGo.Select(v => MathF.Round(v, 4)));
+        Assert.False(host.Gui.SliderGrabbed);
+
+        // Down and up again before the next pass: the window runs several frames per drawing.
+        host.Input.SetPointer(OnSlider(0.4f));
+        host.Input.SetButton(PointerButton.Primary, true);
+        host.Engine.Frame(HeadlessHost.FrameSeconds);
+        host.Input.SetButton(PointerButton.Primary, false);
+        host.Engine.Frame(HeadlessHost.FrameSeconds);
+        host.Engine.RunGuiPass();
+        host.Step(2);
+        Assert.Equal(new[] { 0.7f, 0.4f }, panel.LetGo.Select(v => MathF.Round(v, 4)));
+    }
+
+    [Fact]
     public void APressOutsideTheSliderDoesNotGrabItEvenWhenDraggedOverIt()
     {
         var host = new HeadlessHost();
@@ -84,6 +113,7 @@ public class GuiTests
         host.Release();
 
         Assert.Equal(0.3f, panel.Volume, 4);
+        Assert.Empty(panel.LetGo);
     }
 
     [Fact]

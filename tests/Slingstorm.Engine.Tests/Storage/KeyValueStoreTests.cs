@@ -132,6 +132,9 @@ public sealed class KeyValueStoreTests : IDisposable
         { "slingstorm-store 1\nint\tOnSound\t1\nbool\tLoud\t1\nend\t2\n", "unknown type 'bool'", 1 },
         { "slingstorm-store 1\nint\tOnSound\t1\nint\tOnSound\t2\nend\t2\n", "appears twice", 1 },
         { "{\"OnSound\": 1}", "not a store header", 0 },
+        // a changed header says nothing of the version: lines without their check are dropped, never read as the first version's
+        { "slingstorm-stork 1\nint\tOnSound\t1\nend\t1", "line 2: the line has no check", 0 },
+        { "slingstorm-stork 2\nint\tOnSound\t1\nend\t1", "line 2: the line has no check", 0 },
         { "slingstorm-store 1\nint\tbad\\q\t1\nint\tOnSound\t1\nend\t2\n", "bad escape", 1 },
         { "slingstorm-store 1\nint\tOnSound\t1\nint\tA\t1\u0000\nend\t2\n", "is not a valid int", 1 },
     };
@@ -189,9 +192,11 @@ public sealed class KeyValueStoreTests : IDisposable
         Directory.CreateDirectory(store.TempPath);
         store.SetInt("0401_HighScore", 9000);
         Assert.False(store.Save());
+        // Every later save of the run fails the same way (the next win, the exit): said once.
+        Assert.False(store.Save());
 
         Assert.Equal(before, File.ReadAllText(StorePath));
-        var line = Assert.Single(_log.Entries);
+        var line = Assert.Single(_log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(StorePath, line.Message);
         Assert.Equal(9000, store.GetInt("0401_HighScore"));
@@ -225,24 +230,89 @@ public sealed class KeyValueStoreTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AFolderThatCannotBeCreatedFailsTheSaveWithALogLine()
+    /// <summary>
+    /// Without the lock no copy can know that it writes alone, whatever kept it from the lock:
+    /// a folder that cannot be made, or a lock file that cannot be opened (a folder in its place
+    /// stops root too). Each copy says so once and saves nothing; the file stays as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("the store's folder is a file")]
+    [InlineData("the lock file cannot be opened")]
+    public void AStoreWhoseLockCannotBeTakenPlaysWithoutSaving(string why)
     {
-        var blocker = Path.Combine(_folder, "not-a-folder");
-        File.WriteAllText(blocker, "");
-        var store = new KeyValueStore(Path.Combine(blocker, "store.txt"), _log);
-        store.SetInt("a", 1);
-        Assert.False(store.Save());
-        Assert.Single(_log.Entries, e => e.Message.Contains("Could not save the store"));
+        var path = StorePath;
+        if (why == "the store's folder is a file")
+        {
+            var blocker = Path.Combine(_folder, "not-a-folder");
+            File.WriteAllText(blocker, "");
+            path = Path.Combine(blocker, "store.txt");
+        }
+        else
+        {
+            File.WriteAllText(path, "slingstorm-store 1\nint\tOnSound\t1\nend\t1\n");
+            Directory.CreateDirectory(StoreLock.PathFor(path));
+        }
+        var before = File.Exists(path) ? File.ReadAllText(path) : null;
+
+        var copies = new[] { new KeyValueStore(path, _log), new KeyValueStore(path, _log) };
+        _opened.AddRange(copies);
+        foreach (var copy in copies)
+        {
+            Assert.False(copy.SavesToFile);
+            copy.SetInt("OnSound", 0);
+            Assert.False(copy.Save());
+        }
+
+        Assert.Equal(2, _log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Could not take the lock") && e.Message.Contains(path)));
+        Assert.Equal(2, _log.Entries.Count);
+        Assert.Equal(before, File.Exists(path) ? File.ReadAllText(path) : null);
     }
 
+    public static TheoryData<string?, string?, string?, string?> DataFolders => new()
+    {
+        // XDG_DATA_HOME, HOME ({home}: an existing folder), the store's path, what the game says without one
+        { "/data/ann", "{home}", "/data/ann/slingstorm/store.txt", null },
+        { "/data/ann", null, "/data/ann/slingstorm/store.txt", null },
+        { null, "{home}", "{home}/.local/share/slingstorm/store.txt", null },
+        { "", "{home}", "{home}/.local/share/slingstorm/store.txt", null },
+        { "relative/data", "{home}", "{home}/.local/share/slingstorm/store.txt", null },
+        { null, null, null, "HOME is not set" },
+        { "", "", null, "HOME is empty" },
+        { null, "{home}/gone", null, "HOME names '{home}/gone', which is not a folder" },
+        { null, "{home}/file", null, "which is not a folder" },
+        { "relative/data", "relative/home", null, "HOME is the relative path 'relative/home'" },
+    };
+
+    /// <summary>The store goes to the XDG data folder, else under HOME; never into the current folder when neither is there.</summary>
     [Theory]
-    [InlineData("/home/ann/.data", "/home/ann", "/home/ann/.data/slingstorm/store.txt")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
-    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/slingstorm/store.txt")]
-    public void TheDefaultPlaceFollowsTheXdgDataFolder(string? xdgDataHome, string home, string expected) =>
-        Assert.Equal(expected, KeyValueStore.DefaultPath(xdgDataHome, home));
+    [MemberData(nameof(DataFolders))]
+    public void TheDefaultPlaceFollowsTheXdgDataFolderAndNeedsAHome(string? xdgDataHome, string? home, string? expected, string? says)
+    {
+        File.WriteAllText(Path.Combine(_folder, "file"), "");
+        string? Here(string? text) => text?.Replace("{home}", _folder);
+
+        var path = KeyValueStore.DefaultPath(xdgDataHome, Here(home), out var problem);
+
+        Assert.Equal(Here(expected), path);
+        if (says is null) Assert.Null(problem);
+        else Assert.Contains(Here(says)!, problem);
+    }
+
+    [Fact]
+    public void WithoutADataFolderTheGameSaysSoOnceAndPlaysWithoutSaving()
+    {
+        var store = KeyValueStore.OpenDefault(null, "XDG_DATA_HOME is not set to an absolute path and HOME is not set", _log, null);
+        store.SetInt("0401_HighScore", 21000);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.False(store.SavesToFile);
+        Assert.Equal(21000, store.GetInt("0401_HighScore"));
+        var line = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("No data folder to keep records in: XDG_DATA_HOME is not set to an absolute path and HOME is not set", line.Message);
+        Assert.Contains("--store", line.Message);
+    }
 
     [Fact]
     public void AMemoryStoreSavesNowhere()

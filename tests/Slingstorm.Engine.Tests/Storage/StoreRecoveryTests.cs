@@ -64,6 +64,8 @@ public sealed class StoreRecoveryTests : IDisposable
             "score volume", Saves: true, Says: "line 3: the line does not match its check", KeepsCopy: true),
         ["a changed header"] = new(t => t.Write(Written().Replace("slingstorm-store 2", "slingstorm-storm 2")),
             "score stars volume", Saves: true, Says: "not a store header", KeepsCopy: true),
+        ["a changed header and a cut inside a line"] = new(t => t.Write("slingstorm-storm 2\n" + Written().Split('\n')[1][..^12]),
+            "", Saves: true, Says: "line 2: the line has no check", KeepsCopy: true),
         ["a file cut short"] = new(t => t.Write(Written()[..^10]),
             "score stars volume", Saves: true, Says: "cut short", KeepsCopy: true),
         ["a line that is not UTF-8"] = new(t => t.WriteBytes(Encoding.UTF8.GetBytes(Written()).Select(b => b == (byte)'v' ? (byte)0xFF : b).ToArray()),

@@ -1,6 +1,9 @@
 namespace Slingstorm.Game.Tests.Content;
 
-/// <summary>Bad level data is refused as it is read, naming the file, the entry and the field at fault.</summary>
+/// <summary>
+/// Bad level data is refused as it is read, or, for bodies that do not rest on anything, as its
+/// level is built, naming the file, the entry and the field at fault.
+/// </summary>
 public sealed class LevelDataRefusalTests
 {
     private const string Sling = "\"slingshot\": [-3, -1.9]";
@@ -12,6 +15,8 @@ public sealed class LevelDataRefusalTests
         $"{{{sling ?? Sling}, {birds ?? OneBird}, {blocks ?? NoBlocks}, {pigs ?? OnePig}}}";
 
     private static string Blocks(params string[] blocks) => $"\"blocks\": [{string.Join(", ", blocks)}]";
+
+    private static string Birds(int count) => $"\"birds\": [{string.Join(", ", Enumerable.Repeat("\"RedBird\"", count))}]";
 
     private static string Season(params string[] levels) => $"{{\"levels\": [{string.Join(", ", levels)}]}}";
 
@@ -45,6 +50,22 @@ public sealed class LevelDataRefusalTests
         { "level_9_9.json", Level(blocks: Blocks("{\"material\": \"stone\", \"shape\": \"SquareStone_2\", \"at\": [1, -1.85]}")), "level_9_9.json, block 1, field 'at': the body reaches from (0.8, -2.05)" },
         { "level_9_9.json", Level(pigs: "\"pigs\": [{\"kind\": \"KingPig\", \"at\": [50, -1.75]}]"), "level_9_9.json, pig 1, field 'at': the body reaches from (49.85, -1.9) to (50.15, -1.6), outside the level's bounds" },
         { "level_9_9.json", Level(pigs: "\"pigs\": [{\"kind\": \"KingPig\", \"at\": [2, 40]}]"), "level_9_9.json, pig 1, field 'at':" },
+        // sizes a level never has: building 200,000 birds took over 20 GB
+        { "level_9_9.json", Level(birds: Birds(21)), "level_9_9.json, field 'birds': 21 birds, more than the 20 a level may queue" },
+        { "level_9_9.json", Level(birds: Birds(200_000)), "level_9_9.json, field 'birds': 200000 birds" },
+        { "level_9_9.json", Level(blocks: Blocks([.. Enumerable.Range(0, 1000).Select(i => $"{{\"material\": \"ice\", \"shape\": \"SquareIce_3\", \"at\": [{i % 50 * 0.1f - 2f}, {-1.85f + i / 50 * 0.1f}]}}")])),
+            "level_9_9.json, fields 'blocks' and 'pigs': 1001 bodies, more than the 1000 a level may hold" },
+        { "level_9_9.json", Level(blocks: Blocks("{\"material\": \"wood\", \"shape\": \"SquareWood_1\", \"at\": [1, -1.8], \"angle\": 1e30}")), "level_9_9.json, block 1, field 'angle': 1E+30 degrees, outside -360 to 360" },
+        { "level_9_9.json", Level(blocks: Blocks("{\"material\": \"wood\", \"shape\": \"SquareWood_1\", \"at\": [1, -1.8], \"angle\": -360.5}")), "level_9_9.json, block 1, field 'angle': -360.5 degrees" },
+        // the slingshot's and the birds' places
+        { "level_9_9.json", Level(blocks: Blocks("{\"material\": \"stone\", \"shape\": \"SquareStone_1\", \"at\": [-3, -1.8]}")), "level_9_9.json, block 1, field 'at': overlaps the slingshot by 0.2 units" },
+        { "level_9_9.json", Level(birds: Birds(2), pigs: "\"pigs\": [{\"kind\": \"KingPig\", \"at\": [-3.7, -1.75]}]"), "level_9_9.json, pig 1, field 'at': overlaps the place of waiting bird 2" },
+        { "level_9_9.json", Level(blocks: Blocks("{\"material\": \"wood\", \"shape\": \"SquareWood_1\", \"at\": [-3.35, -1.8]}")), "level_9_9.json, block 1, field 'at': overlaps the place of waiting bird 1" },
+        { "level_9_9.json", Level(birds: "\"birds\": [\"BigRedBird\"]", pigs: "\"pigs\": [{\"kind\": \"KingPig\", \"at\": [-3, -1.05]}]"), "level_9_9.json, pig 1, field 'at': overlaps the bird in the slingshot's pouch by 0.02 units" },
+        // bodies that rest on nothing, seen as the level is built
+        { "level_9_9.json", Level(pigs: "\"pigs\": [{\"kind\": \"KingPig\", \"at\": [2, 0]}]"), "level_9_9.json, pig 1, field 'at': does not rest on anything: left alone for 1 s it moved" },
+        { "level_9_9.json", Level(blocks: Blocks("{\"material\": \"wood\", \"shape\": \"SquareWood_1\", \"at\": [1, -1.8]}", "{\"material\": \"stone\", \"shape\": \"RectangleStone_3\", \"at\": [0.5, -1.65]}")),
+            "level_9_9.json, block 2, field 'at': does not rest on anything" },
         // season files
         { "season_9.json", "{\"levels\": []}", "season_9.json, field 'levels': no levels" },
         { "season_9.json", Season([.. Enumerable.Repeat(GoodEntry, 16)]), "season_9.json, field 'levels': 16 levels, but going on to the next level stops after level 15" },
@@ -73,17 +94,21 @@ public sealed class LevelDataRefusalTests
         var error = Assert.Throws<InvalidDataException>(() =>
         {
             if (file.StartsWith("season", StringComparison.Ordinal)) LevelCatalog.Load(file, name => files.GetValueOrDefault(name));
-            else PlayLayout.Parse(json, file);
+            else Build(json, file);
         });
 
         Assert.StartsWith(message, error.Message);
     }
 
+    /// <summary>A level file read and its level built, as the game does with its own.</summary>
+    private static Slingstorm.Engine.Entity Build(string json, string file) =>
+        LevelCatalog.Build(new LevelLayout(1, 2, "meadow", file) { Stage = PlayLayout.Parse(json, file) }, 1, 0, LevelFrameSprites.Blank(), PlayAssets.Blank());
+
     [Fact]
-    public void BodiesPlacedEdgeToEdgeOnTheGroundAndOnEachOtherAreAccepted()
+    public void BodiesPlacedEdgeToEdgeOnTheGroundAndOnEachOtherAreAcceptedAndStandStill()
     {
         var json = Level(blocks: Blocks(
-            "{\"material\": \"stone\", \"shape\": \"SquareStone_2\", \"at\": [1, -1.7]}",
+            "{\"material\": \"stone\", \"shape\": \"SquareStone_2\", \"at\": [1, -1.7], \"angle\": -360}",
             "{\"material\": \"wood\", \"shape\": \"RectangleWood_3\", \"at\": [1, -1.45]}",
             "{\"material\": \"ice\", \"shape\": \"TriangleIce_2\", \"at\": [1, -1.3]}",
             "{\"material\": \"ice\", \"shape\": \"CircleIce_1\", \"at\": [1.4, -1.8]}",
@@ -91,6 +116,7 @@ public sealed class LevelDataRefusalTests
             pigs: "\"pigs\": [{\"kind\": \"KingPig\", \"at\": [1.75, -1.75]}]");
 
         var layout = PlayLayout.Parse(json, "level_9_9.json");
+        Build(json, "level_9_9.json");
 
         Assert.Equal(5, layout.Blocks.Length);
     }

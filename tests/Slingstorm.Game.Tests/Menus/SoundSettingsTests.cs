@@ -118,11 +118,9 @@ public sealed class SoundSettingsTests
     [InlineData(0f, "Volume: 0%")]
     public void TheLabelRoundsHalvesToEven(float volume, string label) => Assert.Equal(label, EnableVolume.LabelFor(volume));
 
-    [Fact]
-    public void TheInPlaySwitchShowsTheStoredStateAndSwitchesTheVolume()
+    /// <summary>An in-play sound switch at the middle of the menu camera's view, showing 5 when on and 6 when off.</summary>
+    private static Entity InPlaySwitch(FrontEndFixture f)
     {
-        var f = new FrontEndFixture();
-        f.Store.SetFloat(GUI_MANAGER_.AudioVolumeKey, 0.7f);
         var button = new Entity("Button_OnOffSound");
         var picture = new Entity("Picture");
         picture.AddComponent<SpriteRenderer>();
@@ -132,7 +130,16 @@ public sealed class SoundSettingsTests
         sound.sprite_id_on_ = 5;
         sound.sprite_id_off_ = 6;
         f.Host.Scene.Add(button);
-        var sprite = picture.GetComponent<SpriteRenderer>()!;
+        return button;
+    }
+
+    [Fact]
+    public void TheInPlaySwitchShowsTheStoredStateAndSwitchesTheVolume()
+    {
+        var f = new FrontEndFixture();
+        f.Store.SetFloat(GUI_MANAGER_.AudioVolumeKey, 0.7f);
+        var button = InPlaySwitch(f);
+        var sprite = button.Transform.GetChild(0).Entity.GetComponent<SpriteRenderer>()!;
         Assert.Equal(5, sprite.SpriteId);
 
         f.Host.ClickAt(Vector2.Zero, f.MenuCamera);
@@ -145,6 +152,60 @@ public sealed class SoundSettingsTests
         f.Store.SetInt(GUI_MANAGER_.OnSoundKey, 3);
         button.SetActive(true);
         Assert.Equal(6, sprite.SpriteId);
+    }
+
+    /// <summary>
+    /// A changed setting is written to the file at once, as an improved record is: a crash or a
+    /// kill later keeps it. The volume is written when the slider is let go, not at every step of the drag.
+    /// </summary>
+    [Theory]
+    [InlineData("the front menu's switch", 0, 0.5f)]
+    [InlineData("the in-play switch", 0, 0.5f)]
+    [InlineData("the volume slider", 1, 0.8f)]
+    public void AChangedSettingIsWrittenThroughAtOnce(string control, int onSound, float volume)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "slingstorm-" + Guid.NewGuid().ToString("N"), "store.txt");
+        try
+        {
+            var store = new KeyValueStore(path, new Log());
+            store.SetInt(GUI_MANAGER_.OnSoundKey, 1);
+            store.SetFloat(GUI_MANAGER_.AudioVolumeKey, 0.5f);
+            store.Save();
+            var f = new FrontEndFixture(store);
+            f.Host.Step();
+            KeyValueStore Reread() => new(path, new Log());
+
+            switch (control)
+            {
+                case "the front menu's switch":
+                    f.Press(OnOffSound.ButtonName);
+                    f.Host.Release();
+                    break;
+                case "the in-play switch":
+                    f.Controller.store_gui_menu_!.SetActive(false);
+                    InPlaySwitch(f);
+                    f.Host.ClickAt(Vector2.Zero, f.MenuCamera);
+                    break;
+                default:
+                    f.Controller.CallSoundLongPress();
+                    f.Host.Step();
+                    var rect = EnableVolume.SliderRect;
+                    var gui = f.Host.Gui;
+                    f.Host.PressAtScreen(gui.GuiToScreen(new Vector2(rect.X + rect.Width / 2, rect.Y + 5)));
+                    f.Host.DragToScreen(gui.GuiToScreen(new Vector2(rect.X + Gui.SliderThumbWidth / 2 + (rect.Width - Gui.SliderThumbWidth) * 0.8f, rect.Y + 5)));
+                    Assert.Equal(0.5f, Reread().GetFloat(GUI_MANAGER_.AudioVolumeKey));
+                    f.Host.Release();
+                    break;
+            }
+
+            var reread = Reread();
+            Assert.Equal(onSound, reread.GetInt(GUI_MANAGER_.OnSoundKey));
+            Assert.Equal(volume, reread.GetFloat(GUI_MANAGER_.AudioVolumeKey), 3);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
     }
 
     [Fact]
