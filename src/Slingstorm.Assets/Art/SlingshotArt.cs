@@ -5,8 +5,8 @@ namespace Slingstorm.Assets.Art;
 
 /// <summary>
 /// The slingshot: a wooden fork in two pictures (the back prong behind the bird, the trunk and
-/// front prong in front of it), the leather pouch, the three trail dot looks and the mark left
-/// where a power went off.
+/// front prong in front of it), the leather pouch, the three trail dot looks, the mark left
+/// where a power went off and the four rings that show a pull's strength.
 /// </summary>
 public static class SlingshotArt
 {
@@ -32,6 +32,12 @@ public static class SlingshotArt
         }
         var mark = new Vector2(PlayArtIds.PowerMarkSize, PlayArtIds.PowerMarkSize);
         recipe.Add(PlayArtIds.PowerMark, "power_mark", 96, 96, mark, DrawPowerMark);
+        for (var i = 0; i < PlayArtIds.PullRings; i++)
+        {
+            var ring = i;
+            var side = PlayArtIds.PullRingSize(ring);
+            recipe.Add(PlayArtIds.PullRingFirst + i, $"pull_ring_{i + 1}", Px(side), Px(side), new Vector2(side, side), (c, w, h) => DrawPullRing(c, w, h, ring));
+        }
         return recipe;
     }
 
@@ -136,5 +142,30 @@ public static class SlingshotArt
         CartoonPaint.Stroke(canvas, burst, w * 0.035f, new SKColor(0x9a, 0xa4, 0xb0));
         using var ring = CartoonPaint.Circle(cx, cy, w * 0.16f);
         CartoonPaint.Stroke(canvas, ring, w * 0.05f, new SKColor(0xb8, 0xc0, 0xcc));
+    }
+
+    /// <summary>
+    /// A pull ring: a white dashed circle with a dark edge, plain on sky and hills alike. The
+    /// slingshot tints it by whether the pull has reached it; dashes about as long as the gaps.
+    /// </summary>
+    public static void DrawPullRing(SKCanvas canvas, float w, float h, int ring)
+    {
+        var radius = PlayArtIds.PullRingRadius(ring) * PixelsPerUnit;
+        var line = PlayArtIds.PullRingLine * PixelsPerUnit;
+        var dashes = 12 + 6 * ring;
+        var dash = 2 * MathF.PI * radius / dashes;
+        using var circle = CartoonPaint.Circle(w / 2, h / 2, radius);
+        using var edge = new SKPaint
+        {
+            Color = new SKColor(0x2e, 0x36, 0x44, 0xc0), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line,
+            StrokeCap = SKStrokeCap.Round, PathEffect = SKPathEffect.CreateDash(new[] { dash * 0.55f, dash * 0.45f }, 0),
+        };
+        canvas.DrawPath(circle, edge);
+        using var fill = new SKPaint
+        {
+            Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line * 0.55f,
+            StrokeCap = SKStrokeCap.Round, PathEffect = SKPathEffect.CreateDash(new[] { dash * 0.55f, dash * 0.45f }, 0),
+        };
+        canvas.DrawPath(circle, fill);
     }
 }

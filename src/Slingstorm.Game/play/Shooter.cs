@@ -48,6 +48,10 @@ public sealed class Shooter : Component
     /// <summary>The player holds the pouch: a pull is being made.</summary>
     public bool IsPulling => pulling_;
 
+    /// <summary>How far the pouch is from its rest point, as a share of the full pull (0 to 1).</summary>
+    public float PullStrength =>
+        max_range_ > 0 ? Vector3.Distance(shoe_!.Transform.Position, position_center_!.Position) / max_range_ : 0f;
+
     protected override void OnCreate()
     {
         audio_ = Entity.AddComponent<AudioSource>();
