@@ -6,7 +6,7 @@ namespace Slingstorm.Assets.Art;
 /// <summary>
 /// The slingshot: a wooden fork in two pictures (the back prong behind the bird, the trunk and
 /// front prong in front of it), the leather pouch, the three trail dot looks, the mark left
-/// where a power went off and the four rings that show a pull's strength.
+/// where a power went off and the dash of the rings that show a pull's strength.
 /// </summary>
 public static class SlingshotArt
 {
@@ -32,12 +32,8 @@ public static class SlingshotArt
         }
         var mark = new Vector2(PlayArtIds.PowerMarkSize, PlayArtIds.PowerMarkSize);
         recipe.Add(PlayArtIds.PowerMark, "power_mark", 96, 96, mark, DrawPowerMark);
-        for (var i = 0; i < PlayArtIds.PullRings; i++)
-        {
-            var ring = i;
-            var side = PlayArtIds.PullRingSize(ring);
-            recipe.Add(PlayArtIds.PullRingFirst + i, $"pull_ring_{i + 1}", Px(side), Px(side), new Vector2(side, side), (c, w, h) => DrawPullRing(c, w, h, ring));
-        }
+        var tick = PlayArtIds.PullTickSize;
+        recipe.Add(PlayArtIds.PullTick, "pull_tick", Px(tick.X), Px(tick.Y), tick, DrawPullTick);
         return recipe;
     }
 
@@ -145,27 +141,19 @@ public static class SlingshotArt
     }
 
     /// <summary>
-    /// A pull ring: a white dashed circle with a dark edge, plain on sky and hills alike. The
-    /// slingshot tints it by whether the pull has reached it; dashes about as long as the gaps.
+    /// A dash of the pull rings: a white capsule with a dark edge, plain on sky and hills alike;
+    /// the slingshot tints it by whether the pull has reached its ring.
     /// </summary>
-    public static void DrawPullRing(SKCanvas canvas, float w, float h, int ring)
+    public static void DrawPullTick(SKCanvas canvas, float w, float h)
     {
-        var radius = PlayArtIds.PullRingRadius(ring) * PixelsPerUnit;
-        var line = PlayArtIds.PullRingLine * PixelsPerUnit;
-        var dashes = 12 + 6 * ring;
-        var dash = 2 * MathF.PI * radius / dashes;
-        using var circle = CartoonPaint.Circle(w / 2, h / 2, radius);
-        using var edge = new SKPaint
-        {
-            Color = new SKColor(0x2e, 0x36, 0x44, 0xc0), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line,
-            StrokeCap = SKStrokeCap.Round, PathEffect = SKPathEffect.CreateDash(new[] { dash * 0.55f, dash * 0.45f }, 0),
-        };
-        canvas.DrawPath(circle, edge);
-        using var fill = new SKPaint
-        {
-            Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line * 0.55f,
-            StrokeCap = SKStrokeCap.Round, PathEffect = SKPathEffect.CreateDash(new[] { dash * 0.55f, dash * 0.45f }, 0),
-        };
-        canvas.DrawPath(circle, fill);
+        var edge = MathF.Max(1.5f, h * 0.22f);
+        using var dash = new SKPath();
+        dash.AddRoundRect(new SKRect(0, 0, w, h), h / 2, h / 2);
+        using var dark = new SKPaint { Color = new SKColor(0x2e, 0x36, 0x44), IsAntialias = true };
+        canvas.DrawPath(dash, dark);
+        using var light = new SKPath();
+        light.AddRoundRect(new SKRect(edge, edge, w - edge, h - edge), (h - 2 * edge) / 2, (h - 2 * edge) / 2);
+        using var white = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        canvas.DrawPath(light, white);
     }
 }

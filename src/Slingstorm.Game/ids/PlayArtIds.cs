@@ -151,9 +151,8 @@ public static class PlayArtIds
     public const int TrailDotLooks = 3;
     /// <summary>The mark left where a bird's power went off.</summary>
     public const int PowerMark = 6;
-    /// <summary>The rings round the pouch's rest point at each quarter of the full pull, the smallest first.</summary>
-    public const int PullRingFirst = 7;
-    public const int PullRings = 4;
+    /// <summary>One dash of the rings round the pouch's rest point that mark each quarter of the full pull.</summary>
+    public const int PullTick = 7;
 
     /// <summary>Both fork sprites: width and height in world units; their pivot is the foot of the trunk.</summary>
     public static readonly Vector2 SlingshotSize = new(0.3f, 0.62f);
@@ -171,14 +170,13 @@ public static class PlayArtIds
     public const float BandWidthPouch = 0.035f;
     public const float TrailDotSize = 0.06f;
     public const float PowerMarkSize = 0.14f;
-    /// <summary>Width of a pull ring's dashed line, world units.</summary>
-    public const float PullRingLine = 0.016f;
+    /// <summary>A pull ring's dash: its length along the ring and its width, world units.</summary>
+    public static readonly Vector2 PullTickSize = new(0.036f, 0.016f);
+    /// <summary>The pull rings, one at each quarter of the full pull.</summary>
+    public const int PullRings = 4;
 
-    /// <summary>Radius of a pull ring's line, world units: ring 0 at a quarter of the full pull, ring 3 at all of it.</summary>
-    public static float PullRingRadius(int ring) => PlayTuning.MaxPull * (ring + 1) / PullRings;
-
-    /// <summary>Width and height of a pull ring's picture, world units: its line with a little room.</summary>
-    public static float PullRingSize(int ring) => 2 * PullRingRadius(ring) + 2 * PullRingLine;
+    /// <summary>Dashes of a pull ring, ring 0 the smallest: about as long as the gaps between them.</summary>
+    public static int PullRingTicks(int ring) => 8 * (ring + 1);
 
     // ---- debris ----
 

@@ -57,18 +57,25 @@ public static class SlingshotBuilder
         return shooter;
     }
 
-    /// <summary>The rings round the rest point that show a pull's strength, behind the back band and the bird.</summary>
+    /// <summary>The dashed rings round the rest point that show a pull's strength, behind the back band and the bird.</summary>
     private static void PullRings(Entity sling, SpriteCollection art, Shooter shooter)
     {
-        var rings = Child(sling, "PullRings", new Vector3(PlayArtIds.PouchRest, PullRingsZ));
-        var marks = rings.AddComponent<PullMarks>();
+        var marks = Child(sling, "PullRings", new Vector3(PlayArtIds.PouchRest, PullRingsZ)).AddComponent<PullMarks>();
         marks.shooter_ = shooter;
-        marks.rings_ = new SpriteRenderer[PlayArtIds.PullRings];
+        marks.rings_ = new Entity[PlayArtIds.PullRings];
         for (var i = 0; i < PlayArtIds.PullRings; i++)
         {
-            var sprite = SpriteChild(rings, $"PullRing{i + 1}", Vector3.Zero, art, PlayArtIds.PullRingFirst + i).GetRequiredComponent<SpriteRenderer>();
-            sprite.Visible = false;
-            marks.rings_[i] = sprite;
+            var ring = Child(marks.Entity, $"PullRing{i + 1}", Vector3.Zero, active: false);
+            var radius = shooter.max_range_ * (i + 1) / PlayArtIds.PullRings;
+            var ticks = PlayArtIds.PullRingTicks(i);
+            for (var k = 0; k < ticks; k++)
+            {
+                // Each dash lies along the ring.
+                var angle = 2 * MathF.PI * k / ticks;
+                var dash = SpriteChild(ring, "Dash", new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0), art, PlayArtIds.PullTick);
+                dash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle + MathF.PI / 2);
+            }
+            marks.rings_[i] = ring;
         }
     }
 

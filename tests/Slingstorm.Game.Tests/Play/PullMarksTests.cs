@@ -40,7 +40,11 @@ public sealed class PullMarksTests
     private static string Looks(PlayLevelFixture f)
     {
         var marks = f.Shooter.Transform.Parent!.Find("PullRings")!.Entity.GetRequiredComponent<PullMarks>();
-        return string.Join(" ", marks.rings_.Select(r =>
-            !r.Visible ? "hidden" : r.Color == PullMarks.Full ? "full" : r.Color == PullMarks.Reached ? "reached" : "ahead"));
+        return string.Join(" ", marks.rings_.Select(ring =>
+        {
+            var looks = ring.Transform.Children.Select(d => d.Entity.GetRequiredComponent<SpriteRenderer>().Color).Distinct().ToList();
+            Assert.Single(looks);
+            return !ring.ActiveInHierarchy ? "hidden" : looks[0] == PullMarks.Full ? "full" : looks[0] == PullMarks.Reached ? "reached" : "ahead";
+        }));
     }
 }
