@@ -10,7 +10,7 @@ namespace Slingstorm.Game;
 public sealed class PullMarks : Component
 {
     public static readonly Color Reached = new(1f, 1f, 1f, 0.95f);
-    public static readonly Color Ahead = new(1f, 1f, 1f, 0.3f);
+    public static readonly Color Ahead = new(1f, 1f, 1f, 0.45f);
     public static readonly Color Full = new(1f, 0.82f, 0.25f, 1f);
 
     /// <summary>Slack on a ring's share of the full pull, so a pull onto the ring counts as reaching it.</summary>
