@@ -89,7 +89,7 @@ internal sealed class LevelRun
         var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * strength);
         var camera = PlayCamera;
         var from = _host.ToScreen(c, camera);
-        var to = _host.ToScreen(c + back, camera);
+        var to = from + AimMapping.DragFor(back, camera.GetViewport().Height, Shooter.max_range_);
         Run(8, (host, i) =>
         {
             host.Input.SetPointer(Vector2.Lerp(from, to, Math.Min(1f, i / 6f)));

@@ -119,35 +119,23 @@ public sealed class LevelRun
     /// <summary>
     /// Presses the bird in the pouch, drags back by a share of the full pull so that it is
     /// launched at an angle above the horizon (degrees, toward the structures), and lets go.
-    /// The play view may zoom and pan while the button is held, so the pointer is then steered
-    /// until the pouch sits where the shot says, as a player's hand would follow it.
+    /// The pull follows the drag in window pixels, whatever the view does meanwhile.
     /// </summary>
     public void Pull(float angleDegrees, float strength)
     {
-        var center = Shooter.position_center_!.Position;
-        var c = new Vector2(center.X, center.Y);
         var a = angleDegrees * MathF.PI / 180f;
-        var target = c - new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * strength);
-        Host.PressAt(c, PlayCamera);
+        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * strength);
+        var center = Shooter.position_center_!.Position;
+        var press = Host.ToScreen(new Vector2(center.X, center.Y), PlayCamera);
+        var drag = AimMapping.DragFor(back, PlayCamera.GetViewport().Height, Shooter.max_range_);
+        Host.PressAtScreen(press);
         for (var i = 1; i <= 6; i++)
         {
-            Host.Input.SetPointer(Host.ToScreen(Vector2.Lerp(c, target, i / 6f), PlayCamera));
-            Host.Step();
-        }
-        for (var i = 0; i < SteerFrames; i++)
-        {
-            var pouch = Shooter.shoe_!.Transform.Position;
-            var at = new Vector2(pouch.X, pouch.Y);
-            if (Vector2.Distance(at, target) < SteerTolerance) break;
-            Host.Input.SetPointer(Host.Input.PointerPosition + Host.ToScreen(target, PlayCamera) - Host.ToScreen(at, PlayCamera));
+            Host.Input.SetPointer(press + drag * (i / 6f));
             Host.Step();
         }
         Host.Release();
     }
-
-    /// <summary>Most frames spent steering the pouch onto the shot's point, and how close is close enough (world units).</summary>
-    private const int SteerFrames = 20;
-    private const float SteerTolerance = 0.0005f;
 
     /// <summary>A tap in the sky of the view, right of the slingshot, where the in-flight tap catcher lies.</summary>
     public void Tap()

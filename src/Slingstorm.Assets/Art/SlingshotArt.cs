@@ -5,8 +5,8 @@ namespace Slingstorm.Assets.Art;
 
 /// <summary>
 /// The slingshot: a wooden fork in two pictures (the back prong behind the bird, the trunk and
-/// front prong in front of it), the leather pouch, the three trail dot looks and the mark left
-/// where a power went off.
+/// front prong in front of it), the leather pouch, the three trail dot looks, the mark left
+/// where a power went off and the dash of the rings that show a pull's strength.
 /// </summary>
 public static class SlingshotArt
 {
@@ -32,6 +32,8 @@ public static class SlingshotArt
         }
         var mark = new Vector2(PlayArtIds.PowerMarkSize, PlayArtIds.PowerMarkSize);
         recipe.Add(PlayArtIds.PowerMark, "power_mark", 96, 96, mark, DrawPowerMark);
+        var tick = PlayArtIds.PullTickSize;
+        recipe.Add(PlayArtIds.PullTick, "pull_tick", Px(tick.X), Px(tick.Y), tick, DrawPullTick);
         return recipe;
     }
 
@@ -136,5 +138,22 @@ public static class SlingshotArt
         CartoonPaint.Stroke(canvas, burst, w * 0.035f, new SKColor(0x9a, 0xa4, 0xb0));
         using var ring = CartoonPaint.Circle(cx, cy, w * 0.16f);
         CartoonPaint.Stroke(canvas, ring, w * 0.05f, new SKColor(0xb8, 0xc0, 0xcc));
+    }
+
+    /// <summary>
+    /// A dash of the pull rings: a white capsule with a dark edge, plain on sky and hills alike;
+    /// the slingshot tints it by whether the pull has reached its ring.
+    /// </summary>
+    public static void DrawPullTick(SKCanvas canvas, float w, float h)
+    {
+        var edge = MathF.Max(1.5f, h * 0.22f);
+        using var dash = new SKPath();
+        dash.AddRoundRect(new SKRect(0, 0, w, h), h / 2, h / 2);
+        using var dark = new SKPaint { Color = new SKColor(0x2e, 0x36, 0x44), IsAntialias = true };
+        canvas.DrawPath(dash, dark);
+        using var light = new SKPath();
+        light.AddRoundRect(new SKRect(edge, edge, w - edge, h - edge), (h - 2 * edge) / 2, (h - 2 * edge) / 2);
+        using var white = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        canvas.DrawPath(light, white);
     }
 }

@@ -15,6 +15,8 @@ public sealed class InputFeeder : IDisposable
 {
     private static readonly Key[] GameKeys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] RaylibKeys = GameKeys.Select(ToRaylib).ToArray();
+    /// <summary>A second keyboard key that counts as the game's key (the right Shift for Shift), or Null.</summary>
+    private static readonly KeyboardKey[] OtherRaylibKeys = GameKeys.Select(OtherRaylib).ToArray();
 
     private readonly ScriptedInput? _script;
     private readonly Log? _log;
@@ -100,7 +102,12 @@ public sealed class InputFeeder : IDisposable
         _pressedKeys.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)key);
         for (var i = 0; i < GameKeys.Length; i++)
-            FeedKey(input, GameKeys[i], Raylib.IsKeyDown(RaylibKeys[i]), _pressedKeys.Contains(RaylibKeys[i]));
+        {
+            var other = OtherRaylibKeys[i];
+            var down = Raylib.IsKeyDown(RaylibKeys[i]) || (other != KeyboardKey.Null && Raylib.IsKeyDown(other));
+            var wentDown = _pressedKeys.Contains(RaylibKeys[i]) || (other != KeyboardKey.Null && _pressedKeys.Contains(other));
+            FeedKey(input, GameKeys[i], down, wentDown);
+        }
     }
 
     /// <summary>
@@ -130,6 +137,9 @@ public sealed class InputFeeder : IDisposable
         Key.Escape => KeyboardKey.Escape,
         Key.Space => KeyboardKey.Space,
         Key.Enter => KeyboardKey.Enter,
+        Key.Shift => KeyboardKey.LeftShift,
         _ => Enum.TryParse<KeyboardKey>(key.ToString(), out var k) ? k : KeyboardKey.Null,
     };
+
+    internal static KeyboardKey OtherRaylib(Key key) => key == Key.Shift ? KeyboardKey.RightShift : KeyboardKey.Null;
 }

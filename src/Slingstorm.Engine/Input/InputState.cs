@@ -12,6 +12,8 @@ public enum PointerButton
 public enum Key
 {
     Left, Right, Up, Down, Escape, Space, Enter,
+    /// <summary>Either Shift key.</summary>
+    Shift,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
 }
 

@@ -151,6 +151,8 @@ public static class PlayArtIds
     public const int TrailDotLooks = 3;
     /// <summary>The mark left where a bird's power went off.</summary>
     public const int PowerMark = 6;
+    /// <summary>One dash of the rings round the pouch's rest point that mark each quarter of the full pull.</summary>
+    public const int PullTick = 7;
 
     /// <summary>Both fork sprites: width and height in world units; their pivot is the foot of the trunk.</summary>
     public static readonly Vector2 SlingshotSize = new(0.3f, 0.62f);
@@ -168,6 +170,13 @@ public static class PlayArtIds
     public const float BandWidthPouch = 0.035f;
     public const float TrailDotSize = 0.06f;
     public const float PowerMarkSize = 0.14f;
+    /// <summary>A pull ring's dash: its length along the ring and its width, world units.</summary>
+    public static readonly Vector2 PullTickSize = new(0.036f, 0.016f);
+    /// <summary>The pull rings, one at each quarter of the full pull.</summary>
+    public const int PullRings = 4;
+
+    /// <summary>Dashes of a pull ring, ring 0 the smallest: about as long as the gaps between them.</summary>
+    public static int PullRingTicks(int ring) => 8 * (ring + 1);
 
     // ---- debris ----
 

@@ -6,7 +6,8 @@ namespace Slingstorm.Game;
 /// <summary>
 /// The slingshot: brings each bird of the queue into the pouch, lets the player pull the
 /// pouch within a circle (tighter inside the condition space) and launches the bird with a
-/// speed proportional to the pull; too short a pull puts the bird back.
+/// speed proportional to the pull; too short a pull puts the bird back. The pointer moves the
+/// pull by its drag in window pixels since the press (<see cref="AimMapping"/>).
 /// </summary>
 public sealed class Shooter : Component
 {
@@ -19,7 +20,7 @@ public sealed class Shooter : Component
     public Entity?[] birds_ = new Entity?[1];
     /// <summary>The pouch.</summary>
     public Entity? shoe_;
-    /// <summary>The play camera, to turn the pointer into a world point.</summary>
+    /// <summary>The play camera, whose view's height in pixels sets how far a drag pulls.</summary>
     public Camera? camera_;
     /// <summary>Greatest pull from the rest point, world units.</summary>
     public float max_range_ = 0.3f;
@@ -38,6 +39,18 @@ public sealed class Shooter : Component
     public bool on_off_late_update_;
 
     [Transient] private AudioSource? audio_;
+    /// <summary>The pointer's drag since the pull was taken up, window pixels, y down.</summary>
+    [Transient] private Vector2 drag_;
+    /// <summary>Where the pointer was when the drag last followed it, window pixels.</summary>
+    [Transient] private Vector2 lastPointer_;
+    [Transient] private bool pulling_;
+
+    /// <summary>The player holds the pouch: a pull is being made.</summary>
+    public bool IsPulling => pulling_;
+
+    /// <summary>How far the pouch is from its rest point, as a share of the full pull (0 to 1).</summary>
+    public float PullStrength =>
+        max_range_ > 0 ? Vector3.Distance(shoe_!.Transform.Position, position_center_!.Position) / max_range_ : 0f;
 
     protected override void OnCreate()
     {
@@ -62,6 +75,7 @@ public sealed class Shooter : Component
     protected override void OnPress()
     {
         if (!on_off_mouse_drag_) return;
+        TakeUpPull(Engine.Input.PointerPosition);
         audio_!.Stop();
         audio_.Play();
     }
@@ -108,13 +122,17 @@ public sealed class Shooter : Component
         }
     }
 
-    /// <summary>Follows the pointer with the pouch and the bird, within the pull limits.</summary>
+    /// <summary>Moves the pouch and the bird as the pointer's drag asks, within the pull limits.</summary>
     public void DragingBird()
     {
+        // A press held since before the bird was in the pouch takes the pull up where the pointer is now.
         var pointer = Engine.Input.PointerPosition;
-        var world = camera_!.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0));
+        if (!pulling_) TakeUpPull(pointer);
+        drag_ = AimMapping.Follow(drag_, pointer - lastPointer_, Engine.Input.IsHeld(Key.Shift));
+        lastPointer_ = pointer;
         var center = position_center_!.Position;
-        var pull = new Vector3(world.X, world.Y, center.Z);
+        var offset = AimMapping.PullFor(drag_, camera_!.GetViewport().Height, max_range_);
+        var pull = new Vector3(center.X + offset.X, center.Y + offset.Y, center.Z);
 
         pull = LimitToRange(pull, center, max_range_);
         if (InConditionSpace(pull)) pull = LimitToRange(pull, center, condition_range_);
@@ -126,6 +144,7 @@ public sealed class Shooter : Component
     /// <summary>Launches the bird on release, or puts it back after too short a pull.</summary>
     public void ShootBird()
     {
+        pulling_ = false;
         var center = position_center_!.Position;
         var pull = center - shoe_!.Transform.Position;
         if (pull.Length() >= min_range_)
@@ -149,6 +168,14 @@ public sealed class Shooter : Component
             MoveKeepingZ(birds_[bird_id_]!.Transform, center);
         }
         MoveKeepingZ(shoe_.Transform, center);
+    }
+
+    /// <summary>A pull starts at the rest point, wherever on the handle the pointer is.</summary>
+    private void TakeUpPull(Vector2 pointer)
+    {
+        pulling_ = true;
+        drag_ = Vector2.Zero;
+        lastPointer_ = pointer;
     }
 
     // Only the two sides and the top are tested: a pull point below the box still counts as inside.

@@ -5,8 +5,8 @@ namespace Slingstorm.Game;
 
 /// <summary>
 /// Turns a level layout into a full level template: the referee, the bird and pig containers,
-/// the two popup pools, the play camera and, on a camera of its own far below the play area,
-/// the score text, the pause menu and the result overlay.
+/// the two popup pools, the play camera, the R key's restart and, on a camera of its own far
+/// below the play area, the score text, the pause menu and the result overlay.
 /// </summary>
 public static class LevelBuilder
 {
@@ -51,14 +51,18 @@ public static class LevelBuilder
         if (layout.Stage is { } stage)
         {
             if (play is null) throw new ArgumentException($"Level '{name}' has play ({layout.Play}) but no play pictures and sounds were given.", nameof(play));
-            PlayBuilder.Build(root, stage, play, new PlayLinks(birds, pigs, pictures, numbers, playCamera));
+            PlayBuilder.Build(root, stage, play, new PlayLinks(birds, pigs, pictures, numbers, playCamera, hud, hudCamera));
         }
 
         scenePlay.birds_ = birds;
         scenePlay.pigs_ = pigs;
         scenePlay.text_score_ = textScore;
         scenePlay.menu_of_map_ = ResultOverlay.Build(hud, sprites, root);
-        scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>().menu_on_play_ = PauseMenuBuilder.Build(hud, sprites, root);
+        var overlay = scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>();
+        overlay.menu_on_play_ = PauseMenuBuilder.Build(hud, sprites, root);
+        var restartKey = root.AddComponent<RestartKey>();
+        restartKey.scene_play_ = scenePlay;
+        restartKey.menu_of_map_ = overlay;
         if (play is not null) AddResultSounds(scenePlay.menu_of_map_, play);
         return root;
     }

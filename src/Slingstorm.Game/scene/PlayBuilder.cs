@@ -5,8 +5,8 @@ using static Slingstorm.Game.ModelObjects;
 
 namespace Slingstorm.Game;
 
-/// <summary>What the play parts of a level link to in the level's frame.</summary>
-public sealed record PlayLinks(Entity Birds, Entity Pigs, Entity Pictures, Entity Numbers, Camera Camera);
+/// <summary>What the play parts of a level link to in the level's frame; <paramref name="Hud"/> is the heads-up display, seen by <paramref name="HudCamera"/>.</summary>
+public sealed record PlayLinks(Entity Birds, Entity Pigs, Entity Pictures, Entity Numbers, Camera Camera, Entity Hud, Camera HudCamera);
 
 /// <summary>
 /// Adds the play of a level to its template: the level's gravity, the scenery and the ground,
@@ -21,7 +21,7 @@ public static class PlayBuilder
         var scenery = SceneryBuilder.Build(root, assets);
         EpisodeSceneryBuilder.Dress(root, scenery, assets, links.Camera);
         var pools = DebrisPools.Build(root, assets, layout.Birds.Distinct());
-        var screenTouch = ScreenTouchCatcher(root, layout.Slingshot);
+        var screenTouch = ScreenTouchCatcher(links.Hud, links.HudCamera);
         var trails = Child(root, "Trails");
         var birds = BirdBuilder.Build(links.Birds, layout, assets, pools, links.Pictures, screenTouch, trails);
         SlingshotBuilder.Build(root, layout.Slingshot, assets, birds, links.Camera);
@@ -68,21 +68,19 @@ public static class PlayBuilder
         links.Pictures.GetRequiredComponent<ScoreController>().SparePopups = Beyond(links.Pictures, layout.Pigs.Length + layout.Birds.Length);
     }
 
-    /// <summary>The catcher sits between the play camera and the play plane, clear of every body's depth (world z).</summary>
-    public const float ScreenTouchZ = -5f;
+    /// <summary>The catcher lies behind everything else on the heads-up display (HUD-local z), so its buttons take their presses.</summary>
+    public const float ScreenTouchZ = 0.5f;
 
     /// <summary>
-    /// The in-flight tap catcher: it covers the play view from just right of the slingshot's
-    /// pull handle onward, so the press that pulls the next bird is never taken for a power.
+    /// The in-flight tap catcher: on the heads-up display, it covers the whole view wherever the
+    /// play camera looks, below the pause and sound buttons (and the pause list and result
+    /// overlay when they show), so a press anywhere else sets off the power of the bird in flight.
     /// </summary>
-    private static Entity ScreenTouchCatcher(Entity root, Vector2 slingshotFoot)
+    private static Entity ScreenTouchCatcher(Entity hud, Camera hudCamera)
     {
-        var catcher = Child(root, "ScreenTouch", new Vector3(0, 0, ScreenTouchZ));
-        var left = slingshotFoot.X + PlayArtIds.PouchRest.X + PlayTuning.PullHandleSize.X / 2 + 0.2f;
-        const float right = 20f, height = 20f;
+        var catcher = Child(hud, "ScreenTouch", new Vector3(0, 0, ScreenTouchZ));
         var box = catcher.AddComponent<BoxCollider>();
-        box.Size = new Vector2(right - left, height);
-        box.Offset = new Vector2((left + right) / 2, 0);
+        box.Size = new Vector2(2 * hudCamera.HalfWidth, 2 * hudCamera.OrthographicSize);
         box.IsTrigger = true;
         box.Depth = 0.1f;
         catcher.AddComponent<ScreenTouch>();

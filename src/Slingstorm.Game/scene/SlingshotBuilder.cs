@@ -7,13 +7,13 @@ namespace Slingstorm.Game;
 
 /// <summary>
 /// The slingshot: the fork drawn in two halves round the bird in the pouch, the back and the
-/// front band, the pouch, the box round the trunk where the pull is held shorter, and the
-/// handle the player presses, which carries the <see cref="Shooter"/>.
+/// front band, the pouch, the box round the trunk where the pull is held shorter, the handle
+/// the player presses, which carries the <see cref="Shooter"/>, and the rings that show a pull's strength.
 /// </summary>
 public static class SlingshotBuilder
 {
     // Drawing depths round the bird in the pouch (z 0): larger z is farther away.
-    private const float ForkBackZ = 0.3f, BandBackZ = 0.2f, PouchPictureZ = 0.05f, BandFrontZ = -0.2f, ForkFrontZ = -0.3f;
+    private const float ForkBackZ = 0.3f, PullRingsZ = 0.25f, BandBackZ = 0.2f, PouchPictureZ = 0.05f, BandFrontZ = -0.2f, ForkFrontZ = -0.3f;
     /// <summary>The handle sits in front of the play plane, out of the birds' depth, so a press on the bird in the pouch reaches it.</summary>
     private const float HandleZ = -2f;
     /// <summary>The trunk box ends this far below the pouch's rest point, world units.</summary>
@@ -53,7 +53,30 @@ public static class SlingshotBuilder
         shooter.condition_range_ = PlayTuning.ConditionPull;
         shooter.force_ = PlayTuning.Force;
         shooter.time_ = PlayTuning.NextBirdSeconds;
+        PullRings(sling, art, shooter);
         return shooter;
+    }
+
+    /// <summary>The dashed rings round the rest point that show a pull's strength, behind the back band and the bird.</summary>
+    private static void PullRings(Entity sling, SpriteCollection art, Shooter shooter)
+    {
+        var marks = Child(sling, "PullRings", new Vector3(PlayArtIds.PouchRest, PullRingsZ)).AddComponent<PullMarks>();
+        marks.shooter_ = shooter;
+        marks.rings_ = new Entity[PlayArtIds.PullRings];
+        for (var i = 0; i < PlayArtIds.PullRings; i++)
+        {
+            var ring = Child(marks.Entity, $"PullRing{i + 1}", Vector3.Zero, active: false);
+            var radius = shooter.max_range_ * (i + 1) / PlayArtIds.PullRings;
+            var ticks = PlayArtIds.PullRingTicks(i);
+            for (var k = 0; k < ticks; k++)
+            {
+                // Each dash lies along the ring.
+                var angle = 2 * MathF.PI * k / ticks;
+                var dash = SpriteChild(ring, "Dash", new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0), art, PlayArtIds.PullTick);
+                dash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle + MathF.PI / 2);
+            }
+            marks.rings_[i] = ring;
+        }
     }
 
     private static void Band(Entity sling, string name, Vector3 anchor, Entity shoe, Material rubber)

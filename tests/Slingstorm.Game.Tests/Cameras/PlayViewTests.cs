@@ -123,22 +123,25 @@ public sealed class PlayViewTests
     public void AHandThatPullsAndHoldsStillKeepsItsPullWhileTheViewZoomsAndTheQueueStaysInView()
     {
         // A player's hand moves in window pixels and then holds still: the view zooms in while the
-        // button is held, but the world point under the still pointer, and so the pull, must not move.
+        // button is held, but the world point under the still pointer must not move, and the pull
+        // is the one the drag in pixels asks for.
         var f = new PlayLevelFixture();
         Assert.True(f.WaitUntilReady());
         var camera = f.PlayCamera;
         var centre = Flat(f.Shooter.position_center_!.Position);
         var start = f.Host.ToScreen(centre, camera);
         var size = camera.OrthographicSize;
+        var drag = new Vector2(-90, 36);
         f.Host.PressAtScreen(start);
-        f.Host.DragToScreen(start + new Vector2(-30, 12), 10);
+        f.Host.DragToScreen(start + drag, 10);
         var held = Flat(camera.ScreenToWorldPoint(f.Host.Input.PointerPosition));
         f.Host.Step(40);
         Assert.True(Vector2.Distance(held, Flat(camera.ScreenToWorldPoint(f.Host.Input.PointerPosition))) < 1e-3f, "the world under the still pointer moved");
         f.Host.Release();
 
         var launch = f.Shooter.birds_[0]!.GetRequiredComponent<RigidBody>().Velocity;
-        Assert.Equal(PlayTuning.Force * Vector2.Distance(held, centre), launch.Length(), 0.05f);
+        var pull = AimMapping.PullFor(drag, camera.GetViewport().Height, f.Shooter.max_range_).Length();
+        Assert.Equal(PlayTuning.Force * pull, launch.Length(), 0.05f);
         f.Host.RunFor(5f);
         Assert.True(camera.OrthographicSize < size - 0.5f, "the zoom did not go on after the release");
         // Zoomed in, the view still shows the slingshot's side: every waiting bird and the ground.

@@ -84,11 +84,12 @@ internal sealed class PlayLevelFixture
         var c = new Vector2(center.X, center.Y);
         var a = angleDegrees * MathF.PI / 180f;
         var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (shooter.max_range_ * strength);
-        host.PressAt(c, camera);
-        // The view zooms while the button is held: the pointer follows world points, as a player's eye follows the pouch.
+        var press = host.ToScreen(c, camera);
+        var drag = AimMapping.DragFor(back, camera.GetViewport().Height, shooter.max_range_);
+        host.PressAtScreen(press);
         for (var i = 1; i <= 6; i++)
         {
-            host.Input.SetPointer(host.ToScreen(c + back * (i / 6f), camera));
+            host.Input.SetPointer(press + drag * (i / 6f));
             host.Step();
         }
         host.Release();

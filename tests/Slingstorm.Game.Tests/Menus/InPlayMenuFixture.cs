@@ -21,7 +21,7 @@ internal sealed class InPlayMenuFixture
     public ListMenuOnPlay List => ListEntity.GetRequiredComponent<ListMenuOnPlay>();
     public Entity ListButton(string name) => ListEntity.Transform.Find(name)!.Entity;
     public Entity ResultButton(string row, string name) => Play.Overlay.Entity.Transform.Find(row)!.Find(name)!.Entity;
-    public Entity ScreenTouch => Play.Level.Transform.Find("ScreenTouch")!.Entity;
+    public Entity ScreenTouch => Hud.Find("ScreenTouch")!.Entity;
 
     /// <summary>Clicks (press, then release a frame later) on the centre of an entity seen by the HUD camera.</summary>
     public void ClickOnHud(Entity entity) => Host.ClickAt(Flat(entity.Transform.Position), HudCamera);

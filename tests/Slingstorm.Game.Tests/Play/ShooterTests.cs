@@ -123,6 +123,58 @@ public class ShooterTests
         Assert.Equal(0f, shoe.Z);
     }
 
+    public static TheoryData<float, float, bool, float, float> Drags => new()
+    {
+        // pixels moved from the press (x, y down), Shift held -> launch angle above the horizon (degrees), share of the full pull
+        { -60, 0, false, 0f, 0.5f },
+        { -120, 0, false, 0f, 1f },
+        { -104, 60, false, 29.98f, 1f },
+        // beyond the full pull only the direction follows: a pixel across turns a full pull by under half a degree, and less farther out
+        { -120, 1, false, 0.477f, 1f },
+        { -240, 1, false, 0.239f, 1f },
+        { -240, 0, false, 0f, 1f },
+        // with Shift held the drag goes at a quarter of the pointer's speed
+        { -120, 0, true, 0f, 0.25f },
+        { -480, 4, true, 0.477f, 1f },
+        { -60, -60, true, -45f, 0.177f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void ThePullFollowsTheDragInWindowPixelsWhateverTheZoom(float dx, float dy, bool shift, float angle, float strength)
+    {
+        foreach (var viewSize in new[] { 2.5f, 1.2f })
+        {
+            var f = new SlingshotFixture();
+            f.Camera.OrthographicSize = viewSize;
+            f.Camera.Transform.Position = new Vector3(C, -10);
+            f.WaitUntilReady();
+            var start = f.Host.ToScreen(C, f.Camera);
+            f.Host.Input.SetKey(Key.Shift, shift);
+            f.Host.PressAtScreen(start);
+            f.Host.DragToScreen(start + new Vector2(dx, dy), 8);
+
+            var launch = C - Flat(f.ShoePosition);
+            Assert.Equal(angle, MathF.Atan2(launch.Y, launch.X) * 180f / MathF.PI, 0.01f);
+            Assert.Equal(strength, launch.Length() / f.Shooter.max_range_, 0.002f);
+            Assert.Equal(strength, f.Shooter.PullStrength, 0.002f);
+        }
+    }
+
+    [Fact]
+    public void ShiftLetGoMidPullGoesOnAtFullSpeedFromWhereTheFineDragLeftThePull()
+    {
+        var f = new SlingshotFixture();
+        f.WaitUntilReady();
+        var start = f.Host.ToScreen(C, f.Camera);
+        f.Host.PressAtScreen(start);
+        f.Host.Input.SetKey(Key.Shift, true);
+        f.Host.DragToScreen(start + new Vector2(-120, 0), 4);   // 30 pixels of drag
+        f.Host.Input.SetKey(Key.Shift, false);
+        f.Host.DragToScreen(start + new Vector2(-150, 0), 2);   // 30 more
+        Assert.Equal(0.5f, f.Shooter.PullStrength, 0.002f);
+    }
+
     [Fact]
     public void ReleaseLaunchesWithForceTimesThePullAndLaysTheTrail()
     {

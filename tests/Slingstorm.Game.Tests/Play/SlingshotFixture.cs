@@ -177,7 +177,13 @@ internal sealed class SlingshotFixture
     // The player's pointer, in world points of the play camera.
     public void Press(Vector2 world) => Host.PressAt(world, Camera);
 
-    public void DragTo(Vector2 world) => Host.DragTo(world, 1, Camera);
+    /// <summary>Moves the held pointer so that its drag since the press asks for a pull onto this world point.</summary>
+    public void DragTo(Vector2 world)
+    {
+        var c = new Vector2(Center.X, Center.Y);
+        var drag = AimMapping.DragFor(world - c, Camera.GetViewport().Height, Shooter.max_range_);
+        Host.DragToScreen(Host.Input.PressPosition + drag);
+    }
 
     public void Release() => Host.Release();
 
