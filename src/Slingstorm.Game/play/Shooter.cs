@@ -119,7 +119,17 @@ public sealed class Shooter : Component
             bird.Position = center;
             on_off_mouse_drag_ = true;
             on_off_late_update_ = false;
+            CloseScreenToucher(birdEntity);
         }
+    }
+
+    /// <summary>
+    /// The tap catcher covers the whole view, the pouch too: once the next bird is ready, a press
+    /// is its pull, so an earlier bird still open to a tap (a black bird on its fuse) is closed to it.
+    /// </summary>
+    private static void CloseScreenToucher(Entity birdInPouch)
+    {
+        if (birdInPouch.GetRequiredComponent<Birds>().screen_touch_ is { } catcher) catcher.SetActive(false);
     }
 
     /// <summary>Moves the pouch and the bird as the pointer's drag asks, within the pull limits.</summary>
