@@ -29,14 +29,26 @@ public sealed class OnOffSound : Component
     /// <summary>Game time of the last press on the button, seconds.</summary>
     public float start_time_;
 
+    /// <summary>
+    /// The pointer went down while the front menu was shown (and past its first moments): a
+    /// release acts only then, not after a press made on the panel before it.
+    /// </summary>
+    [Transient] private bool _pressedWhileShown;
+
     protected override void OnActivate() => ShowStoredSwitch();
+
+    protected override void OnDeactivate() => _pressedWhileShown = false;
 
     protected override void OnUpdate()
     {
         if (StoredSwitchIsOn() != on_sound_) ShowStoredSwitch();
         var input = Engine.Input;
-        if (input.WentDown(PointerButton.Primary) && PointerIsOnButton()) start_time_ = Time.GameTimeSeconds;
-        if (!input.WentUp(PointerButton.Primary)) return;
+        if (input.WentDown(PointerButton.Primary))
+        {
+            _pressedWhileShown = !PressGuard.Guards(Entity);
+            if (_pressedWhileShown && PointerIsOnButton()) start_time_ = Time.GameTimeSeconds;
+        }
+        if (!input.WentUp(PointerButton.Primary) || !_pressedWhileShown) return;
         var held = Time.GameTimeSeconds - start_time_;
         if (held < TapSeconds && PointerIsOnButton())
         {

@@ -43,11 +43,19 @@ internal sealed class GameFrontEndFixture
     /// <summary>The shown entity of that name.</summary>
     public Entity Shown(string name) => Host.Scene.FindByName(name) ?? throw new InvalidOperationException($"Nothing named '{name}' is shown.");
 
-    /// <summary>Clicks the middle of a shown menu entity through the menu camera.</summary>
+    /// <summary>Clicks the middle of a shown menu entity through the menu camera, once its panel takes presses.</summary>
     public void Click(string name)
     {
-        var p = Shown(name).Transform.Position;
+        var target = Shown(name);
+        WaitUntilItTakesPresses(target);
+        var p = target.Transform.Position;
         Host.ClickAt(new Vector2(p.X, p.Y), MenuCamera);
+    }
+
+    /// <summary>Runs frames until the panel of the entity has been shown long enough to take presses.</summary>
+    public void WaitUntilItTakesPresses(Entity entity)
+    {
+        while (PressGuard.Guards(entity)) Host.Step();
     }
 
     /// <summary>Front menu, play, a season (and its one-second pause), an episode item: that episode's grid is shown.</summary>

@@ -79,6 +79,50 @@ public sealed class GameFrontEndTests
         Assert.True(GUI_MANAGER_.IsShown(f.Controller.store_menu_season_3_));
     }
 
+    /// <summary>
+    /// A double click on a button that opens a panel: the play button (on press) opens the season
+    /// selector with a season card under the pointer; an episode item (on release) opens its grid
+    /// with a level button under the pointer. The second click acts on nothing; the same click a
+    /// moment later acts on the new panel's button.
+    /// </summary>
+    [Theory]
+    [InlineData("btnPlay")]
+    [InlineData("4-Velmira")]
+    public void TheSecondClickOfADoubleClickDoesNotFallThroughIntoThePanelItOpened(string button)
+    {
+        var f = new GameFrontEndFixture();
+        if (button != "btnPlay")
+        {
+            f.Click("btnPlay");
+            f.Click("Season1");
+            f.Host.RunFor(PlaySeason.ListDelay + 0.05f);
+        }
+        var place = f.Shown(button).Transform.Position;
+        var at = f.Host.ToScreen(new Vector2(place.X, place.Y), f.MenuCamera);
+
+        f.Click(button);
+        f.Host.Step(3);
+        var opened = PanelOf(f.Host.Input.ColliderUnder(at)!.Entity);
+        Assert.NotNull(opened.GetComponent<PressGuard>());
+        f.Host.ClickAtScreen(at);
+        f.Host.RunFor(PlaySeason.ListDelay + 0.1f);
+
+        Assert.True(opened.ActiveInHierarchy, $"{opened.Name} was left by the double click");
+        Assert.Null(f.Loader.destory);
+        Assert.DoesNotContain(new[] { 1, 2, 3 }, season => GUI_MANAGER_.IsShown(f.Controller.ListOf(season)));
+
+        f.Host.ClickAtScreen(at);
+        f.Host.RunFor(PlaySeason.ListDelay + 0.1f);
+        Assert.False(opened.ActiveInHierarchy, $"{opened.Name}'s button did not act on a later click");
+    }
+
+    private static Entity PanelOf(Entity entity)
+    {
+        var t = entity.Transform;
+        while (t.Parent is not null) t = t.Parent;
+        return t.Entity;
+    }
+
     [Fact]
     public void TheMusicPlaysFromTheStartAndIsKeptAcrossLoads()
     {

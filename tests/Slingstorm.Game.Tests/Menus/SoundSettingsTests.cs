@@ -109,6 +109,25 @@ public sealed class SoundSettingsTests
     }
 
     [Fact]
+    public void APressMadeBeforeTheFrontMenuShowedAndReleasedOnTheSoundButtonDoesNothing()
+    {
+        // The season selector's back button acts on press and brings the front menu back; the
+        // pointer, still down, goes over to the sound button and lets go after a long press.
+        var f = new GameFrontEndFixture();
+        f.Click("btnPlay");
+        var back = f.Shown("BackSeasons");
+        f.WaitUntilItTakesPresses(back);
+        f.Host.PressAt(FrontEndFixture.Flat(back.Transform.Position), f.MenuCamera);
+        Assert.True(GUI_MANAGER_.IsShown(f.Controller.store_gui_menu_));
+        f.Host.DragTo(FrontEndFixture.Flat(f.Shown(OnOffSound.ButtonName).Transform.Position), 30, f.MenuCamera);
+        f.Host.RunFor(OnOffSound.LongPressSeconds);
+        f.Host.Release();
+
+        Assert.False(GUI_MANAGER_.IsLive(f.Controller.store_sound));
+        Assert.Equal(MenuArtIds.SoundOn, f.Shown(OnOffSound.ButtonName).GetRequiredComponent<SpriteRenderer>().SpriteId);
+    }
+
+    [Fact]
     public void TheVolumePanelStoresTheListenerVolumeAndLabelsItInPercent()
     {
         var f = new FrontEndFixture();
