@@ -17,11 +17,13 @@ internal sealed class GameFrontEndFixture
     public readonly KeyValueStore Store;
 
     /// <param name="themes">When given, the panels are dressed in the menus' themes as the game dresses them.</param>
-    public GameFrontEndFixture(KeyValueStore? store = null, MenuThemeAssets? themes = null, AudioClip? music = null)
+    /// <param name="browser">Whether the system's opener starts when a link button asks for a page.</param>
+    public GameFrontEndFixture(KeyValueStore? store = null, MenuThemeAssets? themes = null, AudioClip? music = null, bool browser = true)
     {
         Menu_Selection_.store_name_ = "";
         Store = store ?? new KeyValueStore(null, new Log());
-        Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = Store, Platform = new Platform(new Log(), _ => true) });
+        var platform = new Platform(new Log(), _ => browser ? true : throw new System.ComponentModel.Win32Exception("No such file or directory"));
+        Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = Store, Platform = platform });
         Loader = LevelScene.Create(Host.Scene, PlayLevelFixture.LevelTemplates);
         var assets = new FrontEndAssets(BlankMenu(), null, music);
         var grids = new LevelGridAssets(assets.Menu, BlankParticles());

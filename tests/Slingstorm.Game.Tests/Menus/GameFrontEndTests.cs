@@ -141,6 +141,29 @@ public sealed class GameFrontEndTests
         Assert.All(LinkSettings.ButtonNames, name => Assert.True(Platform.TryParseWebAddress(links.AddressOf(name), out _), name));
     }
 
+    /// <summary>A link button of the front menu (tapped on press) and one of the information panel (on release), with and without a browser.</summary>
+    [Theory]
+    [InlineData(nameof(FacebookLink), false)]
+    [InlineData(nameof(Get_Ruskwing_), false)]
+    [InlineData(nameof(FacebookLink), true)]
+    public void ALinkThatNoBrowserOpensSaysSoOnTheScreenForAFewSeconds(string link, bool browser)
+    {
+        var f = new GameFrontEndFixture(browser: browser);
+        if (link != nameof(FacebookLink)) f.Click("Information");
+        var panel = PanelOf(f.Shown(link));
+        var note = panel.Transform.Find("LinkNote")!.Entity;
+        Assert.False(note.ActiveSelf);
+
+        f.Click(link);
+
+        Assert.Equal(!browser, note.ActiveSelf);
+        Assert.Equal(LinkNote.NoBrowserText, note.Transform.Find("Text")!.Entity.GetRequiredComponent<TextMesh>().Text);
+        f.Host.RunFor(2.5f);
+        Assert.Equal(!browser, note.ActiveSelf);
+        f.Host.RunFor(1f);
+        Assert.False(note.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("""{"FacebookLink": "ftp://example.org/x"}""", "the address of FacebookLink")]
     [InlineData("""{"FacebookLink": "https://example.org"}""", "no address for TwitterLink")]
