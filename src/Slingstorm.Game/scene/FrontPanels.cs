@@ -78,22 +78,40 @@ public static class FrontPanels
         return panel;
     }
 
-    /// <summary>The article: a block of text that rises over the board and starts again below.</summary>
+    /// <summary>Where the article is read on the information board: the middle, height and width of its window, world units.</summary>
+    public static readonly Vector2 ArticleWindowPlace = new(0.2f, -0.1f), ArticleWindowSize = new(6.4f, 5.0f);
+
+    /// <summary>Height of one line of the article, world units.</summary>
+    public const float ArticleLineHeight = 0.26f;
+
+    /// <summary>
+    /// The article: its lines rise through a window on the board, fading out at its edges, and
+    /// start again from below once the last line has left at the top. It opens with its first
+    /// line at the top of the window. The wheel or a drag over the window scrolls it.
+    /// </summary>
     public static Entity Article()
     {
         var article = new Entity("Article");
-        article.Transform.LocalPosition = FrontEndBuilder.Origin + new Vector3(0.2f, -0.1f, PanelZ - 0.1f);
-        var text = article.AddComponent<TextMesh>();
-        text.Text = ArticleText;
-        text.CharacterSize = 0.26f;
-        text.Color = Cream;
-        text.Anchor = TextAnchor.UpperCenter;
-        text.Alignment = TextAlignment.Center;
-        text.Bold = true;
-        var scroll = article.AddComponent<AnimateArticle>();
-        scroll.position_restart_ = article.Transform.LocalPosition;
-        // Rises 2.6 units (520 frames, about 9 s) and starts again: the text never leaves the board.
-        scroll.position_end_ = article.Transform.LocalPosition + new Vector3(0, 2.6f, 0);
+        article.Transform.LocalPosition = FrontEndBuilder.Origin + new Vector3(ArticleWindowPlace, PanelZ - 0.1f);
+        Box(article, ArticleWindowSize);
+        var window = article.AddComponent<ArticleWindow>();
+        window.height_ = ArticleWindowSize.Y;
+
+        var text = Child(article, "Text");
+        var lines = ArticleText.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            Text(text, "Line" + i, new Vector3(0, -i * ArticleLineHeight, 0), lines[i], ArticleLineHeight, Cream, TextAnchor.UpperCenter);
+        }
+        var scroll = text.AddComponent<AnimateArticle>();
+        var top = ArticleWindowSize.Y / 2;
+        // A second below its full brightness at the top, so the first line can be read at once.
+        text.Transform.LocalPosition = new Vector3(0, top - window.fade_ - 0.3f, 0);
+        // From the first line just below the window to the last line just above it (about 31 s a round).
+        scroll.position_restart_ = new Vector3(0, -top, 0);
+        scroll.position_end_ = new Vector3(0, top + lines.Length * ArticleLineHeight, 0);
+        window.article_ = scroll;
         return article;
     }
 

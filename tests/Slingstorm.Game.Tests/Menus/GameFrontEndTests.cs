@@ -116,6 +116,73 @@ public sealed class GameFrontEndTests
         Assert.False(opened.ActiveInHierarchy, $"{opened.Name}'s button did not act on a later click");
     }
 
+    [Fact]
+    public void TheHowToPlayTextShowsOnlyInsideItsWindowAndComesRoundAgain()
+    {
+        var f = new GameFrontEndFixture();
+        f.Click("Information");
+        var article = Information.obj_article_!;
+        var lines = article.GetComponentsInChildren<TextMesh>();
+        var first = lines[0];
+        var top = article.Transform.Position.Y + FrontPanels.ArticleWindowSize.Y / 2;
+        var bottom = top - FrontPanels.ArticleWindowSize.Y;
+        Assert.True(first.Visible && first.Color.A > 0.9f, "the first line opens in view");
+
+        // Two rounds of about 31 s: every line drawn lies inside the window, and the first line
+        // leaves at the top and comes back into view from below.
+        var left = false;
+        var cameBack = false;
+        for (var frame = 0; frame < 2 * 31 * Engine.Engine.FramesPerSecond; frame++)
+        {
+            f.Host.Step();
+            foreach (var line in lines.Where(l => l.Visible && l.Color.A > 0))
+                Assert.InRange(line.Transform.Position.Y, bottom + line.CharacterSize, top);
+            if (!first.Visible) left = true;
+            else if (left && first.Transform.Position.Y < top - 1f) cameBack = true;
+        }
+        Assert.True(cameBack, "the text did not come round again");
+    }
+
+    [Fact]
+    public void TheWheelOverTheHowToPlayTextAndADragOnItScrollIt()
+    {
+        var f = new GameFrontEndFixture();
+        f.Click("Information");
+        var article = Information.obj_article_!;
+        var text = article.GetComponentInChildren<AnimateArticle>()!.Transform;
+        var window = article.Transform.Position;
+        f.Host.Input.SetPointer(f.Host.ToScreen(new Vector2(window.X, window.Y), f.MenuCamera));
+        f.Host.Step();
+
+        // A notch toward the player reads on (the text moves up by two lines); away from the player, back.
+        var y = text.LocalPosition.Y;
+        f.Host.Input.AddScroll(-1);
+        f.Host.Step();
+        Assert.Equal(y + 0.52f + 0.005f, text.LocalPosition.Y, 3);
+        f.Host.Input.AddScroll(2);
+        f.Host.Step();
+        Assert.Equal(y - 0.52f + 0.01f, text.LocalPosition.Y, 3);
+
+        // Over the link buttons the wheel does nothing to the text.
+        f.Host.Input.SetPointer(f.Host.ToScreen(FrontEndFixture.Flat(f.Shown(nameof(SignUp_)).Transform.Position), f.MenuCamera));
+        y = text.LocalPosition.Y;
+        f.Host.Input.AddScroll(3);
+        f.Host.Step();
+        Assert.Equal(y + 0.005f, text.LocalPosition.Y, 3);
+
+        // A drag carries the text with the pointer, and while it is held the text does not rise by itself.
+        var from = new Vector2(window.X, window.Y);
+        f.Host.PressAt(from, f.MenuCamera);
+        y = text.LocalPosition.Y;
+        f.Host.DragTo(from - new Vector2(0, 1.5f), 10, f.MenuCamera);
+        f.Host.Step(30);
+        Assert.Equal(y - 1.5f, text.LocalPosition.Y, 2);
+        f.Host.Release();
+        f.Host.Step(10);
+        // It rises again from the frame of the release on.
+        Assert.Equal(y - 1.5f + 11 * 0.005f, text.LocalPosition.Y, 2);
+    }
+
     private static Entity PanelOf(Entity entity)
     {
         var t = entity.Transform;
