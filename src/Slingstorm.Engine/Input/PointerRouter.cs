@@ -10,7 +10,8 @@ namespace Slingstorm.Engine;
 /// is; on release it gets the release, and a click too if the pointer is still over it.
 /// The frame's edges go out in the order they happened, each at its own pointer position,
 /// so a press and release (or several) that fell between two frames all arrive. A frame
-/// with an edge sends no drag. Triggers take pointer events like any collider.
+/// with an edge sends no drag. Triggers take pointer events like any collider. A press on a
+/// panel that has just been shown (see <see cref="PressGuard"/>) goes nowhere, release included.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -96,6 +97,7 @@ internal sealed class PointerRouter
     private void Press()
     {
         Pressed = HitTest(_input.PointerPosition);
+        if (Pressed is not null && PressGuard.Guards(Pressed.Entity)) Pressed = null;
         if (Pressed is not null) Send(Pressed, static (c, _) => c.OnPress());
     }
 

@@ -7,7 +7,8 @@ namespace Slingstorm.Game;
 /// A level button of an episode's level grid (the <c>Level_Selection_</c> family, one class per
 /// episode): a tap, a release within 0.1 pixel of its press, starts level <see cref="l_"/> of
 /// episode <see cref="s_"/> through the level loader, at once or after a star burst. While a
-/// start is pending, taps on every button of the grid are ignored, so one tap makes one level.
+/// start is pending, taps on every button of the grid are ignored, so one tap makes one level;
+/// the grid's back button and Escape wait too.
 /// Each time its grid is shown the button takes its usual look again.
 /// </summary>
 public abstract class LevelSelectionButton : Component
@@ -71,9 +72,11 @@ public abstract class LevelSelectionButton : Component
     private bool AStartIsPendingInTheGrid()
     {
         var grid = GridField(Controller()) ?? Entity.Parent;
-        if (grid is null) return StartPending;
-        return grid.GetComponentsInChildren<LevelSelectionButton>().Any(b => b.StartPending);
+        return grid is null ? StartPending : StartIsPendingIn(grid);
     }
+
+    /// <summary>A button of the grid has a start on its way (a delayed start's burst is showing).</summary>
+    public static bool StartIsPendingIn(Entity grid) => grid.GetComponentsInChildren<LevelSelectionButton>().Any(b => b.StartPending);
 
     protected GUI_MANAGER_ Controller() =>
         GUI_MANAGER_.Of(Scene) ?? throw new InvalidOperationException($"{GetType().Name} was tapped in a scene without a menu controller.");

@@ -6,14 +6,22 @@ namespace Slingstorm.Game;
 /// <summary>
 /// A button that opens a web page from the link settings in the system's browser. Only an
 /// absolute http or https address is opened, handed to the opener as one argument; anything
-/// else is refused with a log line.
+/// else is refused with a log line. When no browser opens a valid address, the player sees
+/// the panel's note saying so, not only the log.
 /// </summary>
 public abstract class LinkButton : Component
 {
     /// <summary>The address, set from the link settings by the panel's builder.</summary>
     public string address_ = "";
 
-    public void OpenTarget() => Engine.Platform.OpenUrl(address_);
+    /// <summary>The panel's "No web browser found" note, or null.</summary>
+    public LinkNote? note_;
+
+    public void OpenTarget()
+    {
+        if (Engine.Platform.OpenUrl(address_) || !Platform.TryParseWebAddress(address_, out _)) return;
+        note_?.Show();
+    }
 }
 
 /// <summary>A link button that opens its page on press.</summary>

@@ -6,7 +6,8 @@ namespace Slingstorm.Game;
 /// <summary>
 /// The pause list: slides in along x until it reaches its shown place and then freezes the
 /// game; slides back out and lets the game run again once it is out of view. The slide is
-/// counted in frames, so it also runs while the game stands still.
+/// counted in frames, so it also runs while the game stands still. The buttons the slide-in
+/// hid come back once the list is out of view again.
 /// </summary>
 public sealed class ListMenuOnPlay : Component
 {
@@ -27,6 +28,9 @@ public sealed class ListMenuOnPlay : Component
     /// <summary>Sliding out (true) or in (false).</summary>
     public bool resume_ = true;
 
+    /// <summary>What <see cref="offobject"/> hid, shown again when the list has slid out.</summary>
+    [Transient] private readonly List<Entity> _hidden = new(2);
+
     public void PausePlay()
     {
         on_update_ = true;
@@ -43,7 +47,11 @@ public sealed class ListMenuOnPlay : Component
     public void offobject()
     {
         foreach (var name in HiddenWhilePaused)
-            Scene!.FindByName(name)?.SetActive(false);
+        {
+            if (Scene!.FindByName(name) is not { } shown) continue;
+            shown.SetActive(false);
+            _hidden.Add(shown);
+        }
     }
 
     protected override void OnLateUpdate()
@@ -69,5 +77,13 @@ public sealed class ListMenuOnPlay : Component
         if (Transform.Position.X > transform_resume_.Position.X) return;
         Entity.SetActive(false);
         Time.TimeScale = 1f;
+        ShowHiddenAgain();
+    }
+
+    private void ShowHiddenAgain()
+    {
+        foreach (var entity in _hidden)
+            if (!entity.IsDestroyed) entity.SetActive(true);
+        _hidden.Clear();
     }
 }

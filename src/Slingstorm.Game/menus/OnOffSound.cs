@@ -5,7 +5,9 @@ namespace Slingstorm.Game;
 /// <summary>
 /// The sound button of the front menu, on the entity named "Sound". A short tap (released
 /// within 0.2 s) switches the sound on or off; a long press (released after more than 0.5 s)
-/// opens the sound-volume panel; a release in between does nothing.
+/// opens the sound-volume panel; a release in between does nothing. Its flag and picture follow
+/// the stored switch whenever the button is shown, so a switch made in a level or a reset made
+/// over the front menu shows at once.
 /// </summary>
 public sealed class OnOffSound : Component
 {
@@ -27,16 +29,26 @@ public sealed class OnOffSound : Component
     /// <summary>Game time of the last press on the button, seconds.</summary>
     public float start_time_;
 
-    // The flag follows the stored switch, so the picture tells the truth from the first frame.
-    protected override void OnCreate() => on_sound_ = Engine.Store.GetInt(GUI_MANAGER_.OnSoundKey, 0) == 1;
+    /// <summary>
+    /// The pointer went down while the front menu was shown (and past its first moments): a
+    /// release acts only then, not after a press made on the panel before it.
+    /// </summary>
+    [Transient] private bool _pressedWhileShown;
 
-    protected override void OnActivate() => OnOffGameSound(on_sound_);
+    protected override void OnActivate() => ShowStoredSwitch();
+
+    protected override void OnDeactivate() => _pressedWhileShown = false;
 
     protected override void OnUpdate()
     {
+        if (StoredSwitchIsOn() != on_sound_) ShowStoredSwitch();
         var input = Engine.Input;
-        if (input.WentDown(PointerButton.Primary) && PointerIsOnButton()) start_time_ = Time.GameTimeSeconds;
-        if (!input.WentUp(PointerButton.Primary)) return;
+        if (input.WentDown(PointerButton.Primary))
+        {
+            _pressedWhileShown = !PressGuard.Guards(Entity);
+            if (_pressedWhileShown && PointerIsOnButton()) start_time_ = Time.GameTimeSeconds;
+        }
+        if (!input.WentUp(PointerButton.Primary) || !_pressedWhileShown) return;
         var held = Time.GameTimeSeconds - start_time_;
         if (held < TapSeconds && PointerIsOnButton())
         {
@@ -53,6 +65,14 @@ public sealed class OnOffSound : Component
         var sprite = Entity.GetComponent<SpriteRenderer>();
         if (sprite is not null) sprite.SpriteId = sound_on_ ? sprite_id_on_ : sprite_id_off_;
     }
+
+    private void ShowStoredSwitch()
+    {
+        on_sound_ = StoredSwitchIsOn();
+        OnOffGameSound(on_sound_);
+    }
+
+    private bool StoredSwitchIsOn() => Engine.Store.GetInt(GUI_MANAGER_.OnSoundKey, 0) == 1;
 
     /// <summary>Stores the switch (written through at once) and asks for the volume it means, as the in-play switch does.</summary>
     private void SwitchSound(bool on)

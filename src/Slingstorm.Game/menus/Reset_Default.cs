@@ -50,7 +50,6 @@ public sealed class Reset_Default : Component
         store.Save();
         Log.Info("Every stored record and setting was erased.");
         GUI_MANAGER_.Of(Scene)?.ControlSound(GUI_MANAGER_.StoredVolumeInForce(store));
-        OnOffSound.on_sound_ = true;
     }
 
     private void StopAsking()

@@ -14,6 +14,9 @@ public static class FrontPanels
     // Panel depths (world z about the front end's origin; smaller is nearer and drawn on top).
     public const float BackgroundZ = 6f, FlyingBirdsZ = 5f, PanelZ = 0f, BlackScreenZ = -1f, ExitZ = -2f;
 
+    /// <summary>The link note stands in front of its panel's buttons and article (local z).</summary>
+    private const float NoteZ = -0.3f;
+
     /// <summary>The corners where the small buttons sit, world units from the middle of the view.</summary>
     public static readonly Vector2 TopLeft = new(-5.8f, 3.0f), TopRight = new(5.8f, 3.0f), BottomRight = new(5.8f, -3.0f);
 
@@ -44,9 +47,10 @@ public static class FrontPanels
 
         RoundButton(panel, "Information", BottomRight, menu, MenuArtIds.InfoButton, MenuArtIds.SmallButtonSize.X).AddComponent<Information>().prf_article_ = Article();
 
-        Link<FacebookLink>(panel, links, 0, new Vector2(-5.8f, -3.0f), menu);
-        Link<TwitterLink>(panel, links, 1, new Vector2(-4.8f, -3.0f), menu);
-        Link<MovieLink>(panel, links, 2, new Vector2(-3.8f, -3.0f), menu);
+        var note = Note(panel, new Vector2(-4.3f, -2.1f), menu);
+        Link<FacebookLink>(panel, links, 0, new Vector2(-5.8f, -3.0f), menu, note);
+        Link<TwitterLink>(panel, links, 1, new Vector2(-4.8f, -3.0f), menu, note);
+        Link<MovieLink>(panel, links, 2, new Vector2(-3.8f, -3.0f), menu, note);
         return panel;
     }
 
@@ -65,30 +69,49 @@ public static class FrontPanels
 
         Text(panel, "LinksTitle", new Vector3(4.2f, 2.0f, -0.05f), "Find out more", 0.28f, Cream);
         float[] rows = [1.1f, 0.1f, -0.9f, -1.9f];
-        Link<SignUp_>(panel, links, 3, new Vector2(4.2f, rows[0]), menu);
-        Link<Quelloth_>(panel, links, 4, new Vector2(4.2f, rows[1]), menu);
-        Link<Get_Ruskwing_>(panel, links, 5, new Vector2(4.2f, rows[2]), menu);
-        Link<Get_RuskwingMarch>(panel, links, 6, new Vector2(4.2f, rows[3]), menu);
+        var note = Note(panel, new Vector2(4.2f, -2.75f), menu);
+        Link<SignUp_>(panel, links, 3, new Vector2(4.2f, rows[0]), menu, note);
+        Link<Quelloth_>(panel, links, 4, new Vector2(4.2f, rows[1]), menu, note);
+        Link<Get_Ruskwing_>(panel, links, 5, new Vector2(4.2f, rows[2]), menu, note);
+        Link<Get_RuskwingMarch>(panel, links, 6, new Vector2(4.2f, rows[3]), menu, note);
         panel.SetActive(false);
         return panel;
     }
 
-    /// <summary>The article: a block of text that rises over the board and starts again below.</summary>
+    /// <summary>Where the article is read on the information board: the middle, height and width of its window, world units.</summary>
+    public static readonly Vector2 ArticleWindowPlace = new(0.2f, -0.1f), ArticleWindowSize = new(6.4f, 5.0f);
+
+    /// <summary>Height of one line of the article, world units.</summary>
+    public const float ArticleLineHeight = 0.26f;
+
+    /// <summary>
+    /// The article: its lines rise through a window on the board, fading out at its edges, and
+    /// start again from below once the last line has left at the top. It opens with its first
+    /// line at the top of the window. The wheel or a drag over the window scrolls it.
+    /// </summary>
     public static Entity Article()
     {
         var article = new Entity("Article");
-        article.Transform.LocalPosition = FrontEndBuilder.Origin + new Vector3(0.2f, -0.1f, PanelZ - 0.1f);
-        var text = article.AddComponent<TextMesh>();
-        text.Text = ArticleText;
-        text.CharacterSize = 0.26f;
-        text.Color = Cream;
-        text.Anchor = TextAnchor.UpperCenter;
-        text.Alignment = TextAlignment.Center;
-        text.Bold = true;
-        var scroll = article.AddComponent<AnimateArticle>();
-        scroll.position_restart_ = article.Transform.LocalPosition;
-        // Rises 2.6 units (520 frames, about 9 s) and starts again: the text never leaves the board.
-        scroll.position_end_ = article.Transform.LocalPosition + new Vector3(0, 2.6f, 0);
+        article.Transform.LocalPosition = FrontEndBuilder.Origin + new Vector3(ArticleWindowPlace, PanelZ - 0.1f);
+        Box(article, ArticleWindowSize);
+        var window = article.AddComponent<ArticleWindow>();
+        window.height_ = ArticleWindowSize.Y;
+
+        var text = Child(article, "Text");
+        var lines = ArticleText.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            Text(text, "Line" + i, new Vector3(0, -i * ArticleLineHeight, 0), lines[i], ArticleLineHeight, Cream, TextAnchor.UpperCenter);
+        }
+        var scroll = text.AddComponent<AnimateArticle>();
+        var top = ArticleWindowSize.Y / 2;
+        // A second below its full brightness at the top, so the first line can be read at once.
+        text.Transform.LocalPosition = new Vector3(0, top - window.fade_ - 0.3f, 0);
+        // From the first line just below the window to the last line just above it (about 31 s a round).
+        scroll.position_restart_ = new Vector3(0, -top, 0);
+        scroll.position_end_ = new Vector3(0, top + lines.Length * ArticleLineHeight, 0);
+        window.article_ = scroll;
         return article;
     }
 
@@ -135,10 +158,23 @@ public static class FrontPanels
         return layer;
     }
 
-    private static void Link<T>(Entity panel, LinkSettings links, int index, Vector2 place, SpriteCollection menu) where T : LinkButton, new()
+    private static void Link<T>(Entity panel, LinkSettings links, int index, Vector2 place, SpriteCollection menu, LinkNote note) where T : LinkButton, new()
     {
         var name = LinkSettings.ButtonNames[index];
         var button = RoundButton(panel, name, place, menu, MenuArtIds.LinkIds[index], MenuArtIds.SmallButtonSize.X).AddComponent<T>();
         button.address_ = links.AddressOf(name);
+        button.note_ = note;
+    }
+
+    /// <summary>The hidden "No web browser found" note of a panel's link buttons: cream text on a dark strip, in front of the buttons.</summary>
+    private static LinkNote Note(Entity panel, Vector2 place, SpriteCollection menu)
+    {
+        var note = Child(panel, "LinkNote", new Vector3(place, NoteZ));
+        var strip = Picture(note, "Strip", new Vector3(0, 0, 0.01f), menu, MenuArtIds.Dim);
+        strip.GetRequiredComponent<SpriteRenderer>().Color = new Color(0, 0, 0, 0.7f);
+        strip.Transform.LocalScale = new Vector3(3.4f, 0.5f, 1);
+        Text(note, "Text", Vector3.Zero, LinkNote.NoBrowserText, 0.26f, Cream);
+        note.SetActive(false);
+        return note.AddComponent<LinkNote>();
     }
 }

@@ -15,11 +15,16 @@ public static class MenuParts
     public static readonly Color Ink = new(0.16f, 0.12f, 0.09f);
     public static readonly Color Cream = new(1f, 0.97f, 0.88f);
 
-    /// <summary>A panel template: a root entity at its place in the front end's part of the world.</summary>
+    /// <summary>
+    /// A panel template: a root entity at its place in the front end's part of the world. For its
+    /// first moments on screen it ignores presses, so the second press of a double click on the
+    /// button that opened it does not act on it too.
+    /// </summary>
     public static Entity Panel(string name, float z)
     {
         var panel = new Entity(name);
         panel.Transform.LocalPosition = FrontEndBuilder.Origin + new Vector3(0, 0, z);
+        panel.AddComponent<PressGuard>();
         return panel;
     }
 

@@ -75,7 +75,8 @@ public static class PauseMenuBuilder
 
     /// <summary>
     /// The sound switch beside the pause button; pausing hides it (the list's <c>offobject</c>
-    /// looks it up by its name) so that the list slides out over a clear corner.
+    /// looks it up by its name) so that the list slides over a clear corner, and the list shows
+    /// it again once it has slid back out.
     /// </summary>
     private static void SoundSwitch(Entity menuEntity, LevelFrameSprites sprites)
     {

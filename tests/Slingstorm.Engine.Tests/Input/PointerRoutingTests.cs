@@ -245,4 +245,26 @@ public class ButtonEdgeQueueTests
 
         Assert.Equal(new[] { "left.Press", "left.Release", "left.Click", "right.Press", "right.Drag" }, f.Journal);
     }
+
+    /// <summary>A panel shown some seconds ago, its button in front of a box behind the panel: who gets the press and its release.</summary>
+    [Theory]
+    [InlineData(0.1f, new string[0])]
+    [InlineData(0.2f, new string[0])]
+    [InlineData(0.3f, new[] { "button.Press", "button.Release", "button.Click" })]
+    public void APanelJustShownTakesNoPressAndLetsNoneThroughToWhatIsBehind(float shownFor, string[] hooks)
+    {
+        var f = new PointerFixture();
+        f.AddBox("behind", new Vector3(0, 0, 2), halfSize: 3);
+        var panel = f.Host.Scene.CreateEntity("panel");
+        panel.AddComponent<PressGuard>();
+        f.AddBox("button", Vector3.Zero).Transform.SetParent(panel.Transform);
+        panel.SetActive(false);
+        f.Host.Step();
+        panel.SetActive(true);
+        f.Host.RunFor(shownFor - HeadlessHost.FrameSeconds);
+
+        f.Host.ClickAt(Vector2.Zero);
+
+        Assert.Equal(hooks, f.Journal);
+    }
 }

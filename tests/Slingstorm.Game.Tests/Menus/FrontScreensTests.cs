@@ -95,20 +95,29 @@ public sealed class FrontScreensTests
         Assert.True(log.Contains("Could not open", LogLevel.Warning));
     }
 
+    /// <summary>
+    /// (height the article starts at, height of its end above that, frames until it starts again):
+    /// a step landing on the end, steps passing it, and steps of a float 200 units up, whose
+    /// rounding never lands within the tolerance of the end.
+    /// </summary>
     [Theory]
-    [InlineData(1.0f, true)]
-    [InlineData(1.0025f, false)]
-    public void TheArticleStartsAgainWhenAStepLandsOnItsEnd(float endHeight, bool restarts)
+    [InlineData(0f, 1.0f, 200)]
+    [InlineData(0f, 1.0025f, 201)]
+    [InlineData(199.9f, 2.6f, 520)]
+    public void TheArticleStartsAgainOnceItHasReachedItsEnd(float start, float run, int frames)
     {
         var f = new FrontEndFixture();
         var article = new Entity("Article");
+        article.Transform.LocalPosition = new Vector3(0, start, 0);
         var animate = article.AddComponent<AnimateArticle>();
-        animate.position_end_ = new Vector3(0, endHeight, 0);
-        animate.position_restart_ = new Vector3(0, -2, 0);
+        animate.position_end_ = new Vector3(0, start + run, 0);
+        animate.position_restart_ = new Vector3(0, start - 2, 0);
         f.Host.Scene.Add(article);
-        f.Host.Step(200);
 
-        Assert.Equal(restarts ? -2f : 1f, article.Transform.LocalPosition.Y, 3);
+        f.Host.Step(frames - 1);
+        Assert.True(article.Transform.LocalPosition.Y > start + run - 0.01f, "stopped short");
+        f.Host.Step(1 + (start > 100 ? 1 : 0));
+        Assert.True(article.Transform.LocalPosition.Y < start - 1.9f, $"still at {article.Transform.LocalPosition.Y}");
     }
 
     [Theory]

@@ -17,11 +17,13 @@ internal sealed class GameFrontEndFixture
     public readonly KeyValueStore Store;
 
     /// <param name="themes">When given, the panels are dressed in the menus' themes as the game dresses them.</param>
-    public GameFrontEndFixture(KeyValueStore? store = null, MenuThemeAssets? themes = null, AudioClip? music = null)
+    /// <param name="browser">Whether the system's opener starts when a link button asks for a page.</param>
+    public GameFrontEndFixture(KeyValueStore? store = null, MenuThemeAssets? themes = null, AudioClip? music = null, bool browser = true)
     {
         Menu_Selection_.store_name_ = "";
         Store = store ?? new KeyValueStore(null, new Log());
-        Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = Store, Platform = new Platform(new Log(), _ => true) });
+        var platform = new Platform(new Log(), _ => browser ? true : throw new System.ComponentModel.Win32Exception("No such file or directory"));
+        Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = Store, Platform = platform });
         Loader = LevelScene.Create(Host.Scene, PlayLevelFixture.LevelTemplates);
         var assets = new FrontEndAssets(BlankMenu(), null, music);
         var grids = new LevelGridAssets(assets.Menu, BlankParticles());
@@ -43,11 +45,19 @@ internal sealed class GameFrontEndFixture
     /// <summary>The shown entity of that name.</summary>
     public Entity Shown(string name) => Host.Scene.FindByName(name) ?? throw new InvalidOperationException($"Nothing named '{name}' is shown.");
 
-    /// <summary>Clicks the middle of a shown menu entity through the menu camera.</summary>
+    /// <summary>Clicks the middle of a shown menu entity through the menu camera, once its panel takes presses.</summary>
     public void Click(string name)
     {
-        var p = Shown(name).Transform.Position;
+        var target = Shown(name);
+        WaitUntilItTakesPresses(target);
+        var p = target.Transform.Position;
         Host.ClickAt(new Vector2(p.X, p.Y), MenuCamera);
+    }
+
+    /// <summary>Runs frames until the panel of the entity has been shown long enough to take presses.</summary>
+    public void WaitUntilItTakesPresses(Entity entity)
+    {
+        while (PressGuard.Guards(entity)) Host.Step();
     }
 
     /// <summary>Front menu, play, a season (and its one-second pause), an episode item: that episode's grid is shown.</summary>

@@ -29,11 +29,16 @@ internal sealed class LevelGridFixture
         Assert.True(GUI_MANAGER_.IsShown(Controller.GridOf(episode)), $"episode {episode}'s grid is not shown");
     }
 
-    public void Click(Entity entity) => Host.ClickAt(WorldPoint(entity), MenuCamera);
+    public void Click(Entity entity)
+    {
+        Game.WaitUntilItTakesPresses(entity);
+        Host.ClickAt(WorldPoint(entity), MenuCamera);
+    }
 
     /// <summary>Presses on an entity and lets go <paramref name="movePixels"/> to the right of the press.</summary>
     public void TapWithSlip(Entity entity, float movePixels)
     {
+        Game.WaitUntilItTakesPresses(entity);
         var at = Host.ToScreen(WorldPoint(entity), MenuCamera);
         Host.PressAtScreen(at);
         Host.Input.SetPointer(at + new Vector2(movePixels, 0));

@@ -109,8 +109,10 @@ public sealed class LevelGridTests
         Assert.Equal((episode, 3), (f.Loader._s, f.Loader._l));
     }
 
-    [Fact]
-    public void GoingBackFromTheGridDuringADelayedStartCancelsIt()
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("back button")]
+    public void GoingBackFromTheGridDuringADelayedStartWaitsAndTheLevelStartsWhenTheBurstEnds(string way)
     {
         var f = new LevelGridFixture();
         f.OpenGrid(15);
@@ -118,20 +120,24 @@ public sealed class LevelGridTests
         f.Click(button);
         f.Host.RunFor(1f);
 
-        f.Host.TapKey(Key.Escape);
-        f.Host.RunFor(DelayedLevelButton.StarShowSeconds);
+        if (way == "Escape") f.Host.TapKey(Key.Escape);
+        else f.Click(f.Grid(15).Transform.Find(EpisodeTable.ByNumber(15)!.BackName)!.Entity);
+        Assert.True(f.Grid(15).ActiveSelf);
+        Assert.False(GUI_MANAGER_.IsShown(f.Controller.store_scrollist_selection_2_));
+        f.Host.RunFor(DelayedLevelButton.StarShowSeconds - 1f);
 
-        Assert.Null(f.Loader.destory);
+        Assert.Equal((15, 2), (f.Loader._s, f.Loader._l));
+        Assert.NotNull(f.Loader.destory);
+        Assert.False(f.Grid(15).ActiveSelf);
+        Assert.False(GUI_MANAGER_.IsShown(f.Controller.store_scrollist_selection_2_));
+
+        // Back from the level, the grid starts afresh and its back button works again.
+        f.Loader.Menu_();
+        f.Host.Step();
+        Assert.Equal(MenuArtIds.LevelButtonGolden, button.GetRequiredComponent<SpriteRenderer>().SpriteId);
+        f.Host.TapKey(Key.Escape);
         Assert.False(f.Grid(15).ActiveSelf);
         Assert.True(GUI_MANAGER_.IsShown(f.Controller.store_scrollist_selection_2_));
-        Assert.True(f.MenuCamera.Enabled);
-
-        // Shown again, the grid starts afresh: the button has its look back and takes a tap.
-        f.Game.Click("15-Caspolin");
-        Assert.Equal(MenuArtIds.LevelButtonGolden, button.GetRequiredComponent<SpriteRenderer>().SpriteId);
-        f.Click(button);
-        f.Host.RunFor(DelayedLevelButton.StarShowSeconds + 0.1f);
-        Assert.Equal((15, 2), (f.Loader._s, f.Loader._l));
     }
 
     [Theory]

@@ -104,7 +104,7 @@ public sealed class PauseListTests
     }
 
     [Fact]
-    public void PausingHidesTheInformationAndSoundButtonsAndASecondPauseGoesOnWithoutThem()
+    public void PausingHidesTheInformationAndSoundButtonsUntilTheListHasSlidOutAgainEveryTime()
     {
         var f = new InPlayMenuFixture();
         var information = f.Host.Scene.CreateEntity("Button_Information");
@@ -113,17 +113,26 @@ public sealed class PauseListTests
         f.Host.Step();
         Assert.True(sound.ActiveSelf);
 
-        f.PauseAndWait();
-        Assert.False(information.ActiveSelf);
-        Assert.False(sound.ActiveSelf);
+        for (var pause = 1; pause <= 2; pause++)
+        {
+            f.PauseAndWait();
+            Assert.False(information.ActiveSelf);
+            Assert.False(sound.ActiveSelf);
 
-        f.ClickOnHud(f.ListButton("Btn_Resume"));
-        f.FramesUntil(() => f.TimeScale == 1f);
-        f.PauseAndWait();
+            f.ClickOnHud(f.ListButton("Btn_Resume"));
+            f.Host.Step(20);
+            Assert.False(sound.ActiveSelf, "the list still slides out over the switch's corner");
+            f.FramesUntil(() => f.TimeScale == 1f);
 
-        Assert.Equal(0f, f.TimeScale);
-        Assert.False(information.ActiveSelf);
-        Assert.False(sound.ActiveSelf);
+            Assert.True(information.ActiveSelf, $"information after pause {pause}");
+            Assert.True(sound.ActiveSelf, $"sound switch after pause {pause}");
+        }
+
+        // The switch that came back still switches.
+        var store = f.Host.Engine.Store;
+        var before = store.GetInt(GUI_MANAGER_.OnSoundKey);
+        f.ClickOnHud(sound);
+        Assert.NotEqual(before, store.GetInt(GUI_MANAGER_.OnSoundKey));
     }
 
     [Fact]

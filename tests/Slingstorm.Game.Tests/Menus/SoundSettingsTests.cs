@@ -58,6 +58,75 @@ public sealed class SoundSettingsTests
         Assert.True(GUI_MANAGER_.IsShown(f.Controller.store_sound));
     }
 
+    /// <summary>
+    /// The stored switch changed away from the front menu's sound button: by the level's own switch
+    /// while the front menu was hidden, or by the reset (sound on again) under the sound panel over
+    /// it. The button shows the stored switch, and its next tap turns the sound the other way.
+    /// </summary>
+    [Theory]
+    [InlineData("switched off in a level", false)]
+    [InlineData("reset after switching off", true)]
+    public void TheFrontMenuSoundButtonShowsTheStoredSwitchWhateverChangedIt(string change, bool storedOn)
+    {
+        var f = new GameFrontEndFixture();
+        var button = f.Shown(OnOffSound.ButtonName).GetRequiredComponent<SpriteRenderer>();
+        Assert.Equal(MenuArtIds.SoundOn, button.SpriteId);
+
+        if (change == "switched off in a level") SwitchOffInALevelAndComeBack(f);
+        else
+        {
+            f.Click(OnOffSound.ButtonName);
+            Assert.Equal(MenuArtIds.SoundOff, button.SpriteId);
+            f.Controller.CallSoundLongPress();
+            f.Click("Reset");
+            f.Click("Reset");
+        }
+        f.Host.Step();
+
+        Assert.True(GUI_MANAGER_.IsShown(f.Controller.store_gui_menu_));
+        Assert.Equal(storedOn ? 1 : 0, f.Store.GetInt(GUI_MANAGER_.OnSoundKey));
+        Assert.Equal(storedOn ? MenuArtIds.SoundOn : MenuArtIds.SoundOff, button.SpriteId);
+        Assert.Equal(storedOn ? GUI_MANAGER_.DefaultVolume : 0f, f.Controller.volume_);
+
+        f.Controller.store_sound?.SetActive(false);
+        f.Click(OnOffSound.ButtonName);
+
+        Assert.Equal(storedOn ? MenuArtIds.SoundOff : MenuArtIds.SoundOn, button.SpriteId);
+        Assert.Equal(storedOn ? 0f : GUI_MANAGER_.DefaultVolume, f.Controller.volume_);
+    }
+
+    private static void SwitchOffInALevelAndComeBack(GameFrontEndFixture f)
+    {
+        FrontEndBuilder.HideForPlay(f.Controller);
+        f.Loader.LoadScenePlay(4, 1);
+        f.Host.Step();
+        var hud = f.Loader.destory!.Transform.Find("Hud")!;
+        var camera = hud.Find("CameraHud")!.Entity.GetRequiredComponent<Camera>();
+        var sound = hud.Find("MenuOnPlay")!.Find(ListMenuOnPlay.HiddenWhilePaused[1])!.Entity;
+        f.Host.ClickAt(FrontEndFixture.Flat(sound.Transform.Position), camera);
+        Assert.Equal(0, f.Store.GetInt(GUI_MANAGER_.OnSoundKey));
+        f.Loader.Menu_();
+    }
+
+    [Fact]
+    public void APressMadeBeforeTheFrontMenuShowedAndReleasedOnTheSoundButtonDoesNothing()
+    {
+        // The season selector's back button acts on press and brings the front menu back; the
+        // pointer, still down, goes over to the sound button and lets go after a long press.
+        var f = new GameFrontEndFixture();
+        f.Click("btnPlay");
+        var back = f.Shown("BackSeasons");
+        f.WaitUntilItTakesPresses(back);
+        f.Host.PressAt(FrontEndFixture.Flat(back.Transform.Position), f.MenuCamera);
+        Assert.True(GUI_MANAGER_.IsShown(f.Controller.store_gui_menu_));
+        f.Host.DragTo(FrontEndFixture.Flat(f.Shown(OnOffSound.ButtonName).Transform.Position), 30, f.MenuCamera);
+        f.Host.RunFor(OnOffSound.LongPressSeconds);
+        f.Host.Release();
+
+        Assert.False(GUI_MANAGER_.IsLive(f.Controller.store_sound));
+        Assert.Equal(MenuArtIds.SoundOn, f.Shown(OnOffSound.ButtonName).GetRequiredComponent<SpriteRenderer>().SpriteId);
+    }
+
     [Fact]
     public void TheVolumePanelStoresTheListenerVolumeAndLabelsItInPercent()
     {
