@@ -86,14 +86,4 @@ public class PlayContentTests
             foreach (var name in PlaySoundNames.BlockCollisions(material).Concat(PlaySoundNames.BlockDamages(material)).Concat(PlaySoundNames.BlockBreaks(material)))
                 Assert.Contains(name, made);
     }
-
-    [Fact]
-    public void TheMenuLoopIsLongAndEndsInSilence()
-    {
-        var sound = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == PlaySoundNames.MusicMenu));
-        Assert.InRange(sound.Length, 8f, 30f);
-        // The last 10 ms hold nothing but the fading tail, so the jump back to the start is silent.
-        var tail = sound.Samples.TakeLast(sound.SampleRate / 100).Max(v => Math.Abs((int)v));
-        Assert.True(tail < short.MaxValue / 50, $"tail {tail}");
-    }
 }

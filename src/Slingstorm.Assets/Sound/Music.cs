@@ -4,21 +4,30 @@ namespace Slingstorm.Assets.Sound;
 
 /// <summary>
 /// The menus' looping track, an easy-going one, and the loop writer the episodes' music shares.
-/// The track is a whole number of bars, and every note ends before the last bar does, so the
-/// loop joins its end to its start with neither a gap in the beat nor a click.
+/// The track is a whole number of bars whose last notes ring on into the first, so the loop
+/// joins its end to its start with neither a gap in the beat nor a click.
 /// </summary>
 public static class Music
 {
+    /// <summary>
+    /// Integrated loudness of the menu track (LUFS, see <see cref="LoudnessMeter"/>): louder than
+    /// the music in play, as only the buttons' clicks sound over it.
+    /// </summary>
+    public const double MenuLoudness = -16;
+
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return new(N.MusicMenu, rate => Quieter(MenuTrack(rate)), EpisodeMusic.MusicRate);
+        yield return new(N.MusicMenu, rate => ToLoudness(MenuTrack(rate), rate, MenuLoudness), EpisodeMusic.MusicRate, Loops: true);
     }
 
-    /// <summary>Music sits under the effects: its loops peak at <see cref="EpisodeMusic.Level"/> of full scale.</summary>
-    private static float[] Quieter(float[] samples)
+    /// <summary>A loop scaled to read <paramref name="lufs"/> on a loudness meter as it repeats.</summary>
+    internal static float[] ToLoudness(float[] loop, int rate, double lufs)
     {
-        for (var i = 0; i < samples.Length; i++) samples[i] *= EpisodeMusic.Level;
-        return samples;
+        var measured = LoudnessMeter.IntegratedLoop(loop, rate);
+        if (double.IsInfinity(measured)) return loop;
+        var gain = (float)Math.Pow(10, (lufs - measured) / 20);
+        for (var i = 0; i < loop.Length; i++) loop[i] *= gain;
+        return loop;
     }
 
     // Chord roots as MIDI notes, and the chord tones above each root.
@@ -29,7 +38,7 @@ public static class Music
     public static float[] MenuTrack(int rate)
     {
         const float beat = 60f / 96f;
-        var song = new Song(rate, bars: 8, beat);
+        var song = new Song(rate, bars: 8, beat, wrap: true);
         (int Root, int[] Chord)[] progression = [(60, Major), (57, Minor), (65, Major), (67, Major), (60, Major), (64, Minor), (65, Major), (67, Major)];
         for (var bar = 0; bar < 8; bar++)
         {
@@ -54,13 +63,13 @@ public static class Music
 
     /// <summary>
     /// A loop being written. Without <c>wrap</c> every note is cut short so none sounds past the
-    /// loop's end, which then ends in silence. With it notes ring on, and what sounds after the
-    /// end is added back onto the start, as it will sound when the loop comes round: the join
-    /// has neither a gap nor a step, and the music never drops out.
+    /// end, which then ends in silence (for a piece that plays once). With it notes ring on, and
+    /// what sounds after the end is added back onto the start, as it will sound when the loop
+    /// comes round: the join has neither a gap nor a step, and the music never drops out.
     /// </summary>
     internal sealed class Song
     {
-        /// <summary>Silence kept at the very end of a loop that does not wrap (seconds), inside the finisher's fade-out.</summary>
+        /// <summary>Silence kept at the very end of a piece that does not wrap (seconds), inside the finisher's fade-out.</summary>
         private const float EndGuard = 0.02f;
         /// <summary>Seconds written past the end of a wrapping loop, for the tails that come round.</summary>
         private const float Tail = 2f;

@@ -6,7 +6,7 @@ public static class SoundSynthesizer
     public const int SampleRate = 44100;
 
     public static SynthesizedSound Make(SoundRecipe recipe, int sampleRate = SampleRate) =>
-        new(recipe.Name, PcmFinisher.Finish(recipe.Make(sampleRate), sampleRate), sampleRate);
+        new(recipe.Name, PcmFinisher.Finish(recipe.Make(sampleRate), sampleRate, recipe.Loops), sampleRate);
 
     public static IReadOnlyList<SynthesizedSound> MakeAll(int sampleRate = SampleRate) =>
         SoundCatalog.Recipes.AsParallel().AsOrdered().Select(r => Make(r, r.Rate ?? sampleRate)).ToList();

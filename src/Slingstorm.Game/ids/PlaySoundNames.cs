@@ -55,7 +55,7 @@ public static class PlaySoundNames
     /// <summary>The white bird's egg whistling down as it is let go.</summary>
     public const string EggRelease = "egg_release";
 
-    /// <summary>The menus' looping track: it starts and ends on silence between notes, so the loop has no gap and no click.</summary>
+    /// <summary>The menus' looping track: its last notes ring on into its first, so the loop has no gap and no click.</summary>
     public const string MusicMenu = "music_menu";
 
     /// <summary>The music loops: the menus' track and the episodes' loops.</summary>
