@@ -48,6 +48,16 @@ public class MusicMixTests
         Assert.InRange(effectsLoudness - play.Average(), 4, 9);
     }
 
+    [Fact]
+    public void TheLoudnessReportHasALineForEveryClipAndOneForTheEffectsInARow()
+    {
+        var lines = SoundSynthesizer.LoudnessReport(All.Value).TrimEnd('\n').Split('\n');
+        Assert.Equal(All.Value.Count + 2, lines.Length);
+        var menu = lines.Single(l => l.StartsWith(PlaySoundNames.MusicMenu + "\t")).Split('\t');
+        Assert.Equal(("20.00", "-16.0"), (menu[1], menu[3]));
+        Assert.StartsWith("effects one after another\t", lines[^1]);
+    }
+
     [Theory]
     [InlineData(48000, 1.0, -3.01)]
     [InlineData(44100, 1.0, -3.01)]

@@ -27,10 +27,16 @@ public static class LoudnessMeter
     /// <summary>The same for samples of -1..1 full scale.</summary>
     public static double IntegratedLoop(float[] samples, int sampleRate) => Integrated(BlockPowers(samples, sampleRate, loop: true));
 
-    /// <summary>The loudest 400 ms block in LUFS (the "momentary maximum"), which is how loud a short effect reads.</summary>
+    /// <summary>
+    /// The loudest 400 ms block in LUFS (the "momentary maximum"), which is how loud a short
+    /// effect reads; a clip shorter than a block is heard amid silence.
+    /// </summary>
     public static double MomentaryMax(short[] samples, int sampleRate)
     {
-        var powers = BlockPowers(ToUnit(samples), sampleRate, loop: false);
+        var unit = ToUnit(samples);
+        var block = (int)Math.Round(BlockSeconds * sampleRate);
+        if (unit.Length < block) Array.Resize(ref unit, block);
+        var powers = BlockPowers(unit, sampleRate, loop: false);
         return powers.Count == 0 ? Silent : Lufs(powers.Max());
     }
 
