@@ -56,7 +56,7 @@ public static class EpisodeMusic
     {
         const int bars = 8;
         var beat = 60f / style.Tempo;
-        var song = new Music.Song(rate, bars, beat, wrap: true);
+        var song = new Music.Song(rate, bars, beat);
         for (var bar = 0; bar < bars; bar++)
         {
             var degree = style.Chords[bar % style.Chords.Length];

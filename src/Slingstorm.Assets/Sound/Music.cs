@@ -38,7 +38,7 @@ public static class Music
     public static float[] MenuTrack(int rate)
     {
         const float beat = 60f / 96f;
-        var song = new Song(rate, bars: 8, beat, wrap: true);
+        var song = new Song(rate, bars: 8, beat);
         (int Root, int[] Chord)[] progression = [(60, Major), (57, Minor), (65, Major), (67, Major), (60, Major), (64, Minor), (65, Major), (67, Major)];
         for (var bar = 0; bar < 8; bar++)
         {
@@ -62,28 +62,23 @@ public static class Music
     }
 
     /// <summary>
-    /// A loop being written. Without <c>wrap</c> every note is cut short so none sounds past the
-    /// end, which then ends in silence (for a piece that plays once). With it notes ring on, and
-    /// what sounds after the end is added back onto the start, as it will sound when the loop
-    /// comes round: the join has neither a gap nor a step, and the music never drops out.
+    /// A loop being written. Notes ring on past its end, and what sounds after the end is added
+    /// back onto the start, as it will sound when the loop comes round: the join has neither a
+    /// gap nor a step, and the music never drops out.
     /// </summary>
     internal sealed class Song
     {
-        /// <summary>Silence kept at the very end of a piece that does not wrap (seconds), inside the finisher's fade-out.</summary>
-        private const float EndGuard = 0.02f;
-        /// <summary>Seconds written past the end of a wrapping loop, for the tails that come round.</summary>
+        /// <summary>Seconds written past the end of the loop, for the tails that come round.</summary>
         private const float Tail = 2f;
         private readonly SynthKit _kit;
         private readonly float _length;
         private readonly int _rate;
-        private readonly bool _wrap;
 
-        public Song(int rate, int bars, float beat, bool wrap = false)
+        public Song(int rate, int bars, float beat)
         {
             _rate = rate;
-            _wrap = wrap;
             _length = bars * 4 * beat;
-            _kit = new SynthKit(rate, wrap ? _length + Tail : _length);
+            _kit = new SynthKit(rate, _length + Tail);
         }
 
         public void Note(float start, float length, int midi, float volume, SynthKit.Wave wave, float attack = 0.005f, float decay = 2f, float vibrato = 0f)
@@ -98,13 +93,11 @@ public static class Music
         public void Hat(float start, float volume, uint seed) =>
             _kit.Noise(start, Fit(start, 0.05f), _ => 8000f, 1.5f, volume, seed + 500, 0.001f, 60f);
 
-        private float Fit(float start, float length) =>
-            MathF.Max(0f, MathF.Min(length, (_wrap ? _length + Tail : _length - EndGuard) - start));
+        private float Fit(float start, float length) => MathF.Max(0f, MathF.Min(length, _length + Tail - start));
 
-        /// <summary>The loop, softly saturated; a wrapping loop has its tail folded onto its start first.</summary>
+        /// <summary>The loop, its tail folded onto its start, softly saturated.</summary>
         public float[] Finish()
         {
-            if (!_wrap) return _kit.Soft(1.2f);
             var all = _kit.Samples;
             var loop = new float[(int)(_length * _rate)];
             Array.Copy(all, loop, loop.Length);
