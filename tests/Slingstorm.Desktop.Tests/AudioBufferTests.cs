@@ -5,8 +5,8 @@ namespace Slingstorm.Desktop.Tests;
 public class AudioBufferTests
 {
     [Theory]
-    [InlineData("40", "40 ms buffer")]
-    [InlineData("100", "100 ms buffer")]
+    [InlineData("40", "asked for a 40 ms buffer")]
+    [InlineData("100", "asked for a 100 ms buffer")]
     [InlineData(null, "the device's own buffer")]
     [InlineData("", "the device's own buffer")]
     [InlineData("0", "the device's own buffer")]

@@ -33,10 +33,10 @@ public static partial class AudioBuffer
         }
     }
 
-    /// <summary>The buffer in force, for the start-up line: "40 ms buffer", or the device's own.</summary>
+    /// <summary>The buffer asked for, for the start-up line: "asked for a 40 ms buffer", or the device's own.</summary>
     public static string Describe(string? latencyVariable) =>
         int.TryParse(latencyVariable, NumberStyles.None, CultureInfo.InvariantCulture, out var ms) && ms > 0
-            ? $"{ms} ms buffer"
+            ? $"asked for a {ms} ms buffer"
             : "the device's own buffer";
 
     public static string Describe() => Describe(OperatingSystem.IsLinux() ? Environment.GetEnvironmentVariable(LatencyVariable) : null);
