@@ -1,3 +1,4 @@
+using Slingstorm.Desktop.Audio;
 using Slingstorm.Desktop.Cli;
 using Slingstorm.Desktop.Hosting;
 using Slingstorm.Desktop.Input;
@@ -12,6 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         NativeHeap.Configure();
+        AudioBuffer.Request();
         Options options;
         InputScript? script;
         try

@@ -88,12 +88,45 @@ public class PlayContentTests
     }
 
     [Fact]
-    public void TheMenuLoopIsLongAndEndsInSilence()
+    public void EachBirdKindHasACallOfItsOwnAndThreeDifferentHits()
     {
-        var sound = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == PlaySoundNames.MusicMenu));
-        Assert.InRange(sound.Length, 8f, 30f);
-        // The last 10 ms hold nothing but the fading tail, so the jump back to the start is silent.
-        var tail = sound.Samples.TakeLast(sound.SampleRate / 100).Max(v => Math.Abs((int)v));
-        Assert.True(tail < short.MaxValue / 50, $"tail {tail}");
+        var kinds = Enum.GetValues<ModelObjects.TypeBirds>();
+        var calls = kinds.Select(k => Envelope(PlaySoundNames.Bird(k, PlaySoundNames.Squawk))).ToArray();
+        for (var a = 0; a < kinds.Length; a++)
+            for (var b = a + 1; b < kinds.Length; b++)
+                Assert.False(SameShape(calls[a], calls[b]), $"{kinds[a]} and {kinds[b]} make the same call at another pitch");
+        foreach (var kind in kinds)
+        {
+            var hits = PlaySoundNames.BirdHits(kind).Select(Envelope).ToArray();
+            Assert.Equal(3, hits.Length);
+            for (var a = 0; a < hits.Length; a++)
+                for (var b = a + 1; b < hits.Length; b++)
+                    Assert.False(SameShape(hits[a], hits[b]), $"{kind}: hits {a + 1} and {b + 1} are alike");
+        }
+    }
+
+    /// <summary>A clip's loudness over time: the RMS of every 10 ms, as a share of the loudest.</summary>
+    private static double[] Envelope(string clip)
+    {
+        var sound = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == clip));
+        var window = sound.SampleRate / 100;
+        var rms = Enumerable.Range(0, sound.Samples.Length / window)
+            .Select(w => Math.Sqrt(sound.Samples.Skip(w * window).Take(window).Average(v => (double)v * v))).ToArray();
+        return rms.Select(r => r / rms.Max()).ToArray();
+    }
+
+    /// <summary>Two clips of one length whose loudness rises and falls together (correlation above 0.9) sound like one call.</summary>
+    private static bool SameShape(double[] a, double[] b)
+    {
+        if (Math.Abs(a.Length - b.Length) > 1) return false;
+        var n = Math.Min(a.Length, b.Length);
+        double ma = a.Take(n).Average(), mb = b.Take(n).Average(), ab = 0, aa = 0, bb = 0;
+        for (var i = 0; i < n; i++)
+        {
+            ab += (a[i] - ma) * (b[i] - mb);
+            aa += (a[i] - ma) * (a[i] - ma);
+            bb += (b[i] - mb) * (b[i] - mb);
+        }
+        return ab / Math.Sqrt(aa * bb) > 0.9;
     }
 }

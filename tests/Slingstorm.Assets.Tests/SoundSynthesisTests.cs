@@ -10,13 +10,16 @@ public class SoundSynthesisTests
     [MemberData(nameof(ClipNames))]
     public void ClipsAreAudibleUnclippedAndStartAndEndAtRest(string name)
     {
-        var sound = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == name));
+        var recipe = SoundCatalog.Recipes.Single(r => r.Name == name);
+        var sound = SoundSynthesizer.Make(recipe);
         var s = sound.Samples;
         Assert.InRange(sound.Length, 0.1f, PlaySoundNames.IsMusic(name) ? 30f : 3f);
         var peak = s.Max(v => Math.Abs((int)v));
         Assert.True(peak <= PcmFinisher.PeakLimit * short.MaxValue + 1, $"peak {peak}");
         var rms = Math.Sqrt(s.Average(v => (double)v * v)) / short.MaxValue;
         Assert.True(rms > 0.02, $"{name} is nearly silent (rms {rms:F4})");
+        // A loop runs on from its end into its start: its seam is checked with the music.
+        if (recipe.Loops) return;
         Assert.Equal(0, s[0]);
         Assert.Equal(0, s[^1]);
         // No jump at either end: the first and last millisecond stay well below the peak.

@@ -54,26 +54,4 @@ public class ThemeContentTests
                 Assert.Contains(id, Drawn.Value[ThemeArtIds.FlyersCollection]);
         Assert.Throws<ArgumentOutOfRangeException>(() => EpisodeThemes.For(17));
     }
-
-    [Theory]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(14)]
-    public void AMusicLoopNeverDropsOutAndJoinsItsEndToItsStartWithoutAStep(int episode)
-    {
-        var clip = SoundSynthesizer.Make(SoundCatalog.Recipes.Single(r => r.Name == EpisodeThemes.For(episode).Music), EpisodeMusic.MusicRate);
-        Assert.Equal(EpisodeMusic.MusicRate, clip.SampleRate);
-        var s = clip.Samples;
-        Assert.True(s.Max(x => Math.Abs((int)x)) <= EpisodeMusic.Level * short.MaxValue + 1);
-        // Every 50 ms of the loop, the join included, carries sound.
-        var window = clip.SampleRate / 20;
-        for (var at = 0; at + window <= s.Length; at += window)
-        {
-            var rms = Math.Sqrt(s.Skip(at).Take(window).Average(v => (double)v * v)) / short.MaxValue;
-            Assert.True(rms > 0.005, $"episode {episode}: a gap at {at / (float)clip.SampleRate:F2} s (rms {rms:F4})");
-        }
-        // Round the join the samples change no faster than anywhere in the loop.
-        var step = Enumerable.Range(1, s.Length - 1).Max(i => Math.Abs(s[i] - s[i - 1]));
-        Assert.True(Math.Abs(s[0] - s[^1]) <= step);
-    }
 }

@@ -124,13 +124,16 @@ public class SoftwareMixerTests
         Assert.Equal(1, mixer.LiveVoices);
     }
 
-    [Fact]
-    public void AClipAtHalfTheBusRatePlaysForItsOwnLength()
+    [Theory]
+    [InlineData(22050, 1f, 0.2f)]
+    [InlineData(Rate, 1.25f, 0.16f)]
+    [InlineData(Rate, 0.8f, 0.25f)]
+    public void AClipPlaysForItsOwnLengthAtAnyRateAndForLessAtAHigherPitch(int clipRate, float pitch, float seconds)
     {
         var mixer = new SoftwareMixer(Rate);
-        mixer.Start(Sine("slow", 0.2f, 200f, 0.4f, rate: 22050), 1f, false);
+        mixer.Start(Sine("slow", 0.2f, 200f, 0.4f, rate: clipRate), 1f, false, pitch);
         var mix = Render(mixer, 0.3f);
-        Assert.True(Peak(mix.AsSpan((int)(0.18f * Rate), 400)) > 0.05f);
-        Assert.Equal(0f, Peak(mix.AsSpan((int)(0.21f * Rate))));
+        Assert.True(Peak(mix.AsSpan((int)((seconds - 0.02f) * Rate), 400)) > 0.05f);
+        Assert.Equal(0f, Peak(mix.AsSpan((int)((seconds + 0.01f) * Rate))));
     }
 }

@@ -14,7 +14,8 @@ public sealed record MusicStyle(int Root, int[] Mode, float Tempo, int[] Chords,
 /// The fourteen episodes' music loops, one style each, all written by one composer function:
 /// 8 bars over four chords played twice, a bass line, the backing, drums where the style has
 /// them and a tune drawn from the scale by the style's seed that comes home to the key note.
-/// The loops are mixed quieter than the effects so the play stays in front.
+/// The loops read <see cref="Loudness"/> on a loudness meter, under the effects so the play
+/// stays in front.
 /// </summary>
 public static class EpisodeMusic
 {
@@ -27,8 +28,8 @@ public static class EpisodeMusic
     /// <summary>Samples per second of the loops: half the effects' rate, plenty for music.</summary>
     public const int MusicRate = 22050;
 
-    /// <summary>Peak level of a loop, as a share of full scale.</summary>
-    public const float Level = 0.42f;
+    /// <summary>Integrated loudness of every episode's loop (LUFS, see <see cref="LoudnessMeter"/>), about 6 LU under the effects.</summary>
+    public const double Loudness = -19;
 
     public static readonly IReadOnlyDictionary<int, MusicStyle> Styles = new Dictionary<int, MusicStyle>
     {
@@ -49,13 +50,13 @@ public static class EpisodeMusic
     };
 
     public static IEnumerable<SoundRecipe> Recipes() =>
-        EpisodeThemes.All.Select(t => new SoundRecipe(t.Music, rate => Loop(rate, Styles[t.Episode]), MusicRate));
+        EpisodeThemes.All.Select(t => new SoundRecipe(t.Music, rate => Music.ToLoudness(Loop(rate, Styles[t.Episode]), rate, Loudness), MusicRate, Loops: true));
 
     public static float[] Loop(int rate, MusicStyle style)
     {
         const int bars = 8;
         var beat = 60f / style.Tempo;
-        var song = new Music.Song(rate, bars, beat, wrap: true);
+        var song = new Music.Song(rate, bars, beat);
         for (var bar = 0; bar < bars; bar++)
         {
             var degree = style.Chords[bar % style.Chords.Length];
@@ -66,9 +67,7 @@ public static class EpisodeMusic
             if (style.Drums > 0f) Drums(song, style, t0, beat, bar);
         }
         Tune(song, style, beat, bars);
-        var samples = song.Finish();
-        for (var i = 0; i < samples.Length; i++) samples[i] *= Level;
-        return samples;
+        return song.Finish();
     }
 
     // Bass and held chords ring a little into the next bar, so the music never drops out between bars.

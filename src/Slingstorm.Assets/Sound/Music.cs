@@ -4,21 +4,30 @@ namespace Slingstorm.Assets.Sound;
 
 /// <summary>
 /// The menus' looping track, an easy-going one, and the loop writer the episodes' music shares.
-/// The track is a whole number of bars, and every note ends before the last bar does, so the
-/// loop joins its end to its start with neither a gap in the beat nor a click.
+/// The track is a whole number of bars whose last notes ring on into the first, so the loop
+/// joins its end to its start with neither a gap in the beat nor a click.
 /// </summary>
 public static class Music
 {
+    /// <summary>
+    /// Integrated loudness of the menu track (LUFS, see <see cref="LoudnessMeter"/>): louder than
+    /// the music in play, as only the buttons' clicks sound over it.
+    /// </summary>
+    public const double MenuLoudness = -16;
+
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return new(N.MusicMenu, rate => Quieter(MenuTrack(rate)), EpisodeMusic.MusicRate);
+        yield return new(N.MusicMenu, rate => ToLoudness(MenuTrack(rate), rate, MenuLoudness), EpisodeMusic.MusicRate, Loops: true);
     }
 
-    /// <summary>Music sits under the effects: its loops peak at <see cref="EpisodeMusic.Level"/> of full scale.</summary>
-    private static float[] Quieter(float[] samples)
+    /// <summary>A loop scaled to read <paramref name="lufs"/> on a loudness meter as it repeats.</summary>
+    internal static float[] ToLoudness(float[] loop, int rate, double lufs)
     {
-        for (var i = 0; i < samples.Length; i++) samples[i] *= EpisodeMusic.Level;
-        return samples;
+        var measured = LoudnessMeter.IntegratedLoop(loop, rate);
+        if (double.IsInfinity(measured)) return loop;
+        var gain = (float)Math.Pow(10, (lufs - measured) / 20);
+        for (var i = 0; i < loop.Length; i++) loop[i] *= gain;
+        return loop;
     }
 
     // Chord roots as MIDI notes, and the chord tones above each root.
@@ -53,28 +62,23 @@ public static class Music
     }
 
     /// <summary>
-    /// A loop being written. Without <c>wrap</c> every note is cut short so none sounds past the
-    /// loop's end, which then ends in silence. With it notes ring on, and what sounds after the
-    /// end is added back onto the start, as it will sound when the loop comes round: the join
-    /// has neither a gap nor a step, and the music never drops out.
+    /// A loop being written. Notes ring on past its end, and what sounds after the end is added
+    /// back onto the start, as it will sound when the loop comes round: the join has neither a
+    /// gap nor a step, and the music never drops out.
     /// </summary>
     internal sealed class Song
     {
-        /// <summary>Silence kept at the very end of a loop that does not wrap (seconds), inside the finisher's fade-out.</summary>
-        private const float EndGuard = 0.02f;
-        /// <summary>Seconds written past the end of a wrapping loop, for the tails that come round.</summary>
+        /// <summary>Seconds written past the end of the loop, for the tails that come round.</summary>
         private const float Tail = 2f;
         private readonly SynthKit _kit;
         private readonly float _length;
         private readonly int _rate;
-        private readonly bool _wrap;
 
-        public Song(int rate, int bars, float beat, bool wrap = false)
+        public Song(int rate, int bars, float beat)
         {
             _rate = rate;
-            _wrap = wrap;
             _length = bars * 4 * beat;
-            _kit = new SynthKit(rate, wrap ? _length + Tail : _length);
+            _kit = new SynthKit(rate, _length + Tail);
         }
 
         public void Note(float start, float length, int midi, float volume, SynthKit.Wave wave, float attack = 0.005f, float decay = 2f, float vibrato = 0f)
@@ -89,13 +93,11 @@ public static class Music
         public void Hat(float start, float volume, uint seed) =>
             _kit.Noise(start, Fit(start, 0.05f), _ => 8000f, 1.5f, volume, seed + 500, 0.001f, 60f);
 
-        private float Fit(float start, float length) =>
-            MathF.Max(0f, MathF.Min(length, (_wrap ? _length + Tail : _length - EndGuard) - start));
+        private float Fit(float start, float length) => MathF.Max(0f, MathF.Min(length, _length + Tail - start));
 
-        /// <summary>The loop, softly saturated; a wrapping loop has its tail folded onto its start first.</summary>
+        /// <summary>The loop, its tail folded onto its start, softly saturated.</summary>
         public float[] Finish()
         {
-            if (!_wrap) return _kit.Soft(1.2f);
             var all = _kit.Samples;
             var loop = new float[(int)(_length * _rate)];
             Array.Copy(all, loop, loop.Length);

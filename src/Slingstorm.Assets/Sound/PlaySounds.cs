@@ -6,7 +6,7 @@ namespace Slingstorm.Assets.Sound;
 /// <summary>
 /// The sounds of play: every bird kind's calls, the pigs, the three materials, the slingshot
 /// and the powers. Each bird kind speaks at its own pitch (the big red bird lowest, the blue
-/// bird highest) with the same set of calls.
+/// bird highest); its call while it waits is its own, and it has three ways to say "ouch".
 /// </summary>
 public static class PlaySounds
 {
@@ -17,8 +17,11 @@ public static class PlaySounds
             var voice = VoiceOf(kind);
             yield return new(N.Bird(kind, N.Select), r => BirdSelect(r, voice));
             yield return new(N.Bird(kind, N.Launch), r => BirdLaunch(r, voice));
-            yield return new(N.Bird(kind, N.Squawk), r => BirdSquawk(r, voice));
-            yield return new(N.Bird(kind, N.Hit), r => BirdHit(r, voice));
+            yield return new(N.Bird(kind, N.Squawk), r => BirdCall(r, kind, voice));
+            var hits = N.BirdHits(kind);
+            yield return new(hits[0], r => BirdHitOof(r, voice));
+            yield return new(hits[1], r => BirdHitYelp(r, voice));
+            yield return new(hits[2], r => BirdHitGrunt(r, voice));
             yield return new(N.Bird(kind, N.Finish), r => BirdFinish(r, voice));
             yield return new(N.Bird(kind, N.Laugh), r => BirdLaugh(r, voice));
             yield return new(N.Bird(kind, N.Power), r => BirdWarCry(r, voice));
@@ -89,25 +92,130 @@ public static class PlaySounds
         return k.Soft();
     }
 
-    /// <summary>Two or three chirps while waiting in the queue, 0.45 s.</summary>
-    private static float[] BirdSquawk(int rate, Voice v)
+    /// <summary>The call a bird makes now and then while it waits in the queue: each kind its own.</summary>
+    private static float[] BirdCall(int rate, TypeBirds kind, Voice v) => kind switch
+    {
+        TypeBirds.BigRedBird => CallGrumble(rate, v),
+        TypeBirds.YellowBird => CallTrill(rate, v),
+        TypeBirds.BlueBird => CallPeeps(rate, v),
+        TypeBirds.GreenBird => CallWarble(rate, v),
+        TypeBirds.WhiteBird => CallCluck(rate, v),
+        TypeBirds.BlackBird => CallGrowl(rate, v),
+        TypeBirds.OrangeBird => CallSwell(rate, v),
+        TypeBirds.PinkBird => CallCoo(rate, v),
+        _ => CallCheeYup(rate, v),
+    };
+
+    /// <summary>The red bird: a bright "chee-yup!", up and then down, 0.4 s.</summary>
+    private static float[] CallCheeYup(int rate, Voice v)
+    {
+        var k = new SynthKit(rate, 0.4f);
+        k.Tone(0f, 0.16f, t => v.Pitch * (1f + 2.5f * t), 0.5f, 0.006f, 6f, v.Grit * 0.8f);
+        k.Tone(0.19f, 0.2f, t => v.Pitch * (1.5f - 2f * t), 0.55f, 0.004f, 8f, v.Grit * 0.8f);
+        return k.Soft();
+    }
+
+    /// <summary>The big red bird: a slow, deep "hrrm-BAW", 0.6 s.</summary>
+    private static float[] CallGrumble(int rate, Voice v)
+    {
+        var k = new SynthKit(rate, 0.6f);
+        k.Tone(0f, 0.26f, t => v.Pitch * (0.8f + 0.3f * t), 0.45f, 0.03f, 2f, v.Grit, 22f, 0.06f, SynthKit.Wave.Buzz);
+        k.Tone(0.28f, 0.3f, t => v.Pitch * (1.2f - 0.9f * t), 0.6f, 0.01f, 4f, v.Grit * 1.1f);
+        return k.Soft();
+    }
+
+    /// <summary>The yellow bird: an eager trill of five quick chirps climbing, 0.45 s.</summary>
+    private static float[] CallTrill(int rate, Voice v)
     {
         var k = new SynthKit(rate, 0.45f);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var start = i * 0.13f;
-            var up = i % 2 == 0;
-            k.Tone(start, 0.1f, t => v.Pitch * (up ? 1f + 3f * t : 1.4f - 2f * t), 0.5f, 0.005f, 10f, v.Grit * 0.8f);
+            var pitch = v.Pitch * (1f + 0.1f * i);
+            k.Tone(i * 0.075f, 0.06f, t => pitch * (1f + 4f * t), 0.5f, 0.003f, 14f, v.Grit * 0.6f);
         }
         return k.Soft();
     }
 
+    /// <summary>The blue bird: three tiny high peeps, the last one longer, 0.36 s.</summary>
+    private static float[] CallPeeps(int rate, Voice v)
+    {
+        var k = new SynthKit(rate, 0.36f);
+        k.Tone(0f, 0.05f, t => v.Pitch * 1.2f, 0.45f, 0.002f, 10f, v.Grit * 0.4f);
+        k.Tone(0.09f, 0.05f, t => v.Pitch * 1.3f, 0.45f, 0.002f, 10f, v.Grit * 0.4f);
+        k.Tone(0.18f, 0.16f, t => v.Pitch * (1.25f + 1.2f * t), 0.5f, 0.003f, 9f, v.Grit * 0.4f);
+        return k.Soft();
+    }
+
+    /// <summary>The green bird: a parrot's long warble, down and up again with a wide vibrato, 0.55 s.</summary>
+    private static float[] CallWarble(int rate, Voice v)
+    {
+        var k = new SynthKit(rate, 0.55f);
+        k.Tone(0f, 0.52f, t => v.Pitch * (1.3f - 1.6f * t + 2.4f * t * t), 0.55f, 0.02f, 2f, v.Grit, 11f, 0.07f);
+        return k.Soft();
+    }
+
+    /// <summary>The white bird: a hen's "bok, bok, ba-KAW!", 0.62 s.</summary>
+    private static float[] CallCluck(int rate, Voice v)
+    {
+        var k = new SynthKit(rate, 0.62f);
+        k.Tone(0f, 0.07f, t => v.Pitch * 0.7f, 0.5f, 0.003f, 25f, v.Grit * 1.5f, 0, 0, SynthKit.Wave.Buzz);
+        k.Tone(0.14f, 0.07f, t => v.Pitch * 0.72f, 0.5f, 0.003f, 25f, v.Grit * 1.5f, 0, 0, SynthKit.Wave.Buzz);
+        k.Tone(0.3f, 0.06f, t => v.Pitch * 0.8f, 0.45f, 0.003f, 20f, v.Grit * 1.5f, 0, 0, SynthKit.Wave.Buzz);
+        k.Tone(0.38f, 0.22f, t => v.Pitch * (1.5f - 1.2f * t), 0.55f, 0.005f, 5f, v.Grit * 1.2f);
+        return k.Soft();
+    }
+
+    /// <summary>The black bird: a low, gruff "grr-HUH", 0.5 s.</summary>
+    private static float[] CallGrowl(int rate, Voice v)
+    {
+        var k = new SynthKit(rate, 0.5f);
+        k.Tone(0f, 0.28f, t => v.Pitch * 0.55f, 0.5f, 0.02f, 3f, v.Grit, 30f, 0.08f, SynthKit.Wave.Buzz);
+        k.Tone(0.32f, 0.15f, t => v.Pitch * (0.9f + 1.5f * t), 0.55f, 0.004f, 10f, v.Grit * 0.9f);
+        return k.Soft();
+    }
+
+    /// <summary>The orange bird: a whistle swelling from low to high, "oooo-WEE", 0.55 s.</summary>
+    private static float[] CallSwell(int rate, Voice v)
+    {
+        var k = new SynthKit(rate, 0.55f);
+        k.Tone(0f, 0.52f, t => v.Pitch * (0.7f + 1.2f * t * t * 3f), 0.5f, 0.15f, 0.5f, v.Grit * 0.5f, 6f, 0.02f);
+        return k.Soft();
+    }
+
+    /// <summary>The pink bird: a sweet "tweee-oo" and a bubbly little coo, 0.5 s.</summary>
+    private static float[] CallCoo(int rate, Voice v)
+    {
+        var k = new SynthKit(rate, 0.5f);
+        k.Tone(0f, 0.22f, t => v.Pitch * (1.4f - 0.6f * t), 0.5f, 0.01f, 3f, v.Grit * 0.3f, 16f, 0.03f);
+        k.Tone(0.24f, 0.24f, t => v.Pitch * (0.9f - 0.5f * t), 0.45f, 0.02f, 5f, v.Grit * 0.3f, 24f, 0.05f, SynthKit.Wave.Triangle);
+        return k.Soft();
+    }
+
     /// <summary>"Oof": a squashed falling squawk over a soft thump, 0.35 s.</summary>
-    private static float[] BirdHit(int rate, Voice v)
+    private static float[] BirdHitOof(int rate, Voice v)
     {
         var k = new SynthKit(rate, 0.35f);
         k.Tone(0f, 0.3f, t => v.Pitch * (1.2f - 1.4f * t), 0.55f, 0.004f, 8f, v.Grit * 1.2f);
         k.Tone(0f, 0.2f, t => 90f + 60f * MathF.Exp(-t * 30f), 0.6f, 0.002f, 18f);
+        return k.Soft();
+    }
+
+    /// <summary>"Ow!": a short yelp that jumps up and falls, over a higher, tighter thump, 0.28 s.</summary>
+    private static float[] BirdHitYelp(int rate, Voice v)
+    {
+        var k = new SynthKit(rate, 0.28f);
+        k.Tone(0f, 0.22f, t => v.Pitch * (1.5f + 3f * t - 14f * t * t), 0.55f, 0.003f, 9f, v.Grit);
+        k.Tone(0f, 0.14f, t => 130f + 80f * MathF.Exp(-t * 40f), 0.55f, 0.002f, 24f);
+        return k.Soft();
+    }
+
+    /// <summary>"Ugh-uh": two winded grunts over a heavy thump, 0.4 s.</summary>
+    private static float[] BirdHitGrunt(int rate, Voice v)
+    {
+        var k = new SynthKit(rate, 0.4f);
+        k.Tone(0f, 0.12f, t => v.Pitch * (0.9f - 0.8f * t), 0.5f, 0.004f, 12f, v.Grit * 1.4f, 0, 0, SynthKit.Wave.Buzz);
+        k.Tone(0.15f, 0.2f, t => v.Pitch * (0.8f - 0.9f * t), 0.45f, 0.006f, 9f, v.Grit * 1.4f, 0, 0, SynthKit.Wave.Buzz);
+        k.Tone(0f, 0.24f, t => 70f + 50f * MathF.Exp(-t * 25f), 0.65f, 0.002f, 14f);
         return k.Soft();
     }
 

@@ -43,7 +43,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
-    public int StartVoice(AudioClip clip, float volume, bool loop) => _mixer.Start(clip, volume, loop);
+    public int StartVoice(AudioClip clip, float volume, bool loop, float pitch) => _mixer.Start(clip, volume, loop, pitch);
 
     public void StopVoice(int voice) => _mixer.Stop(voice);
 

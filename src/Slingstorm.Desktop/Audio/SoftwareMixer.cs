@@ -30,7 +30,7 @@ internal sealed class SoftwareMixer
 
     private enum CommandKind { Start, Stop, Volume, Loop }
 
-    private readonly record struct Command(CommandKind Kind, int Id, AudioClip? Clip, float Volume, bool Loop);
+    private readonly record struct Command(CommandKind Kind, int Id, AudioClip? Clip, float Volume, bool Loop, float Pitch = 1f);
 
     private sealed class Voice
     {
@@ -81,13 +81,14 @@ internal sealed class SoftwareMixer
 
     // ---- the game's thread ------------------------------------------------------------
 
-    /// <summary>Queues a voice and returns its handle; -1 for an empty clip.</summary>
-    public int Start(AudioClip clip, float volume, bool loop)
+    /// <summary>Queues a voice played at <paramref name="pitch"/> times its speed and returns its handle; -1 for an empty clip.</summary>
+    public int Start(AudioClip clip, float volume, bool loop, float pitch = 1f)
     {
         if (clip.Samples.Length == 0) return -1;
         var id = _nextId++;
         if (_nextId == int.MaxValue) _nextId = 0;
-        _commands.Enqueue(new Command(CommandKind.Start, id, clip, Math.Clamp(volume, 0f, 1f), loop));
+        var speed = float.IsFinite(pitch) ? Math.Clamp(pitch, AudioSource.LowestPitch, AudioSource.HighestPitch) : 1f;
+        _commands.Enqueue(new Command(CommandKind.Start, id, clip, Math.Clamp(volume, 0f, 1f), loop, speed));
         VoicesStarted++;
         return id;
     }
@@ -123,7 +124,7 @@ internal sealed class SoftwareMixer
         {
             switch (c.Kind)
             {
-                case CommandKind.Start: StartVoice(c.Id, c.Clip!, c.Volume, c.Loop); break;
+                case CommandKind.Start: StartVoice(c.Id, c.Clip!, c.Volume, c.Loop, c.Pitch); break;
                 case CommandKind.Stop:
                     if (Find(c.Id) is { } stopping) FadeOut(stopping);
                     break;
@@ -137,14 +138,14 @@ internal sealed class SoftwareMixer
         }
     }
 
-    private void StartVoice(int id, AudioClip clip, float volume, bool loop)
+    private void StartVoice(int id, AudioClip clip, float volume, bool loop, float pitch)
     {
         var copies = CopiesStartedTogether(clip.Samples);
         var voice = FreeVoice();
         voice.Id = id;
         voice.Samples = clip.Samples;
         voice.Position = 0;
-        voice.Step = clip.SampleRate / (double)SampleRate * CopyPitches[Math.Min(copies, CopyPitches.Length - 1)];
+        voice.Step = clip.SampleRate / (double)SampleRate * pitch * CopyPitches[Math.Min(copies, CopyPitches.Length - 1)];
         voice.Loop = loop;
         voice.Stopping = false;
         voice.DelayFrames = Math.Min(copies, MaxSpreadSteps) * _spreadFrames;

@@ -90,7 +90,7 @@ public sealed class DesktopHost
         BuildScene(engine, content.LevelTemplates);
         phases.Done("assets and scene");
 
-        log.Info($"slingstorm {Version}: renderer {window.RendererName}{(window.SoftwareRenderer ? " (software)" : "")}, multisampling {(window.Multisampled ? "on" : "off")}, {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : "on")}, seed {_options.Seed}");
+        log.Info($"slingstorm {Version}: renderer {window.RendererName}{(window.SoftwareRenderer ? " (software)" : "")}, multisampling {(window.Multisampled ? "on" : "off")}, {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : $"on ({AudioBuffer.Describe()})")}, seed {_options.Seed}");
 
         using var feeder = _script is null
             ? new InputFeeder(null, log, RawButtonEvents.TryOpen(log))

@@ -10,18 +10,22 @@ public sealed class AudioSource : Component
     public const int HighestPriority = 0;
     public const int LowestPriority = 256;
     public const int DefaultPriority = 128;
+    /// <summary>The pitch range a source plays in: an octave down to an octave up.</summary>
+    public const float LowestPitch = 0.5f, HighestPitch = 2f;
 
     private AudioClip? _clip;
     private bool _loop;
     private bool _mute;
     private int _priority = DefaultPriority;
     private float _volume = 1f;
+    private float _pitch = 1f;
 
     [Transient] internal AudioSystem? PlayingIn;
     [Transient] internal int Voice = -1;
     [Transient] internal double PassStartRealTime;
     [Transient] internal long StartOrder;
     [Transient] internal float AppliedVolume;
+    [Transient] internal float PlayingPitch = 1f;
 
     /// <summary>Changing the clip stops the one playing; call <see cref="Play"/> to start the new one.</summary>
     public AudioClip? Clip
@@ -77,6 +81,16 @@ public sealed class AudioSource : Component
             _volume = clamped;
             PlayingIn?.ApplyVolume(this);
         }
+    }
+
+    /// <summary>
+    /// The speed the next <see cref="Play"/> starts the clip at, 0.5 to 2: above 1 higher and
+    /// shorter, below 1 lower and longer. A clip already playing keeps the pitch it started with.
+    /// </summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = float.IsFinite(value) ? Math.Clamp(value, LowestPitch, HighestPitch) : 1f;
     }
 
     /// <summary>Plays the clip every time the source becomes active.</summary>

@@ -91,6 +91,7 @@ public sealed class AudioSystem
         source.PlayingIn = this;
         source.PassStartRealTime = _engine.Time.RealTimeAsDouble;
         source.StartOrder = _nextStartOrder++;
+        source.PlayingPitch = source.Pitch;
         _playing.Add(source);
         Record(_played, source);
         StartVoice(source);
@@ -138,7 +139,8 @@ public sealed class AudioSystem
         {
             if (i >= _playing.Count) continue;
             var source = _playing[i];
-            var length = source.Clip?.Length ?? 0f;
+            // A clip played faster ends sooner.
+            var length = (source.Clip?.Length ?? 0f) / source.PlayingPitch;
             var elapsed = now - source.PassStartRealTime;
             if (!source.IsActiveAndEnabled || length <= 0f) Stop(source);
             else if (elapsed < length) continue;
@@ -175,7 +177,7 @@ public sealed class AudioSystem
         source.Voice = -1;
         if (_backend is not { } backend || source.Clip is null) return;
         var voice = -1;
-        try { voice = backend.StartVoice(source.Clip, source.AppliedVolume, source.Loop); }
+        try { voice = backend.StartVoice(source.Clip, source.AppliedVolume, source.Loop, source.PlayingPitch); }
         catch (Exception ex) { BackendFailed(ex); }
         source.Voice = voice < 0 ? -1 : voice;
     }
@@ -202,5 +204,5 @@ public sealed class AudioSystem
     }
 
     private void Record(SoundRecord record, AudioSource source) =>
-        record.Add(new PlayedSound(source.Clip?.Name ?? "", source.Entity.Name, _engine.Time.FrameCount, source.Priority));
+        record.Add(new PlayedSound(source.Clip?.Name ?? "", source.Entity.Name, _engine.Time.FrameCount, source.Priority, source.PlayingPitch));
 }

@@ -6,8 +6,12 @@ namespace Slingstorm.Engine;
 /// </summary>
 public interface IAudioBackend
 {
-    /// <summary>Starts a voice playing the clip from its beginning; returns its handle, or a negative number when it could not start.</summary>
-    int StartVoice(AudioClip clip, float volume, bool loop);
+    /// <summary>
+    /// Starts a voice playing the clip from its beginning, sped up by <paramref name="pitch"/>
+    /// (1 as recorded, 1.06 a little higher and shorter); returns its handle, or a negative
+    /// number when it could not start.
+    /// </summary>
+    int StartVoice(AudioClip clip, float volume, bool loop, float pitch);
 
     void StopVoice(int voice);
 

@@ -5,21 +5,27 @@ namespace Slingstorm.Game;
 /// <summary>
 /// The names of the play clips, so levels fill their clip arrays through these and a test can
 /// check that every one exists. Bird clips are "bird_KIND_WHAT" (KIND from <see cref="BirdKey"/>,
-/// WHAT one of the constants below); the arrays a level hands to a bird, pig or block come
-/// from the methods at the end.
+/// WHAT one of the constants below, and the hits "hit_1" to "hit_3"); the arrays a level hands
+/// to a bird, pig or block come from the methods at the end.
 /// </summary>
 public static class PlaySoundNames
 {
-    // What a bird says, one clip each per kind.
+    // What a bird says, one clip each per kind; the squawk is the kind's own call.
     public const string Select = "select";
     public const string Launch = "launch";
     public const string Squawk = "squawk";
-    public const string Hit = "hit";
     public const string Finish = "finish";
     public const string Laugh = "laugh";
     public const string Power = "power";
 
-    public static readonly string[] BirdSounds = [Select, Launch, Squawk, Hit, Finish, Laugh, Power];
+    public static readonly string[] BirdSounds = [Select, Launch, Squawk, Finish, Laugh, Power];
+
+    /// <summary>How many ways each bird kind says "ouch" when it hits something.</summary>
+    public const int BirdHitVariants = 3;
+
+    /// <summary>The kind's hit clips, "bird_KIND_hit_1" and on.</summary>
+    public static string[] BirdHits(TypeBirds kind) =>
+        Enumerable.Range(1, BirdHitVariants).Select(n => Bird(kind, $"hit_{n}")).ToArray();
 
     public const string PigOink1 = "pig_oink_1";
     public const string PigOink2 = "pig_oink_2";
@@ -55,7 +61,7 @@ public static class PlaySoundNames
     /// <summary>The white bird's egg whistling down as it is let go.</summary>
     public const string EggRelease = "egg_release";
 
-    /// <summary>The menus' looping track: it starts and ends on silence between notes, so the loop has no gap and no click.</summary>
+    /// <summary>The menus' looping track: its last notes ring on into its first, so the loop has no gap and no click.</summary>
     public const string MusicMenu = "music_menu";
 
     /// <summary>The music loops: the menus' track and the episodes' loops.</summary>
@@ -104,8 +110,10 @@ public static class PlaySoundNames
     public static IEnumerable<string> All()
     {
         foreach (var kind in Enum.GetValues<TypeBirds>())
-            foreach (var what in BirdSounds)
-                yield return Bird(kind, what);
+        {
+            foreach (var what in BirdSounds) yield return Bird(kind, what);
+            foreach (var hit in BirdHits(kind)) yield return hit;
+        }
         foreach (var name in new[]
                  {
                      PigOink1, PigOink2, PigOink3, PigBump, PigHurt1, PigHurt2, PigDeath, PigLaugh1, PigLaugh2,

@@ -307,7 +307,8 @@ public sealed class Birds : Component
 
     private void BirdGotCollision()
     {
-        PlayRandom(audio_clip_collision_);
+        // A bird hits many times a flight: each "ouch" a little higher or lower than the last.
+        audio_!.PlayOneOfVaried(audio_clip_collision_, Random);
         ShowDebris();
     }
 

@@ -97,7 +97,8 @@ public sealed class BlueBirdMember : Component
 
     private void BirdGotCollision()
     {
-        PlayRandom(audio_clip_collision_);
+        // A bird hits many times a flight: each "ouch" a little higher or lower than the last.
+        audio_!.PlayOneOfVaried(audio_clip_collision_, Random);
         ShowDebris();
     }
 

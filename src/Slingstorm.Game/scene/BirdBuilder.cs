@@ -80,7 +80,7 @@ public static class BirdBuilder
         birds.audio_clip_music_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Squawk));
         birds.audio_clip_select_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Select));
         birds.audio_clip_flying_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Launch));
-        birds.audio_clip_collision_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Hit));
+        birds.audio_clip_collision_ = assets.Clips(PlaySoundNames.BirdHits(kind));
         birds.audio_clip_destoryed_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Finish));
         birds.audio_clip_power_ = assets.Clips(PlaySoundNames.BirdPower(kind));
         birds.animation_clip_ = [Hop, Tilt];

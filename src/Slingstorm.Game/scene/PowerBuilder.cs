@@ -35,7 +35,7 @@ public static class PowerBuilder
         var member = BirdBuilder.BirdBody(Child(holder, $"Split{index}"), kind, assets);
         var split = member.AddComponent<BlueBirdMember>();
         split.type_bird_ = kind;
-        split.audio_clip_collision_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Hit));
+        split.audio_clip_collision_ = assets.Clips(PlaySoundNames.BirdHits(kind));
         split.audio_clip_destoryed_ = assets.Clips(PlaySoundNames.Bird(kind, PlaySoundNames.Finish));
         split.particle_destoryed_ = pools.Feathers(kind);
         var track = BirdBuilder.Track(trails.Container, $"SplitTrack{trails.Name}_{index}", member, trails.Dot);

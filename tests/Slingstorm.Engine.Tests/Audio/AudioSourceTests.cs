@@ -30,6 +30,28 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void APitchReachesTheDeviceAndTheRecordAndAFasterClipEndsSooner()
+    {
+        var source = Source("bird", clipSeconds: 0.5f);
+        source.Pitch = 1.25f;
+        source.Play();
+        source.Pitch = 0.8f; // for the next play: this one keeps its own
+        _host.Step(23);
+        Assert.True(source.IsPlaying);
+        _host.Step(1); // 0.4 s: the 0.5 s clip at 1.25 times its speed is over
+        Assert.False(source.IsPlaying);
+        source.Play();
+        Assert.Equal(new[] { 1.25f, 0.8f }, _device.StartPitches);
+        Assert.Equal(new[] { 1.25f, 0.8f }, _host.Engine.Audio.Played.Select(p => p.Pitch));
+
+        foreach (var (asked, kept) in new[] { (5f, AudioSource.HighestPitch), (0.1f, AudioSource.LowestPitch), (float.NaN, 1f), (float.PositiveInfinity, 1f) })
+        {
+            source.Pitch = asked;
+            Assert.Equal(kept, source.Pitch);
+        }
+    }
+
+    [Fact]
     public void PlayingAgainOrANewClipCutsOffTheOnePlaying()
     {
         var source = Source("bird");

@@ -5,11 +5,12 @@ internal sealed class FakeAudioBackend : IAudioBackend
 {
     private int _next = 1;
     public readonly Dictionary<int, (string Clip, float Volume, bool Loop)> Voices = new();
+    public readonly List<float> StartPitches = new();
     public readonly List<string> Calls = new();
     public bool FailOnStart;
     public long SamplesPlayed;
 
-    public int StartVoice(AudioClip clip, float volume, bool loop)
+    public int StartVoice(AudioClip clip, float volume, bool loop, float pitch)
     {
         if (FailOnStart) throw new InvalidOperationException("device lost");
         // A device plays the samples, so it reads them as a real one does.
@@ -17,6 +18,7 @@ internal sealed class FakeAudioBackend : IAudioBackend
         var voice = _next++;
         Voices[voice] = (clip.Name, volume, loop);
         Calls.Add($"start {clip.Name}");
+        StartPitches.Add(pitch);
         return voice;
     }
 

@@ -79,4 +79,27 @@ public sealed class PlayThroughTests
         Assert.False(f.Store.HasKey("0401_HighScore"));
         Assert.False(f.Store.HasKey("04_TotalStar"));
     }
+
+    [Fact]
+    public void ABirdsHitsPickAmongItsVariantsAtASmallRandomPitchThatTheSeedRepeats()
+    {
+        List<PlayedSound> HitsOf(int seed)
+        {
+            var f = new PlayLevelFixture(seed: seed);
+            f.Pull(WinningAngle, WinningStrength);
+            Assert.True(f.RunUntilResult());
+            var played = f.Host.Engine.Audio.Played;
+            // Other clips of the same source go back to their own pitch.
+            Assert.All(played.Where(p => p.ClipName.EndsWith("_" + PlaySoundNames.Finish)), p => Assert.Equal(1f, p.Pitch));
+            return played.Where(p => p.ClipName.Contains("_hit_")).ToList();
+        }
+
+        var hits = Enumerable.Range(1, 4).SelectMany(HitsOf).ToList();
+        var kind = Assert.Single(Enum.GetValues<ModelObjects.TypeBirds>(), k => PlaySoundNames.BirdHits(k).Contains(hits[0].ClipName));
+        Assert.Equal(PlaySoundNames.BirdHits(kind).Order(), hits.Select(h => h.ClipName).Distinct().Order());
+        Assert.All(hits, h => Assert.InRange(h.Pitch, 1f - ClipPicker.PitchSpread, 1f + ClipPicker.PitchSpread));
+        Assert.True(hits.Select(h => h.Pitch).Distinct().Count() > hits.Count / 2, "the pitches hardly vary");
+        Assert.Equal(HitsOf(3), HitsOf(3));
+    }
 }
+
