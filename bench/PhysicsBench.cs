@@ -12,8 +12,8 @@ using Vector3 = System.Numerics.Vector3;
 namespace Slingstorm.Bench;
 
 /// <summary>
-/// Steps scenes through the engine and through bare Aether with the same 0.02 s steps of 4
-/// sub-steps and the engine's sleep rule, alternating the runs, and prints per-frame medians,
+/// Steps scenes through the engine and through bare Aether with the same steps (one a frame,
+/// of the engine's sub-steps) and the engine's sleep rule, alternating the runs, and prints per-frame medians,
 /// 99th percentiles, the engine's cost against bare Aether (median of the runs' totals) and
 /// the bytes each allocates per frame after warm-up. The towers fall asleep once they have
 /// settled; the gas of 50 to 400 bodies (<see cref="GasScene"/>) never does.
@@ -27,13 +27,16 @@ public static class PhysicsBench
 
     public const double TargetRatio = 1.15;
 
+    /// <summary>The engine's physics step, one frame.</summary>
+    private static readonly float Step = new GameTime().FixedDeltaTime;
+
     public sealed record Row(string Scene, int Bodies, double EngineMedianMs, double EngineP99Ms, double BareMedianMs, double BareP99Ms, double Ratio, long EngineBytesPerFrame, long BareBytesPerFrame, int EngineAwake, int BareAwake);
 
     private sealed record Scene(string Name, int Bodies, Func<Engine.Engine> Engine, Func<(World World, List<Body> Bodies)> Bare);
 
     public static int Run(string[] args)
     {
-        Console.WriteLine($"physics: {Frames} frames of 1/60 s, {PhysicsWorld.SubStepsPerStep} sub-steps per 0.02 s step, {Rounds} alternating runs each");
+        Console.WriteLine($"physics: {Frames} frames of 1/60 s, one step of {PhysicsWorld.SubStepsFor(Step)} sub-steps a frame, {Rounds} alternating runs each");
         Print(Measure());
         return 0;
     }
@@ -96,18 +99,12 @@ public static class PhysicsBench
         var (world, bodies) = scene.Bare();
         var quiet = new float[bodies.Count];
         var iterations = new SolverIterations { VelocityIterations = 8, PositionIterations = 3, TOIVelocityIterations = 8, TOIPositionIterations = 20, AutoClearForces = true };
-        const float step = 0.02f;
-        const float subStep = step / PhysicsWorld.SubStepsPerStep;
-        double accumulator = 0;
+        var subSteps = PhysicsWorld.SubStepsFor(Step);
+        var subStep = Step / subSteps;
         var times = FrameLoop.Time(Frames, WarmFrames, () =>
         {
-            accumulator += 1.0 / Engine.Engine.FramesPerSecond;
-            while (accumulator + 1e-9 >= step)
-            {
-                accumulator -= step;
-                for (var i = 0; i < PhysicsWorld.SubStepsPerStep; i++) world.Step(subStep, ref iterations);
-                Sleep(bodies, quiet, step);
-            }
+            for (var i = 0; i < subSteps; i++) world.Step(subStep, ref iterations);
+            Sleep(bodies, quiet, Step);
         }, out bytesPerFrame);
         awake = bodies.Count(b => b.Awake);
         return times;

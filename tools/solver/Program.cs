@@ -24,6 +24,7 @@ internal static partial class Cli
           --settle         leave each level alone for 60 s and list what moved, broke or took damage
           --write          store the best plays and the star thresholds set from them in
                            tools/solver/solutions.json, the season files and docs/levels.md
+                           (with --replay: store the replayed play, if it wins)
         """;
 
     public static int Run(string[] args)
@@ -83,7 +84,7 @@ internal static partial class Cli
         if (replay is not null)
         {
             if (levels.Count != 1) throw new ArgumentException("--replay plays one level");
-            return Replay(levels[0].Episode, levels[0].Level, Shot.ParseAll(replay), options.Seed);
+            return Replay(levels[0].Episode, levels[0].Level, Shot.ParseAll(replay), options.Seed, write);
         }
 
         var results = new List<SearchResult>();
@@ -112,7 +113,7 @@ internal static partial class Cli
         return reports.All(r => r.EndsWith("settles", StringComparison.Ordinal)) ? 0 : 1;
     }
 
-    private static int Replay(int episode, int level, Shot[] shots, int seed)
+    private static int Replay(int episode, int level, Shot[] shots, int seed, bool write)
     {
         var clock = Stopwatch.StartNew();
         var run = new LevelRun(episode, level, seed);
@@ -122,6 +123,8 @@ internal static partial class Cli
             ? $"  won: score {outcome.Score}, {outcome.Stars} stars (thresholds {run.ScenePlay.min_score_star2_} and {run.ScenePlay.min_score_start3_})"
             : $"  lost: {outcome.PigsLeft} pigs left, {outcome.Score} points");
         Console.WriteLine($"  {run.Host.Time.GameTimeSeconds:0.0} s of play in {clock.Elapsed.TotalSeconds:0.00} s");
+        // A play found by hand, where the search's grid misses the way, is stored like a found one.
+        if (write && outcome.Won) Write([new SearchResult(episode, level, shots, outcome, 1, clock.Elapsed, run.Host.Time.GameTimeSeconds)], seed);
         return outcome.Won ? 0 : 1;
     }
 

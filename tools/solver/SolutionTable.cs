@@ -92,6 +92,7 @@ public sealed record SolutionTable(int Seed, SolvedLevel[] Levels)
         w.WriteLine("A level is addressed by its template group (1: episodes 4 to 6, 2: episodes 7 to 13, 3: episodes 14");
         w.WriteLine("and above) and its number. One star for any win, two from the second threshold, three from the third,");
         w.WriteLine("which lies within 10% of the best score found. Shots are angle@pull, with +seconds for the power tap.");
+        w.WriteLine("A play the search misses (a tap between the times it tries) is stored with `--replay SHOTS --write`.");
         w.WriteLine();
         w.WriteLine("| level | birds | pigs | bodies | best score | 2 stars from | 3 stars from | best play |");
         w.WriteLine("|---|---|---|---|---|---|---|---|");

@@ -10,8 +10,8 @@ public sealed class Engine
     /// <summary>The frame rate the game is made for; several steps count frames.</summary>
     public const int FramesPerSecond = 60;
 
-    /// <summary>At most this many physics steps per frame, so a long stall does not snowball (0.1 s).</summary>
-    public const int MaxPhysicsStepsPerFrame = 5;
+    /// <summary>At most this many physics steps per frame, so a long stall does not snowball (0.1 s of 1/60 s steps).</summary>
+    public const int MaxPhysicsStepsPerFrame = 6;
 
     private double _accumulator;
 
@@ -104,7 +104,7 @@ public sealed class Engine
         var frameDelta = Time.DeltaTime;
         _accumulator += frameDelta;
         var steps = 0;
-        // A tiny tolerance keeps 0.02 s steps in 1/60 s frames from drifting by rounding.
+        // A tiny tolerance keeps steps of another length than the frame's from drifting by rounding.
         while (_accumulator + 1e-9 >= step && steps < MaxPhysicsStepsPerFrame)
         {
             _accumulator -= step;

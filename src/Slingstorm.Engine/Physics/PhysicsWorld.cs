@@ -9,14 +9,21 @@ namespace Slingstorm.Engine;
 /// <summary>
 /// The engine's physics: an Aether.Physics2D world for bodies with colliders, and the
 /// engine's own 3D motion for rigid bodies without one. Each step of the engine runs as
-/// <see cref="SubStepsPerStep"/> Aether steps, so that a bird at 10 units/s moves 0.05 units
-/// per sub-step and cannot pass through a 0.1-unit block. Contacts and trigger entries are
+/// Aether sub-steps of at most <see cref="LongestSubStepSeconds"/> (four for a step of 1/60 s
+/// or of 0.02 s), so that a bird at 10 units/s moves at most 0.05 units per sub-step and cannot
+/// pass through a 0.1-unit block, and tall stacks stay still. Contacts and trigger entries are
 /// reported once, when two colliders begin to touch; they are collected during the step and
 /// delivered after it to the components of both entities.
 /// </summary>
 public sealed class PhysicsWorld
 {
-    public const int SubStepsPerStep = 4;
+    /// <summary>Longest Aether sub-step, seconds.</summary>
+    public const float LongestSubStepSeconds = 0.005f;
+
+    /// <summary>Aether sub-steps that one engine step of <paramref name="stepSeconds"/> runs as (at least one).</summary>
+    public static int SubStepsFor(float stepSeconds) =>
+        // The tolerance keeps a step of exactly four sub-steps (0.02 s) at four despite rounding.
+        Math.Max(1, (int)MathF.Ceiling(stepSeconds / LongestSubStepSeconds - 1e-3f));
 
     /// <summary>The longest ray a query follows, in world units.</summary>
     public const float MaxRayDistance = 10_000f;
@@ -266,8 +273,9 @@ public sealed class PhysicsWorld
         ApplyChanges();
         SyncFromTransforms();
         if (_holdersChanged) CollectHolders();
-        var h = seconds / SubStepsPerStep;
-        for (var i = 0; i < SubStepsPerStep; i++)
+        var subSteps = SubStepsFor(seconds);
+        var h = seconds / subSteps;
+        for (var i = 0; i < subSteps; i++)
         {
             if (_forced.Count > 0) ApplyPendingAccelerations(h);
             _world.Step(h, ref _iterations);

@@ -11,8 +11,12 @@ public sealed class GameTime
     /// <summary>Frame time as the clock measured it, whatever the time scale.</summary>
     public float UnscaledDeltaTime { get; internal set; }
 
-    /// <summary>Length of one physics step in game time (0.02 s unless changed).</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>
+    /// Length of one physics step in game time: one frame (1/60 s) unless changed, so every
+    /// frame runs exactly one step and a release, a tap or a per-frame pull meets the physics at
+    /// the same point of its step whichever frame it falls on.
+    /// </summary>
+    public float FixedDeltaTime { get; set; } = 1f / Engine.FramesPerSecond;
 
     /// <summary>Scaled seconds since the engine started; stands still at time scale 0.</summary>
     public float GameTimeSeconds => (float)GameTimeAsDouble;

@@ -84,8 +84,12 @@ public static class PlayTuning
     public const float EggBlastReach = 0.9f, EggBlastForce = 1f;
     /// <summary>The egg: mass, and its collider's depth, thin enough to pass the bird above it (see <see cref="BirdDepth"/>).</summary>
     public const float EggMass = 0.3f, EggDepth = 0.01f;
-    /// <summary>The green bird's pull back, as a multiple of its horizontal speed at the tap, per second.</summary>
-    public const float GreenPull = 4f;
+    /// <summary>
+    /// The green bird's pull back, as a multiple of its horizontal speed at the tap, per second.
+    /// The boomerang was tuned when six frames' pulls fell into five longer steps, which made it
+    /// act a fifth stronger than this; with one step a frame, 4.8 keeps the turn it was tuned to.
+    /// </summary>
+    public const float GreenPull = 4.8f;
 
     /// <summary>Mass of a bird, mass units: heavier kinds push harder for the same launch speed.</summary>
     public static float BirdMass(TypeBirds kind) => kind switch

@@ -33,15 +33,16 @@ public class RigidBodyTests
 
     public static TheoryData<bool, ForceMode, float, float> ForceCases => new()
     {
-        // with a collider (Aether) and without one (the engine's own motion); mass 2, force 4 along x
+        // with a collider (Aether) and without one (the engine's own motion); mass 2, force 4
+        // along x; a force or an acceleration acts for one step of 1/60 s
         { true, ForceMode.Impulse, 4f, 2f },
         { true, ForceMode.VelocityChange, 4f, 4f },
-        { true, ForceMode.Force, 4f, 4f / 2f * 0.02f },
-        { true, ForceMode.Acceleration, 4f, 4f * 0.02f },
+        { true, ForceMode.Force, 4f, 4f / 2f / 60f },
+        { true, ForceMode.Acceleration, 4f, 4f / 60f },
         { false, ForceMode.Impulse, 4f, 2f },
         { false, ForceMode.VelocityChange, 4f, 4f },
-        { false, ForceMode.Force, 4f, 4f / 2f * 0.02f },
-        { false, ForceMode.Acceleration, 4f, 4f * 0.02f },
+        { false, ForceMode.Force, 4f, 4f / 2f / 60f },
+        { false, ForceMode.Acceleration, 4f, 4f / 60f },
     };
 
     [Theory]
@@ -56,7 +57,7 @@ public class RigidBodyTests
         body.UseGravity = false;
         f.Host.Step();
         body.AddForce(new Vector3(force, 0, 0), mode);
-        // One 1/60 s frame runs at most one 0.02 s step; two frames surely run one.
+        // The next frame's step applies it, once: the frame after adds nothing.
         f.Host.Step(2);
         Assert.Equal(expectedSpeed, body.Velocity.X, 4);
     }
@@ -108,8 +109,8 @@ public class RigidBodyTests
         // A quarter turn per second about x for 1 s: the entity's up axis now points along z.
         var up = Vector3.Transform(Vector3.UnitY, e.Transform.Rotation);
         Assert.InRange(up.Z, 0.99f, 1.01f);
-        // Drag 1/s over 50 steps of 0.02 s: (1 / 1.02)^50.
-        Assert.Equal(MathF.Pow(1f / 1.02f, 50), body.Velocity.X, 3);
+        // Drag 1/s over 60 steps of 1/60 s: (1 / (1 + 1/60))^60.
+        Assert.Equal(MathF.Pow(1f / (1f + 1f / 60f), 60), body.Velocity.X, 3);
         Assert.Equal(0f, e.Transform.Position.Y);
     }
 

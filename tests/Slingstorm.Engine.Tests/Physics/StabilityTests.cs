@@ -61,6 +61,29 @@ public class StabilityTests
         Assert.True(boxes[^1].Transform.Position.X > 0.3f, $"top box at {boxes[^1].Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(7.5f, false)]   // a full pull of the slingshot
+    [InlineData(13.2f, false)]  // a full pull and the yellow bird's dash
+    [InlineData(20f, false)]    // faster than any level throws
+    [InlineData(13.2f, true)]   // against a wall that does not give
+    public void AFastSmallBirdMeetsAThinPlankInsteadOfPassingThroughIt(float speed, bool wall)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        // A 0.1-unit plank stood upright and the smallest bird (a split blue bird, 0.07 in radius).
+        var plank = f.Box("plank", new Vector3(0, 0.5f, 0), new Vector2(0.1f, 1f), dynamic: !wall);
+        var bird = f.Ball("bird", new Vector3(-2, 0.5f, 0), radius: 0.07f);
+        var body = PhysicsFixture.Body(bird);
+        body.UseGravity = false;
+        body.Velocity = new Vector3(speed, 0, 0);
+        float? hitAt = null;
+        PhysicsFixture.Log(bird).OnHit = c => hitAt ??= c.OtherCollider == plank ? bird.Transform.Position.X : null;
+        f.Run(1f);
+        Assert.True(hitAt is not null, $"at {speed} units/s the bird passed the plank without touching it");
+        Assert.True(hitAt < 0f, $"at {speed} units/s the bird touched the plank only once past its middle, at x = {hitAt}");
+        if (wall) Assert.True(bird.Transform.Position.X < 0f, $"the bird went through the wall to x = {bird.Transform.Position.X}");
+    }
+
     [Fact]
     public void SameSceneAndSeedEndInTheSameState()
     {

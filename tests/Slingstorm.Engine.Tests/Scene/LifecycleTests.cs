@@ -36,9 +36,9 @@ public class LifecycleTests
         Attach(e, journal, "a");
         Assert.Equal(new[] { "a.Create", "a.Activate" }, journal);
 
-        // 1/60 s frames against a 0.02 s step: the first frame owes no physics step yet.
+        // Every frame of 1/60 s runs one physics step of 1/60 s, the first one included.
         host.Step();
-        Assert.Equal(new[] { "a.Create", "a.Activate", "a.Start", "a.Update", "a.LateUpdate" }, journal);
+        Assert.Equal(new[] { "a.Create", "a.Activate", "a.Start", "a.PhysicsStep", "a.Update", "a.LateUpdate" }, journal);
         journal.Clear();
         host.Step();
         Assert.Equal(new[] { "a.PhysicsStep", "a.Update", "a.LateUpdate" }, journal);

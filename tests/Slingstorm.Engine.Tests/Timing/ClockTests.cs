@@ -2,20 +2,36 @@ namespace Slingstorm.Engine.Tests.Timing;
 
 public class ClockTests
 {
-    [Fact]
-    public void PhysicsStepsFollowGameTimeAtSixtyFramesPerSecond()
+    [Theory]
+    [InlineData(0f, 60, 60)]     // the engine's own step, one frame: 1 s of 1/60 s steps
+    [InlineData(0.02f, 60, 50)]  // a longer step set by hand: 1 s of 0.02 s steps
+    public void PhysicsStepsFollowGameTimeAtSixtyFramesPerSecond(float step, int frames, int steps)
     {
         var host = new HeadlessHost();
-        host.Step(60);
-        Assert.Equal(60, host.Time.FrameCount);
+        if (step > 0) host.Time.FixedDeltaTime = step;
+        host.Step(frames);
+        Assert.Equal(frames, host.Time.FrameCount);
         Assert.Equal(1.0, host.Time.GameTimeAsDouble, 6);
-        // 1 s of 0.02 s steps.
-        Assert.Equal(50, host.Time.PhysicsStepCount);
+        Assert.Equal(steps, host.Time.PhysicsStepCount);
+    }
+
+    [Fact]
+    public void EveryFrameRunsExactlyOneStepAndGameTimeKeepsWithThem()
+    {
+        var host = new HeadlessHost();
+        Assert.Equal(HeadlessHost.FrameSeconds, host.Time.FixedDeltaTime);
+        // An hour of play: a frame that ran none or two would show as a drift of the count.
+        for (var frame = 1; frame <= 216_000; frame++)
+        {
+            host.Engine.Frame(HeadlessHost.FrameSeconds);
+            if (host.Time.PhysicsStepCount != frame) Assert.Fail($"frame {frame} ended with {host.Time.PhysicsStepCount} steps");
+        }
+        Assert.Equal(host.Time.GameTimeAsDouble, host.Time.PhysicsTimeAsDouble, 9);
     }
 
     [Theory]
-    [InlineData(0.5f, 60, 25)]
-    [InlineData(2f, 60, 100)]
+    [InlineData(0.5f, 60, 30)]
+    [InlineData(2f, 60, 120)]
     public void TimeScaleScalesGameTimeAndPhysicsButNotUnscaledTime(float scale, int frames, int steps)
     {
         var host = new HeadlessHost();
@@ -28,13 +44,15 @@ public class ClockTests
     }
 
     [Fact]
-    public void ALongStallRunsAtMostFivePhysicsSteps()
+    public void ALongStallRunsAtMostATenthOfASecondOfPhysicsSteps()
     {
         var host = new HeadlessHost();
         host.Engine.Frame(1f);
         Assert.Equal(Engine.MaxPhysicsStepsPerFrame, host.Time.PhysicsStepCount);
+        Assert.Equal(0.1, Engine.MaxPhysicsStepsPerFrame * host.Time.FixedDeltaTime, 5);
+        // The rest of the stall is dropped, not caught up: the next frame runs its own step only.
         host.Engine.Frame(1f / 60f);
-        Assert.InRange(host.Time.PhysicsStepCount, 5, 6);
+        Assert.InRange(host.Time.PhysicsStepCount, Engine.MaxPhysicsStepsPerFrame, Engine.MaxPhysicsStepsPerFrame + 1);
     }
 
     [Fact]

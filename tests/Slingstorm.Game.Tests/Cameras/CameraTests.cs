@@ -71,8 +71,8 @@ public class CameraTests
         rig.Zoom.onFixedUpdateIn = true;
         rig.Zoom.onFixedUpdateOut = true;
         rig.Host.RunFor(30f);
-        // Each step pulls toward 1.025 and then toward 2.775 by 2%: the fixed point lies a little above the middle.
-        var t = 0.02f;
+        // Each step pulls toward 1.025 and then toward 2.775 by the step's share (1/60 s x 1): the fixed point lies a little above the middle.
+        var t = rig.Host.Time.FixedDeltaTime;
         var expected = ((1.9f - 0.875f) * t * (1 - t) + (1.9f + 0.875f) * t) / (1 - (1 - t) * (1 - t));
         Assert.Equal(expected, rig.Camera.OrthographicSize, 3);
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Level;
 using Slingstorm.Solver;
 
@@ -43,6 +44,69 @@ public sealed class LevelSolutionTests
             if (outcome.Score != row.Best) return $"'{row.Shots}' scores {outcome.Score}, the table says {row.Best}";
             return outcome.Stars == 3 ? null : $"the best play earns {outcome.Stars} stars";
         });
+    }
+
+    /// <summary>What a play has come to: the running score, the pigs alive and a fingerprint of the bodies the shots move.</summary>
+    private readonly record struct Standing(int Score, int PigsLeft, ulong Bodies);
+
+    /// <summary>
+    /// A physics step is one frame, so a play started any number of frames later is the same
+    /// play: each stored best play started 0 to 5 frames later stands the same 5 s after every
+    /// release (or once the last pig is down), bit for bit, and ends with the same result.
+    /// </summary>
+    [Fact]
+    public void EveryStoredPlayStartedZeroToFiveFramesLaterGoesExactlyTheSame()
+    {
+        ForEveryLevel((group, level, _) =>
+        {
+            if (Table.Find(group, level) is not { } row) return "no row in the solver's table";
+            var shots = Shot.ParseAll(row.Shots);
+            var first = PlayLater(row.Episode, level, shots, 0, out var firstOutcome);
+            for (var delay = 1; delay <= 5; delay++)
+            {
+                var later = PlayLater(row.Episode, level, shots, delay, out var outcome);
+                for (var shot = 0; shot < Math.Max(first.Count, later.Count); shot++)
+                {
+                    var (a, b) = (first.ElementAtOrDefault(shot), later.ElementAtOrDefault(shot));
+                    if (a != b) return $"'{row.Shots}' started {delay} frames later: after shot {shot + 1} {b} against {a}";
+                }
+                if (outcome != firstOutcome) return $"'{row.Shots}' started {delay} frames later ends {outcome} against {firstOutcome}";
+            }
+            return null;
+        });
+    }
+
+    /// <summary>Plays the shots from <paramref name="delayFrames"/> frames after the first bird is ready, noting where each shot leaves the level.</summary>
+    private static List<Standing> PlayLater(int episode, int level, Shot[] shots, int delayFrames, out Outcome outcome)
+    {
+        var run = new LevelRun(episode, level, Table.Seed);
+        Assert.True(run.WaitUntilReady());
+        run.Host.Step(delayFrames);
+        var standings = new List<Standing>();
+        foreach (var shot in shots)
+        {
+            if (run.LivePigs == 0) break;
+            run.Play(shot);
+            standings.Add(new Standing(run.Score, run.LivePigs, BodiesHash(run)));
+        }
+        outcome = run.Finish();
+        return standings;
+    }
+
+    /// <summary>
+    /// The blocks, the pigs and the birds already shot (with their split birds, eggs and trails).
+    /// Birds still waiting play their idle looks on the level's own clock and debris draws its
+    /// throw from the shared random numbers, so both are left out.
+    /// </summary>
+    private static ulong BodiesHash(LevelRun run)
+    {
+        var hash = SceneHash.Of(run.LevelEntity.Transform.Find("Structure")!.Entity) * 31 + SceneHash.Of(run.ScenePlay.pigs_);
+        foreach (var holder in run.ScenePlay.birds_.Transform.Children)
+        {
+            var bird = holder.Entity.GetComponentInChildren<Birds>();
+            if (bird is not null && !bird.BirdIsNotShooted()) hash = hash * 31 + SceneHash.Of(holder.Entity);
+        }
+        return hash;
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public sealed class SoakTests
             for (var frame = 0; frame < frames && LevelIsLive; frame++) Frame($"{where}, frame {frame}");
             LetGoOfEverything();
             if (LevelIsLive) loader.destory!.GetRequiredComponent<ScenePlay>().ChangeLevel();
-            // Removed bodies leave the physics world at its next step, one 0.02 s step at least.
+            // Removed bodies leave the physics world at its next step, the next frame.
             host.RunFor(0.1f);
             Assert.Equal(1f, host.Time.TimeScale);
             CountsBefore = null;

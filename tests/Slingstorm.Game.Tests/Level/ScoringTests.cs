@@ -76,9 +76,9 @@ public sealed class ScoringTests
         var sprite = popup.GetRequiredComponent<SpriteRenderer>();
         Assert.Equal((4, true), (sprite.SpriteId, sprite.Visible));
 
-        // Growing covers a tenth of the remaining way per frame (0.02 s step x 5).
+        // Growing covers a twelfth of the remaining way per frame (1/60 s step x 5).
         f.Host.Step();
-        Assert.Equal(0.1f, popup.Transform.LocalScale.X, 4);
+        Assert.Equal(1f / 12f, popup.Transform.LocalScale.X, 4);
         var peak = 0f;
         var frames = 0;
         while (popup.ActiveSelf && frames < 300)
@@ -89,8 +89,8 @@ public sealed class ScoringTests
         }
 
         Assert.InRange(peak, 0.999f, 1f);
-        // About 65 frames to grow within 0.001 of the target, then 15 to shrink to 0.1.
-        Assert.InRange(frames, 75, 85);
+        // About 80 frames to grow within 0.001 of the target, then 18 to shrink to 0.1.
+        Assert.InRange(frames, 92, 102);
         Assert.Equal(Vector3.Zero, popup.Transform.LocalScale);
         Assert.False(sprite.Visible);
         Assert.True(popup.GetRequiredComponent<ScoreZoomInOut>().zoom_in_);

@@ -99,7 +99,7 @@ public class DebrisTests
         var steps0 = host.Time.PhysicsStepCount;
         host.Step(6);
         var n = (int)(host.Time.PhysicsStepCount - steps0);
-        Assert.Equal(v0.Y - 10f * 0.02f * n, body.Velocity.Y, 4);
+        Assert.Equal(v0.Y - 10f * host.Time.FixedDeltaTime * n, body.Velocity.Y, 4);
     }
 
     [Fact]
@@ -201,6 +201,8 @@ public class DebrisTests
     public void EachPhysicsStepAddsOwnGravityAndClosesTwoPercentOfTheScaleGap()
     {
         var f = new DebrisFixture(pieces: 1);
+        // With steps of 0.02 s, ten in twelve frames of 1/60 s.
+        f.Host.Time.FixedDeltaTime = 0.02f;
         f.Show(0, 0);
         var piece = f.Pieces(f.Burst(0)).Single();
         var body = piece.GetRequiredComponent<RigidBody>();

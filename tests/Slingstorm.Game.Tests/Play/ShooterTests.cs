@@ -30,6 +30,8 @@ public class ShooterTests
     public void FirstBirdIsSelectedAfterOneSecondAndMovesInAQuarterSecondLater()
     {
         var f = new SlingshotFixture();
+        // The approach's share of the way follows the step length: set to 0.02 s here.
+        f.Host.Time.FixedDeltaTime = 0.02f;
         Assert.Equal(1.0f, TimeOfNextSelection(f, 0), 2);
         Assert.False(f.Shooter.on_off_late_update_);
         Assert.True(f.Host.RunUntil(() => f.Shooter.on_off_late_update_, 1f));

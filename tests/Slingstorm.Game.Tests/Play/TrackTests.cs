@@ -58,8 +58,8 @@ public class TrackTests
         _track.OpenTrack();
         var intervals = FlyUntilDots(5);
 
-        // 0.07 s falls below 0 on the fourth 0.02 s step.
-        Assert.Equal(new[] { 4, 4, 4, 4, 4 }, intervals);
+        // 0.07 s falls below 0 on the fifth 1/60 s step.
+        Assert.Equal(new[] { 5, 5, 5, 5, 5 }, intervals);
         var dots = Children;
         Assert.Same(contentDot, dots[0]);
         Assert.Equal(5, dots.Count);
