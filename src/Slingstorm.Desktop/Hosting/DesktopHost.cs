@@ -75,6 +75,9 @@ public sealed class DesktopHost
         using var audio = RaylibAudioBackend.TryStart();
         engine.Audio.Backend = audio;
         phases.Done("audio");
+        // While the worker is still preparing the content, the renderer makes its picture-copying code.
+        Backdrop.WarmUp();
+        phases.Done("renderer warm-up");
         var content = preparing.GetAwaiter().GetResult();
         phases.Done("waiting for content");
         window.SetIcon(content.Icon, PreparedContent.IconSize);
@@ -122,8 +125,6 @@ public sealed class DesktopHost
             if (drawn == 0) phases.Done("first engine frame");
             var last = closing || frame == _options.Frames;
 
-            // The first frame drew text from the glyphs' full size; their smaller levels are made now.
-            if (drawn == 1) font.FinishMipmaps();
             Raylib.BeginDrawing();
             renderer.Draw();
             if (drawn == 0) phases.Done("first scene drawing");

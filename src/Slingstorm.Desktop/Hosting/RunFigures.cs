@@ -13,6 +13,9 @@ public sealed class RunFigures
     /// <summary>Drawn frames left out of the frame figures: the first ones compile code and upload textures.</summary>
     private const int WarmFrames = 30;
 
+    /// <summary>Drawn frames after the first whose longest one is reported: what a player sees of the start, two seconds.</summary>
+    public const int FirstFrames = 120;
+
     private readonly List<double> _frameMs = new();
     private readonly Stopwatch _frame = new();
     private readonly Stopwatch _steady = new();
@@ -67,7 +70,10 @@ public sealed class RunFigures
     /// <summary>
     /// One line the benchmark script reads: the frame median and drawn frames a second leave
     /// out the first frames (code compiling, textures going up); game_speed is engine frames
-    /// run per 1/60 s of real time over the same frames (1 when game time keeps real time).
+    /// run per 1/60 s of real time over the same frames (1 when game time keeps real time);
+    /// first_max_ms and first_median_ms are the longest and the median of the
+    /// <see cref="FirstFrames"/> drawn frames after the first (a freeze a player sees at the start),
+    /// first_max_at which of them (1 the second drawn frame).
     /// </summary>
     public string Summary()
     {
@@ -75,8 +81,10 @@ public sealed class RunFigures
         var seconds = _steady.Elapsed.TotalSeconds;
         var fps = seconds > 0 ? (steady.Count - 1) / seconds : double.NaN;
         var speed = seconds > 0 ? _steadyEngineFrames / (seconds * Slingstorm.Engine.Engine.FramesPerSecond) : double.NaN;
+        var first = _frameMs.Skip(1).Take(FirstFrames).ToList();
+        var longest = first.Count > 0 ? first.IndexOf(first.Max()) : -1;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: startup_ms={StartupMs:F1} frame_ms_median={Median(steady):F3} frame_ms_p99={Percentile(steady, 0.99):F3} fps={fps:F1} game_speed={speed:F2} drawn={_frameMs.Count} engine_frames={_engineFrames} peak_rss_mb={PeakResidentMb():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1}");
+            $"bench: startup_ms={StartupMs:F1} frame_ms_median={Median(steady):F3} frame_ms_p99={Percentile(steady, 0.99):F3} first_max_ms={(longest >= 0 ? first[longest] : double.NaN):F3} first_max_at={longest + 1} first_median_ms={Median(first):F3} fps={fps:F1} game_speed={speed:F2} drawn={_frameMs.Count} engine_frames={_engineFrames} peak_rss_mb={PeakResidentMb():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1}");
     }
 
     public static double Percentile(IReadOnlyList<double> values, double p)
