@@ -45,7 +45,7 @@ public sealed class DesktopHost
         var preparing = PreparedContent.StartPreparing(artCache, new StartScene(_options.Demo, _options.Level), log, phases);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log) }));
-        var figures = new RunFigures();
+        var figures = new RunFigures(peakSpans: _options.Bench);
 
         using var store = opening.GetAwaiter().GetResult();
         using var window = OpenWindow(store);
