@@ -14,6 +14,9 @@ namespace Slingstorm.Bench;
 public static class WindowBench
 {
     public const double MenuStartTarget = 1.2, LevelStartTarget = 1.5, FrameTarget = 1.3, MemoryLimitMb = 250;
+
+    /// <summary>The longest of the first 120 drawn frames after the first at most this many times the median frame.</summary>
+    public const double FirstFramesTarget = 2.0;
     private const int Runs = 7;
 
     /// <summary>Alternating runs of 300 frames for the whole-frame figures: a software renderer's frame swings with the machine's load.</summary>
@@ -22,7 +25,8 @@ public static class WindowBench
     public sealed record Figures(
         double BareStartMs, double MenuStartMs, double LevelStartMs,
         double BareFrameMs, double MenuFrameMs, double LevelFrameMs, double MenuFps, double LevelFps, double LevelGameSpeed,
-        double MenuPeakMb, double LevelPeakMb, string LevelPeakWhere, string Renderer);
+        double MenuPeakMb, double LevelPeakMb, string LevelPeakWhere, string Renderer,
+        double MenuFirstMaxMs, double LevelFirstMaxMs, double MenuFirstWorstMs, double LevelFirstWorstMs);
 
     public static int Run(string[] args)
     {
@@ -42,6 +46,8 @@ public static class WindowBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  whole frame, empty window      {f.BareFrameMs,8:F3} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  whole frame, front menu        {f.MenuFrameMs,8:F3} ms  {Ratio(f.MenuFrameMs, f.BareFrameMs, FrameTarget)}, {f.MenuFps:F1} drawn frames/s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  whole frame, level 4-1         {f.LevelFrameMs,8:F3} ms  {Ratio(f.LevelFrameMs, f.BareFrameMs, FrameTarget)}, {f.LevelFps:F1} drawn frames/s (target 60), game speed {f.LevelGameSpeed:F2}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  longest of the first 120 frames, front menu  {f.MenuFirstMaxMs,6:F1} ms  {Ratio(f.MenuFirstMaxMs, f.MenuFrameMs, FirstFramesTarget)} the median frame, worst run {f.MenuFirstWorstMs:F1} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  longest of the first 120 frames, level 4-1   {f.LevelFirstMaxMs,6:F1} ms  {Ratio(f.LevelFirstMaxMs, f.LevelFrameMs, FirstFramesTarget)} the median frame, worst run {f.LevelFirstWorstMs:F1} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  peak memory, front menu        {f.MenuPeakMb,8:F1} MB{(f.MenuPeakMb < MemoryLimitMb ? "" : " !")} (limit {MemoryLimitMb})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  peak memory, highest level     {f.LevelPeakMb,8:F1} MB{(f.LevelPeakMb < MemoryLimitMb ? "" : " !")} ({f.LevelPeakWhere})"));
     }
@@ -88,7 +94,8 @@ public static class WindowBench
             return new Figures(
                 Stats.Median(bareStart), Stats.Median(menuStart), Stats.Median(levelStart),
                 Stats.Median(bareFrame), M(menu, "frame_ms_median"), M(level, "frame_ms_median"), M(menu, "fps"), M(level, "fps"), M(level, "game_speed"),
-                menu.Max(r => r["peak_rss_mb"]), peak.Mb, peak.Where, _renderer);
+                menu.Max(r => r["peak_rss_mb"]), peak.Mb, peak.Where, _renderer,
+                M(menu, "first_max_ms"), M(level, "first_max_ms"), menu.Max(r => r["first_max_ms"]), level.Max(r => r["first_max_ms"]));
         }
         finally
         {
@@ -98,10 +105,13 @@ public static class WindowBench
 
     private static string _renderer = "?";
 
-    private static readonly string CacheFolder = Path.Combine(Path.GetTempPath(), "slingstorm-bench-cache");
+    internal static readonly string CacheFolder = Path.Combine(Path.GetTempPath(), "slingstorm-bench-cache");
 
     /// <summary>Runs a program and reads the numbers of its "bench:" line (and the renderer of its start-up line).</summary>
-    private static Dictionary<string, double> Fields(string program, string arguments)
+    internal static Dictionary<string, double> Fields(string program, string arguments) => Fields(program, arguments, out _);
+
+    /// <summary>As <see cref="Fields(string, string)"/>, with the fields that are lists of numbers (peaks_mb) in <paramref name="lists"/>.</summary>
+    internal static Dictionary<string, double> Fields(string program, string arguments, out Dictionary<string, double[]> lists)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // An art and sound cache of the bench's own: other builds of the game on this machine
@@ -116,10 +126,14 @@ public static class WindowBench
         var bench = lines.FirstOrDefault(l => l.StartsWith("bench:", StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"{Path.GetFileName(program)} {arguments} printed no bench line (exit {process.ExitCode}): {stderr.Result.Trim()}");
         var fields = new Dictionary<string, double>();
+        lists = new Dictionary<string, double[]>();
         foreach (var part in bench[6..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var eq = part.IndexOf('=');
-            if (eq > 0 && double.TryParse(part[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) fields[part[..eq]] = v;
+            if (eq <= 0) continue;
+            var value = part[(eq + 1)..];
+            if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) fields[part[..eq]] = v;
+            else if (value.Contains(',')) lists[part[..eq]] = value.Split(',').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
         }
         return fields;
     }
@@ -146,7 +160,7 @@ public static class WindowBench
     }
 
     /// <summary>An Xvfb server for the runs when there is no display, stopped again at the end.</summary>
-    private sealed class VirtualDisplay : IDisposable
+    internal sealed class VirtualDisplay : IDisposable
     {
         private readonly Process? _server;
 

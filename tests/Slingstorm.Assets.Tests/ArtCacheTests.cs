@@ -49,6 +49,28 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void ADeferredAtlasReadsItsTexturesSmallerLevelsFromTheEntryAndMakesThemAgainWhenItIsGone()
+    {
+        var cache = new ArtCache(_folder);
+        var baked = cache.Load(Recipe());
+        var expected = baked.Rgba.Concat(TextureLevels.SmallerLevels(baked.Rgba, baked.Width, baked.Height)).ToArray();
+        var deferred = cache.LoadDeferred(Recipe());
+        Assert.True(deferred.Atlas.HasSmallerLevels);
+        _paints = 0;
+
+        var read = new byte[TextureLevels.Bytes(baked.Width, baked.Height)];
+        deferred.Atlas.ReadPixelsAndLevels(read);
+        Assert.Equal(expected, read);
+        Assert.Equal(0, _paints);
+
+        File.Delete(cache.PathFor("cached"));
+        Array.Clear(read);
+        deferred.Atlas.ReadPixelsAndLevels(read);
+        Assert.Equal(expected, read);
+        Assert.Equal(2, _paints);
+    }
+
+    [Fact]
     public void ADeferredLoadOfAnUncachedRecipeDrawsItSavesItAndLeavesThePixelsInTheNewEntry()
     {
         var drawn = new ArtCache(Path.Combine(_folder, "other")).Load(Recipe());

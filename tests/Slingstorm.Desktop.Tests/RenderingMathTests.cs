@@ -16,24 +16,40 @@ public class RenderingMathTests
         Assert.Equal(new Vector2(x, y), TextDrawer.AnchorPoint(anchor, 100, 40));
 
     [Fact]
-    public void PremultiplyScalesColourByAlphaAndKeepsAlpha()
+    public void TexturesReadWithTheirKeptLevelsMatchThoseWhoseLevelsAreMadeOnUpload()
     {
-        var result = TexturePixels.Premultiply(new byte[] { 255, 128, 0, 255, 255, 255, 255, 0, 200, 100, 50, 128 });
-        Assert.Equal(new byte[] { 255, 128, 0, 255, 0, 0, 0, 0, 100, 50, 25, 128 }, result);
+        // Larger than two bands of premultiplying, and not a multiple of one: every band edge counts.
+        const int width = 1001, height = 700;
+        var rgba = new byte[width * height * 4];
+        new Random(7).NextBytes(rgba);
+        var levels = TextureLevels.SmallerLevels(rgba, width, height);
+        var held = new SpriteAtlas(width, height, rgba.ToArray());
+        var kept = new SpriteAtlas(width, height, rgba.CopyTo, destination =>
+        {
+            rgba.CopyTo(destination);
+            levels.CopyTo(destination[rgba.Length..]);
+        });
+
+        using var made = TexturePixels.Read(held);
+        using var read = TexturePixels.Read(kept);
+
+        var expected = new byte[TextureLevels.Bytes(width, height)];
+        TextureLevels.Premultiply(rgba, expected);
+        levels.CopyTo(expected, rgba.Length);
+        Assert.Equal(TextureLevels.Count(width, height), read.Levels);
+        Assert.Equal(expected, Bytes(made));
+        Assert.Equal(expected, Bytes(read));
     }
 
-    [Fact]
-    public void PremultiplyingInPlaceInBandsMatchesPixelByPixel()
+    private static byte[] Bytes(TexturePixels pixels)
     {
-        // More than two bands of a megabyte, the last one short: every band edge is a pixel edge.
-        var pixels = new byte[(2 << 20) + 4 * 1001];
-        new Random(7).NextBytes(pixels);
-        var expected = TexturePixels.Premultiply(pixels);
-
-        var inPlace = TexturePixels.PremultipliedInPlace(pixels, 1001, pixels.Length / 4 / 1001);
-
-        Assert.Same(pixels, inPlace.Data);
-        Assert.Equal(expected, pixels);
+        var bytes = new byte[pixels.Length];
+        pixels.WithPointer(p =>
+        {
+            System.Runtime.InteropServices.Marshal.Copy(p, bytes, 0, bytes.Length);
+            return 0;
+        });
+        return bytes;
     }
 }
 

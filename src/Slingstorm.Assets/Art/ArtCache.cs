@@ -8,11 +8,13 @@ namespace Slingstorm.Assets.Art;
 /// the game (see <see cref="BuildCache"/>), so changing any drawing function makes a fresh one;
 /// an entry that does not match its recipe, or cannot be read at all, is drawn again and replaced.
 /// The head of an entry (size and sprite places) carries a check of its own, so a deferred load,
-/// which reads only the head at start-up, never takes a changed head for the real one.
+/// which reads only the head at start-up, never takes a changed head for the real one. After the
+/// straight pixels come the smaller levels of the atlas's texture, premultiplied, made when the
+/// atlas is drawn: a host uploads them as they are instead of making them while the game runs.
 /// </summary>
 public sealed class ArtCache
 {
-    private const string Magic = "SLINGSTORM-ATLAS-2";
+    private const string Magic = "SLINGSTORM-ATLAS-3";
     private const string Extension = "atlas";
 
     private readonly Log? _log;
@@ -60,12 +62,24 @@ public sealed class ArtCache
             header = BuildCache.TryReadStart(PathFor(recipe.Name), reader => ReadHeader(reader, recipe));
             if (header is null) return ArtLoader.ToCollection(drawn);
         }
-        var atlas = new SpriteAtlas(header.Width, header.Height, destination => ReadPixels(recipe, header, destination));
+        var atlas = new SpriteAtlas(header.Width, header.Height, destination => ReadPixels(recipe, header, destination),
+            destination => ReadPixelsAndLevels(recipe, header, destination));
         return ArtLoader.ToCollection(recipe.Name, atlas, header.Placements);
     }
 
-    /// <summary>The pixels of a deferred atlas straight from its checked entry into the host's buffer, or drawn again.</summary>
+    /// <summary>The straight pixels alone of a deferred atlas, from its checked entry (which is read whole for its check).</summary>
     private void ReadPixels(CollectionRecipe recipe, Header header, Span<byte> destination)
+    {
+        var whole = new byte[TextureLevels.Bytes(header.Width, header.Height)];
+        ReadPixelsAndLevels(recipe, header, whole);
+        whole.AsSpan(0, destination.Length).CopyTo(destination);
+    }
+
+    /// <summary>
+    /// The pixels and the texture's smaller levels of a deferred atlas straight from its checked
+    /// entry into the host's buffer, or drawn again.
+    /// </summary>
+    private void ReadPixelsAndLevels(CollectionRecipe recipe, Header header, Span<byte> destination)
     {
         var path = PathFor(recipe.Name);
         var head = BuildCache.TryReadInto(path, destination, _log, $"the atlas '{recipe.Name}' is drawn");
@@ -82,6 +96,7 @@ public sealed class ArtCache
             return;
         }
         baked.Rgba.CopyTo(destination);
+        TextureLevels.SmallerLevels(baked.Rgba, baked.Width, baked.Height).CopyTo(destination[baked.Rgba.Length..]);
     }
 
     /// <summary>True when the checked entry's head holds the places read at start-up.</summary>
@@ -107,7 +122,10 @@ public sealed class ArtCache
     {
         if (ReadHeader(reader, recipe) is not { } header) return null;
         var (width, height, placements) = header;
-        return new BakedAtlas(recipe.Name, width, height, reader.ReadBytes(width * height * 4), placements);
+        var baked = new BakedAtlas(recipe.Name, width, height, reader.ReadBytes(width * height * 4), placements);
+        // The texture's levels are the host's; the atlas is its pixels.
+        reader.BaseStream.Seek(TextureLevels.Bytes(width, height) - width * height * 4, SeekOrigin.Current);
+        return baked;
     }
 
     /// <summary>Size and sprite rectangles, checked against the recipe; null when they do not match.</summary>
@@ -130,7 +148,7 @@ public sealed class ArtCache
             placements.Add((sprite, new PixelRect(x, y, w, h)));
         }
         CheckHead(reader);
-        if (pixelsFollow && reader.BaseStream.Length - reader.BaseStream.Position < (long)width * height * 4) throw new InvalidDataException("the pixels are cut short");
+        if (pixelsFollow && reader.BaseStream.Length - reader.BaseStream.Position < TextureLevels.Bytes(width, height)) throw new InvalidDataException("the pixels are cut short");
         return new Header(width, height, placements);
     }
 
@@ -170,5 +188,6 @@ public sealed class ArtCache
         writer.Write(headBytes);
         writer.Write(Crc32.HashToUInt32(headBytes));
         writer.Write(baked.Rgba);
+        writer.Write(TextureLevels.SmallerLevels(baked.Rgba, baked.Width, baked.Height));
     }
 }

@@ -48,7 +48,7 @@ public sealed class DesktopHost
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
         // A fault in one component is logged and costs that call or routine only, never the game.
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log), ThrowHookExceptions = false }));
-        var figures = new RunFigures();
+        var figures = new RunFigures(peakSpans: _options.Bench);
 
         using var store = opening.GetAwaiter().GetResult();
         using var window = OpenWindow(store);
@@ -78,6 +78,9 @@ public sealed class DesktopHost
         using var audio = RaylibAudioBackend.TryStart();
         engine.Audio.Backend = audio;
         phases.Done("audio");
+        // While the worker is still preparing the content, the renderer makes its picture-copying code.
+        Backdrop.WarmUp();
+        phases.Done("renderer warm-up");
         var content = preparing.GetAwaiter().GetResult();
         phases.Done("waiting for content");
         window.SetIcon(content.Icon, PreparedContent.IconSize);
@@ -125,8 +128,6 @@ public sealed class DesktopHost
             if (drawn == 0) phases.Done("first engine frame");
             var last = closing || frame == _options.Frames;
 
-            // The first frame drew text from the glyphs' full size; their smaller levels are made now.
-            if (drawn == 1) font.FinishMipmaps();
             Raylib.BeginDrawing();
             renderer.Draw();
             if (drawn == 0) phases.Done("first scene drawing");

@@ -28,8 +28,9 @@ public sealed class PreparedContent
 
     /// <summary>
     /// Makes the texture data of the atlases the first frame draws, side by side. Pixels the
-    /// atlas holds (just drawn, no cache) become the texture data in place, as no other copy is
-    /// needed; the others are read from the cache, and the rest of the pictures wait there.
+    /// atlas holds (just drawn, no cache) become texture data and are dropped from the atlas, as
+    /// no other copy is needed; the others are read from the cache with their smaller levels, and
+    /// the rest of the pictures wait there.
     /// </summary>
     private void PrepareTextures(IReadOnlySet<SpriteAtlas> firstDrawn)
     {
@@ -38,13 +39,8 @@ public sealed class PreparedContent
         Parallel.For(0, atlases.Length, i =>
         {
             var atlas = atlases[i];
-            if (!atlas.HasPixels)
-            {
-                pixels[i] = TexturePixels.ReadPremultiplied(atlas);
-                return;
-            }
-            pixels[i] = TexturePixels.PremultipliedInPlace(atlas.Rgba, atlas.Width, atlas.Height);
-            atlas.ReleasePixels();
+            pixels[i] = TexturePixels.Read(atlas);
+            if (atlas.HasPixels) atlas.ReleasePixels();
         });
         _atlasPixels = atlases.Select((a, i) => (a, pixels[i])).ToList();
     }

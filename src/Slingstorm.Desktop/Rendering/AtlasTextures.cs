@@ -5,9 +5,10 @@ namespace Slingstorm.Desktop.Rendering;
 
 /// <summary>
 /// One GPU texture per sprite atlas, uploaded on first use and again when the atlas's
-/// version changes. Pixels go up premultiplied, so filtering never darkens sprite edges; an
-/// atlas whose pixels wait in the art cache is read from it then, so pictures the run never
-/// draws are never in memory. Such a texture that no camera has shown for two seconds (the
+/// version changes, with every smaller level at once (made when the art was drawn), so nothing
+/// is left for the GPU to make in a later frame. Pixels go up premultiplied, so filtering never
+/// darkens sprite edges; an atlas whose pixels wait in the art cache is read from it then, so
+/// pictures the run never draws are never in memory. Such a texture that no camera has shown for two seconds (the
 /// menus' pictures during a level, an episode's landscape once another's grid is open) is given
 /// back, and read again from the cache when it shows once more.
 /// </summary>
@@ -15,13 +16,12 @@ public sealed class AtlasTextures : IDisposable
 {
     private readonly Dictionary<SpriteAtlas, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SpriteAtlas, TexturePixels> _prepared = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SpriteAtlas> _awaitingMipmaps = new();
     private readonly ShownAtlases _shown = new();
     private readonly List<SpriteAtlas> _unshown = new();
 
     public int Count => _textures.Count;
 
-    /// <summary>Goes up whenever a texture is uploaded or gets its smaller levels: a picture drawn from the textures before may differ now.</summary>
+    /// <summary>Goes up whenever a texture is uploaded: a picture drawn from the textures before may differ now.</summary>
     public int Version { get; private set; }
 
     /// <summary>Megabytes of the uploaded textures at full size (their smaller levels add a third).</summary>
@@ -46,9 +46,7 @@ public sealed class AtlasTextures : IDisposable
             pixels?.Dispose();
             if (!atlas.CanLoadPixels) throw new InvalidOperationException($"A {atlas.Width}x{atlas.Height} atlas was redrawn after its pixels were released.");
             // Pixels held by the atlas stay its own; pixels kept elsewhere are read for this upload alone.
-            pixels = atlas.HasPixels
-                ? TexturePixels.FromStraightRgba(atlas.Rgba, atlas.Width, atlas.Height)
-                : TexturePixels.ReadPremultiplied(atlas);
+            pixels = TexturePixels.Read(atlas);
         }
         // A texture going up means a screen has changed: the ones it no longer shows go first.
         _shown.NotShownNow(_textures.Keys, _unshown);
@@ -57,27 +55,7 @@ public sealed class AtlasTextures : IDisposable
         pixels.Dispose();
         _textures[atlas] = (texture, atlas.Version);
         Version++;
-        if (pixels.Levels == 1) _awaitingMipmaps.Add(atlas);
         return texture;
-    }
-
-    /// <summary>
-    /// Has the GPU make the smaller levels of the textures uploaded in earlier frames. The first
-    /// time costs a software GPU some 70 ms, so it waits until a frame is on the screen; until
-    /// then those textures are filtered from their full size alone.
-    /// </summary>
-    public void FinishMipmaps()
-    {
-        foreach (var atlas in _awaitingMipmaps)
-        {
-            if (!_textures.TryGetValue(atlas, out var entry)) continue;
-            var texture = entry.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            _textures[atlas] = (texture, entry.Version);
-            Version++;
-        }
-        _awaitingMipmaps.Clear();
     }
 
     /// <summary>Starts a drawn frame: notes the atlases each camera about to be drawn shows, before anything is drawn.</summary>
@@ -101,7 +79,6 @@ public sealed class AtlasTextures : IDisposable
         {
             Raylib.UnloadTexture(_textures[atlas].Texture);
             _textures.Remove(atlas);
-            _awaitingMipmaps.Remove(atlas);
         }
         atlases.Clear();
     }
@@ -113,7 +90,7 @@ public sealed class AtlasTextures : IDisposable
             var image = new Image { Data = (void*)data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             return Raylib.LoadTextureFromImage(image);
         });
-        Raylib.SetTextureFilter(texture, pixels.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

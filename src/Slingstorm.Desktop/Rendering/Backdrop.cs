@@ -102,6 +102,51 @@ public sealed partial class Backdrop : IDisposable
         };
     }
 
+    /// <summary>Width and height of the warm-up's pictures: no powers of two, as a window's and an atlas's size seldom are.</summary>
+    private const int WarmUpWidth = 24, WarmUpHeight = 12;
+
+    /// <summary>
+    /// Draws a sprite into a small picture and copies the picture into the window, once, before
+    /// the first frame: a software renderer makes its code for each new kind of drawing when first
+    /// asked (some 15 ms for drawing sprites into a texture, 40 to 60 for copying one into the
+    /// window), which would otherwise freeze the first frame that shows a picture. The corner it
+    /// leaves in the window is drawn over by the first frame.
+    /// </summary>
+    public static unsafe void WarmUp()
+    {
+        using var sprite = TexturePixels.FromStraightRgba(new byte[WarmUpWidth * WarmUpHeight * 4], WarmUpWidth, WarmUpHeight);
+        var spriteTexture = AtlasTextures.Upload(sprite);
+        var fbo = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, WarmUpWidth, WarmUpHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (Rlgl.FramebufferComplete(fbo))
+        {
+            var target = new RenderTexture2D
+            {
+                Id = fbo,
+                Texture = new Texture2D { Id = texture, Width = WarmUpWidth, Height = WarmUpHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+            Raylib.BeginTextureMode(target);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Drawn smaller than it is, as sprites mostly are: the filtering reads two levels.
+            Raylib.DrawTexturePro(spriteTexture, new Rectangle(0, 0, WarmUpWidth, WarmUpHeight), new Rectangle(0, 0, WarmUpWidth / 3f, WarmUpHeight / 3f), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            Raylib.BeginScissorMode(0, 0, WarmUpWidth, WarmUpHeight);
+            Rlgl.BindFramebuffer(ReadFramebuffer, fbo);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            // The window's top left corner, where the scissor is: GL counts rows from the bottom.
+            var glY = Raylib.GetRenderHeight() - WarmUpHeight;
+            BlitFramebuffer(0, 0, WarmUpWidth, WarmUpHeight, 0, glY, WarmUpWidth, glY + WarmUpHeight, (int)ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, 0);
+            Raylib.EndScissorMode();
+        }
+        Rlgl.UnloadTexture(texture);
+        Rlgl.UnloadFramebuffer(fbo);
+        Raylib.UnloadTexture(spriteTexture);
+    }
+
     private bool SameSize() => _target.Id != 0 && _target.Texture.Width == Raylib.GetRenderWidth() && _target.Texture.Height == Raylib.GetRenderHeight();
 
     private void ReleaseTarget()

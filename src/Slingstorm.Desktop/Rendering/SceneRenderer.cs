@@ -45,7 +45,6 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw()
     {
-        _textures.FinishMipmaps();
         _sprites.ResetCounters();
         SpritesInBackdrops = 0;
         var window = new Rect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -5,9 +5,8 @@ namespace Slingstorm.Desktop.Rendering;
 /// <summary>
 /// The text font: DejaVu Sans Bold rasterised once at a large size, or Raylib's own font when
 /// it is missing. Rasterising is CPU work that can run while the window opens
-/// (<see cref="Rasterize"/>); only the upload needs the window (<see cref="Upload"/>). The
-/// glyphs go up at full size alone, and the GPU makes their smaller levels once the first
-/// frame is on the screen (<see cref="FinishMipmaps"/>), as the atlases' are made.
+/// (<see cref="Rasterize"/>), and so is making the glyphs' smaller levels, for text drawn at
+/// any size below the raster's; only the upload needs the window (<see cref="Upload"/>).
 /// </summary>
 public sealed class TextFont : IDisposable
 {
@@ -18,7 +17,6 @@ public sealed class TextFont : IDisposable
     private const int GlyphPadding = 4;
 
     private readonly bool _owned;
-    private bool _mipmapsPending;
 
     private TextFont(Font font, bool owned, string name)
     {
@@ -27,7 +25,7 @@ public sealed class TextFont : IDisposable
         Name = name;
     }
 
-    public Font Font { get; private set; }
+    public Font Font { get; }
     public string Name { get; }
 
     /// <summary>Letter spacing in pixels at a given text height.</summary>
@@ -65,9 +63,7 @@ public sealed class TextFont : IDisposable
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
         Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
-        var rgba = new byte[atlas.Width * atlas.Height * 4];
-        new ReadOnlySpan<byte>(atlas.Data, rgba.Length).CopyTo(rgba);
-        var pixels = TexturePixels.PremultipliedInPlace(rgba, atlas.Width, atlas.Height);
+        var pixels = TexturePixels.FromStraightRgba(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height);
         Raylib.UnloadImage(atlas);
         return new Rasterized { Glyphs = glyphs, Recs = recs, Atlas = pixels, Count = codepoints.Length, Name = Path.GetFileNameWithoutExtension(path) };
     }
@@ -77,25 +73,14 @@ public sealed class TextFont : IDisposable
     {
         if (rasterized is null) return new TextFont(Raylib.GetFontDefault(), owned: false, "raylib default");
         var texture = AtlasTextures.Upload(rasterized.Atlas);
-        // The GPU holds the glyphs now: the 4 MB of pixels can go.
-        rasterized.Atlas = TexturePixels.Empty;
+        // The GPU holds the glyphs now: the 5 MB of pixels and levels can go.
+        rasterized.Atlas.Dispose();
         var font = new Font
         {
             BaseSize = RasterSize, GlyphCount = rasterized.Count, GlyphPadding = GlyphPadding,
             Texture = texture, Recs = rasterized.Recs, Glyphs = rasterized.Glyphs,
         };
-        return new TextFont(font, owned: true, rasterized.Name) { _mipmapsPending = true };
-    }
-
-    /// <summary>Has the GPU make the glyphs' smaller levels, once; until then text is filtered from the full size alone.</summary>
-    public void FinishMipmaps()
-    {
-        if (!_mipmapsPending) return;
-        _mipmapsPending = false;
-        var font = Font;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        Font = font;
+        return new TextFont(font, owned: true, rasterized.Name);
     }
 
     public void Dispose()

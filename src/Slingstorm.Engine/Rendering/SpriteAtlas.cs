@@ -4,10 +4,13 @@ namespace Slingstorm.Engine;
 /// The picture that holds every sprite of a collection: straight-alpha RGBA8 pixels, rows
 /// from the top down, four bytes per pixel. The pixels may stay where they are kept (a file)
 /// until a host asks for them with <see cref="LoadPixels"/>, so pictures nobody draws cost no memory.
+/// Where they are kept, the smaller levels of the atlas's texture may be kept beside them, made
+/// when the atlas was drawn (see <see cref="ReadPixelsAndLevels"/>), so a host need not make them.
 /// </summary>
 public sealed class SpriteAtlas
 {
     private readonly PixelReader? _pixelSource;
+    private readonly PixelReader? _levelsSource;
 
     /// <summary>Fills <paramref name="destination"/> (width x height x 4 bytes) with the atlas's straight RGBA rows, top first.</summary>
     public delegate void PixelReader(Span<byte> destination);
@@ -23,8 +26,12 @@ public sealed class SpriteAtlas
         Rgba = rgba;
     }
 
-    /// <summary>An atlas whose pixels are read from <paramref name="pixelSource"/> each time a host asks, and never held here.</summary>
-    public SpriteAtlas(int width, int height, PixelReader pixelSource)
+    /// <summary>
+    /// An atlas whose pixels are read from <paramref name="pixelSource"/> each time a host asks, and
+    /// never held here; <paramref name="levelsSource"/>, when given, reads them together with the
+    /// texture's smaller levels (see <see cref="ReadPixelsAndLevels"/>).
+    /// </summary>
+    public SpriteAtlas(int width, int height, PixelReader pixelSource, PixelReader? levelsSource = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"An atlas needs a positive size, not {width}x{height}.");
         Width = width;
@@ -32,6 +39,7 @@ public sealed class SpriteAtlas
         Rgba = [];
         HasPixels = false;
         _pixelSource = pixelSource;
+        _levelsSource = levelsSource;
     }
 
     public int Width { get; }
@@ -74,6 +82,23 @@ public sealed class SpriteAtlas
         if (HasPixels) Rgba.CopyTo(destination);
         else if (_pixelSource is not null) _pixelSource(destination);
         else throw new InvalidOperationException($"A {Width}x{Height} atlas was asked for its pixels after they were released.");
+    }
+
+    /// <summary>True when the texture's smaller levels are kept with the pixels (see <see cref="ReadPixelsAndLevels"/>).</summary>
+    public bool HasSmallerLevels => _levelsSource is not null;
+
+    /// <summary>
+    /// Fills <paramref name="destination"/> (<see cref="TextureLevels.Bytes"/> of the atlas's size)
+    /// with the straight pixels, as <see cref="ReadPixels"/> gives them, followed by the smaller
+    /// levels of the texture, premultiplied, as made when the atlas was drawn: a host premultiplies
+    /// the first level as it takes it, and has the whole chain without halving anything.
+    /// </summary>
+    public void ReadPixelsAndLevels(Span<byte> destination)
+    {
+        if (_levelsSource is null) throw new InvalidOperationException($"A {Width}x{Height} atlas keeps no smaller levels.");
+        if (destination.Length != TextureLevels.Bytes(Width, Height))
+            throw new ArgumentException($"A {Width}x{Height} atlas with its levels needs {TextureLevels.Bytes(Width, Height)} bytes, not {destination.Length}.", nameof(destination));
+        _levelsSource(destination);
     }
 
     /// <summary>Bumped by whoever rewrites the pixels, so a host can upload the texture again.</summary>
