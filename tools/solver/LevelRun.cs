@@ -119,23 +119,31 @@ public sealed class LevelRun
     /// <summary>
     /// Presses the bird in the pouch, drags back by a share of the full pull so that it is
     /// launched at an angle above the horizon (degrees, toward the structures), and lets go.
-    /// The pull follows the drag in window pixels, whatever the view does meanwhile.
+    /// The pull follows the drag in window pixels, whatever the view does meanwhile, and the
+    /// pointer stays on whole pixels as a real one does. A full pull is dragged half as far
+    /// again, where the pull stays full and a pixel turns the aim by less.
     /// </summary>
     public void Pull(float angleDegrees, float strength)
     {
         var a = angleDegrees * MathF.PI / 180f;
-        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * strength);
+        var reach = strength >= 1f ? FullPullReach : strength;
+        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * reach);
         var center = Shooter.position_center_!.Position;
-        var press = Host.ToScreen(new Vector2(center.X, center.Y), PlayCamera);
-        var drag = AimMapping.DragFor(back, PlayCamera.GetViewport().Height, Shooter.max_range_);
+        var press = Round(Host.ToScreen(new Vector2(center.X, center.Y), PlayCamera));
+        var drag = Round(AimMapping.DragFor(back, PlayCamera.GetViewport().Height, Shooter.max_range_));
         Host.PressAtScreen(press);
         for (var i = 1; i <= 6; i++)
         {
-            Host.Input.SetPointer(press + drag * (i / 6f));
+            Host.Input.SetPointer(press + Round(drag * (i / 6f)));
             Host.Step();
         }
         Host.Release();
     }
+
+    /// <summary>How far a full pull is dragged, in full pulls.</summary>
+    public const float FullPullReach = 1.5f;
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     /// <summary>A tap in the sky of the view, right of the slingshot, where the in-flight tap catcher lies.</summary>
     public void Tap()

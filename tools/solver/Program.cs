@@ -16,13 +16,16 @@ internal static partial class Cli
         usage: slingstorm-solver E L [options]     search episode E, level L
                slingstorm-solver E [options]       search the fifteen levels of episode E
                slingstorm-solver all [options]     search the levels of all three template groups
+               slingstorm-solver G-L ... [options] the levels named by group and level, such as 1-3 3-15
         options:
           --jobs N         headless engines at once (default: one per core)
           --seed N         the game's random seed (default 1, as the game)
           --beam N         plays kept after each bird to search on from (default 3)
           --replay SHOTS   play these shots instead of searching, such as "30@1 45@0.85+0.6"
           --settle         leave each level alone for 60 s and list what moved, broke or took damage
-          --write          store the best plays and the star thresholds set from them in
+          --report         choose and measure the robust play again from the table's plays, without a search
+          --check          play the table's plays and players again; fail if any figure differs
+          --write          store the best and robust plays and the star thresholds set from them in
                            tools/solver/solutions.json, the season files and docs/levels.md
                            (with --replay: store the replayed play, if it wins)
         """;
@@ -53,6 +56,8 @@ internal static partial class Cli
         string? replay = null;
         var write = false;
         var settle = false;
+        var check = false;
+        var report = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -63,6 +68,8 @@ internal static partial class Cli
                 case "--replay": replay = Value(args, ref i); break;
                 case "--write": write = true; break;
                 case "--settle": settle = true; break;
+                case "--check": check = true; break;
+                case "--report": report = true; break;
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"unknown option {args[i]}");
@@ -71,7 +78,9 @@ internal static partial class Cli
             }
         }
 
-        List<(int Episode, int Level)> levels = positional switch
+        List<(int Episode, int Level)> levels = positional.Count > 0 && positional.All(p => p.Contains('-', StringComparison.Ordinal) && !p.StartsWith('-'))
+            ? [.. positional.Select(GroupLevel)]
+            : positional switch
         {
             ["all"] => [.. new[] { 1, 2, 3 }.SelectMany(g => Enumerable.Range(1, SCENCE_MANAGER.LastLevel).Select(l => (SolutionTable.FirstEpisode(g), l)))],
             [var e] => [.. Enumerable.Range(1, SCENCE_MANAGER.LastLevel).Select(l => (Episode(e), l))],
@@ -81,22 +90,25 @@ internal static partial class Cli
         // Every level file is read and checked before any engine runs, so a bad one is one clear message.
         foreach (var group in Enumerable.Range(1, LevelCatalog.SeasonFiles.Length)) LevelCatalog.Season(group);
         if (settle) return Settle(levels, options);
+        if (check) return Check(levels, options);
+        if (report) return Report(levels, options, write);
         if (replay is not null)
         {
             if (levels.Count != 1) throw new ArgumentException("--replay plays one level");
-            return Replay(levels[0].Episode, levels[0].Level, Shot.ParseAll(replay), options.Seed, write);
+            return Replay(levels[0].Episode, levels[0].Level, Shot.ParseAll(replay), options, write);
         }
 
-        var results = new List<SearchResult>();
+        var rows = new List<SolvedLevel>();
         foreach (var (episode, level) in levels)
         {
             Console.WriteLine($"level {episode}-{level} (group {SolutionTable.GroupOf(episode)}, level {level}):");
             var result = new ShotSearch(episode, level, options with { Progress = line => Console.WriteLine("  " + line) }).Run();
             Print(result);
-            results.Add(result);
+            if (result.Best is null) continue;
+            if (Solve(episode, level, result.Best, result.Wins, options) is { } row) rows.Add(row);
         }
-        if (write) Write(results, options.Seed);
-        return results.All(r => r.Best is not null) ? 0 : 1;
+        if (write) Write(rows, options.Seed);
+        return rows.Count == levels.Count ? 0 : 1;
     }
 
     /// <summary>Leaves each level alone for 60 s of play and lists what moved, broke or took damage.</summary>
@@ -113,8 +125,9 @@ internal static partial class Cli
         return reports.All(r => r.EndsWith("settles", StringComparison.Ordinal)) ? 0 : 1;
     }
 
-    private static int Replay(int episode, int level, Shot[] shots, int seed, bool write)
+    private static int Replay(int episode, int level, Shot[] shots, SearchOptions options, bool write)
     {
+        var seed = options.Seed;
         var clock = Stopwatch.StartNew();
         var run = new LevelRun(episode, level, seed);
         var outcome = run.PlayThrough(shots);
@@ -124,8 +137,9 @@ internal static partial class Cli
             : $"  lost: {outcome.PigsLeft} pigs left, {outcome.Score} points");
         Console.WriteLine($"  {run.Host.Time.GameTimeSeconds:0.0} s of play in {clock.Elapsed.TotalSeconds:0.00} s");
         // A play found by hand, where the search's grid misses the way, is stored like a found one.
-        if (write && outcome.Won) Write([new SearchResult(episode, level, shots, outcome, 1, clock.Elapsed, run.Host.Time.GameTimeSeconds)], seed);
-        return outcome.Won ? 0 : 1;
+        if (!outcome.Won) return 1;
+        if (write && Solve(episode, level, shots, [shots], options) is { } row) Write([row], options.Seed);
+        return 0;
     }
 
     private static void Print(SearchResult r)
@@ -138,32 +152,117 @@ internal static partial class Cli
             $"  {r.Plays} plays, {r.GameSeconds:0} s of play in {r.Elapsed.TotalSeconds:0.0} s ({speed:0}x real time)"));
     }
 
+    /// <summary>
+    /// From a best play and the winning plays found: the robust play, what the players make of
+    /// it, and the row of the table with the stars set from the aiming player's wins. A better
+    /// score won by the aiming player becomes the best play.
+    /// </summary>
+    private static SolvedLevel? Solve(int episode, int level, Shot[] best, IEnumerable<Shot[]> wins, SearchOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var group = SolutionTable.GroupOf(episode);
+        var stage = LevelCatalog.Season(group)[level - 1].Stage!;
+        var batch = new PlayBatch(episode, level, options.Seed, options.Jobs);
+        var robust = RobustReport.ChooseRobust(batch, wins.Prepend(best));
+        if (robust is null)
+        {
+            Console.WriteLine("  no winning play to choose a robust play from");
+            return null;
+        }
+        var report = RobustReport.Measure(batch, robust, stage.Birds);
+        var bestOutcome = batch.Run(best);
+        if (report.BestAimed is { } aimed && batch.Run(aimed).Score > bestOutcome.Score)
+            (best, bestOutcome) = (aimed, batch.Run(aimed));
+        var row = Row(group, level, stage, best, bestOutcome.Score, report);
+        PrintRow(row);
+        Console.WriteLine($"  {batch.Plays} plays in {clock.Elapsed.TotalSeconds:0.0} s");
+        return row;
+    }
+
+    private static SolvedLevel Row(int group, int level, PlayLayout stage, Shot[] best, int bestScore, RobustReport report)
+    {
+        var (two, three) = report.Thresholds(stage.Birds.Length, stage.Pigs.Length, bestScore);
+        return new SolvedLevel
+        {
+            Group = group, Level = level, Birds = stage.Birds.Length, Pigs = stage.Pigs.Length,
+            Bodies = stage.Blocks.Length + stage.Pigs.Length, Shots = Shot.Format(best), Best = bestScore, Stars2 = two, Stars3 = three,
+            Robust = Shot.Format(report.Robust), RobustScore = report.RobustOutcome.Score,
+            NeighbourPlays = report.NeighbourPlays, NeighbourWins = report.NeighbourWins, Window = report.Window,
+            AimedPlays = report.AimedPlays, AimedWins = report.AimedWins, AimedWinsWithoutTap = report.AimedWinsWithoutTap,
+            ThreeStarWins = report.AimedWinScores.Count(s => s >= three),
+            RandomPlays = report.RandomPlays, RandomWins = report.RandomWins,
+        };
+    }
+
+    private static void PrintRow(SolvedLevel r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  robust: {r.Robust} (score {r.RobustScore}), around {r.NeighbourShare:0}% of {r.NeighbourPlays}, ±1° {(r.Window ? "yes" : "no")}, aimed {r.AimedShare:0.#}%{(r.AimedShareWithoutTap is { } t ? $" ({t:0.#}% without the tap)" : "")}, random {r.RandomShare:0.#}%\n  stars from {r.Stars2} and {r.Stars3} ({r.ThreeStarShare:0}% of aimed wins reach three)"));
+
+    /// <summary>Chooses and measures the robust play again from the table's stored plays, without a new search.</summary>
+    private static int Report(List<(int Episode, int Level)> levels, SearchOptions options, bool write)
+    {
+        var table = SolutionTable.BuiltIn();
+        var rows = new List<SolvedLevel>();
+        foreach (var (episode, level) in levels)
+        {
+            Console.WriteLine($"level {episode}-{level}:");
+            if (table.Find(SolutionTable.GroupOf(episode), level) is not { } row) { Console.WriteLine("  no row in the table"); continue; }
+            var candidates = new[] { row.Shots, row.Robust }.Where(s => s.Length > 0).Select(Shot.ParseAll).ToArray();
+            if (Solve(episode, level, candidates[0], candidates, options) is { } solved) rows.Add(solved);
+        }
+        if (write) Write(rows, options.Seed);
+        return rows.Count == levels.Count ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Plays each level's stored best play and robust play and the players again, and fails if a
+    /// figure of the table differs: the table is what the code makes of the levels.
+    /// </summary>
+    private static int Check(List<(int Episode, int Level)> levels, SearchOptions options)
+    {
+        var table = SolutionTable.BuiltIn();
+        var failures = 0;
+        foreach (var (episode, level) in levels)
+        {
+            var clock = Stopwatch.StartNew();
+            var group = SolutionTable.GroupOf(episode);
+            if (table.Find(group, level) is not { } row) { Console.WriteLine($"level {episode}-{level}: no row in the table"); failures++; continue; }
+            var stage = LevelCatalog.Season(group)[level - 1].Stage!;
+            var batch = new PlayBatch(episode, level, table.Seed, options.Jobs);
+            var best = batch.Run(Shot.ParseAll(row.Shots));
+            var again = Row(group, level, stage, Shot.ParseAll(row.Shots), best.Score, RobustReport.Measure(batch, Shot.ParseAll(row.Robust), stage.Birds));
+            var same = again == row;
+            Console.WriteLine($"level {episode}-{level}: {(same ? "as the table says" : "differs from the table")} ({batch.Plays} plays in {clock.Elapsed.TotalSeconds:0.0} s)");
+            if (!same)
+            {
+                Console.WriteLine("  table: " + row);
+                Console.WriteLine("  now:   " + again);
+                failures++;
+            }
+        }
+        return failures == 0 ? 0 : 1;
+    }
+
     /// <summary>Updates the solved rows of the table, the thresholds in the season files and the docs page.</summary>
-    private static void Write(List<SearchResult> results, int seed)
+    private static void Write(List<SolvedLevel> solved, int seed)
     {
         var root = RepositoryRoot();
         var tablePath = Path.Combine(root, "tools", "solver", SolutionTable.FileName);
         var table = File.Exists(tablePath) ? SolutionTable.Parse(File.ReadAllText(tablePath), tablePath) : new SolutionTable(seed, []);
         var rows = table.Levels.ToList();
-        foreach (var r in results.Where(r => r.Best is not null))
+        foreach (var r in solved)
         {
-            var group = SolutionTable.GroupOf(r.Episode);
-            var stage = LevelCatalog.Season(group)[r.Level - 1].Stage!;
-            var (two, three) = SolutionTable.Thresholds(r.Outcome.Score, stage.Pigs.Length);
-            rows.RemoveAll(l => l.Group == group && l.Level == r.Level);
-            rows.Add(new SolvedLevel
-            {
-                Group = group, Level = r.Level, Birds = stage.Birds.Length, Pigs = stage.Pigs.Length,
-                Bodies = stage.Blocks.Length + stage.Pigs.Length, Shots = Shot.Format(r.Best!), Best = r.Outcome.Score, Stars2 = two, Stars3 = three,
-            });
+            rows.RemoveAll(l => l.Group == r.Group && l.Level == r.Level);
+            rows.Add(r);
         }
         table = new SolutionTable(seed, [.. rows.OrderBy(l => l.Group).ThenBy(l => l.Level)]);
         File.WriteAllText(tablePath, table.ToJson());
-        foreach (var group in table.Levels.Select(l => l.Group).Distinct())
-            WriteThresholds(Path.Combine(root, "src", "Slingstorm.Game", "content", "levels", LevelCatalog.SeasonFiles[group - 1]), table.Levels.Where(l => l.Group == group));
+        foreach (var group in solved.Select(l => l.Group).Distinct())
+            WriteThresholds(Path.Combine(root, "src", "Slingstorm.Game", "content", "levels", LevelCatalog.SeasonFiles[group - 1]), solved.Where(l => l.Group == group));
         Directory.CreateDirectory(Path.Combine(root, "docs"));
-        File.WriteAllText(Path.Combine(root, "docs", "levels.md"), table.ToMarkdown());
+        var verdict = LevelBars.Check(table);
+        File.WriteAllText(Path.Combine(root, "docs", "levels.md"), table.ToMarkdown(verdict.Lines));
         Console.WriteLine($"wrote {tablePath}, the season files and docs/levels.md");
+        foreach (var line in verdict.Lines) Console.WriteLine(line);
     }
 
     /// <summary>Sets the thresholds of the solved levels in a season file, one level a line, keeping the rest of each line.</summary>
@@ -205,6 +304,15 @@ internal static partial class Cli
     private static int Episode(string s) =>
         Integer(s, "episode") is var e && EpisodeTable.ByNumber(e) is not null
             ? e : throw new ArgumentException($"episode {s} is not one of the game's (4 to 16 and 18)");
+
+    /// <summary>A level written group-level, as the table does ("1-3", "3-15").</summary>
+    private static (int Episode, int Level) GroupLevel(string s)
+    {
+        var parts = s.Split('-');
+        if (parts.Length != 2 || Integer(parts[0], "group") is not (>= 1 and <= 3) || Integer(parts[1], "level") is not (>= 1 and <= SCENCE_MANAGER.LastLevel))
+            throw new ArgumentException($"'{s}' is not a level written group-level, such as 1-3 (groups 1 to 3, levels 1 to {SCENCE_MANAGER.LastLevel})");
+        return (SolutionTable.FirstEpisode(int.Parse(parts[0], CultureInfo.InvariantCulture)), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
 
     private static int Level(string s) =>
         Integer(s, "level") is var l and >= 1 and <= SCENCE_MANAGER.LastLevel ? l : throw new ArgumentException($"level {s} is not 1 to {SCENCE_MANAGER.LastLevel}");

@@ -10,7 +10,7 @@ namespace Slingstorm.Solver;
 public readonly record struct Shot(float Angle, float Strength, float? Tap = null)
 {
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"{Angle:0.#}@{Strength:0.###}") + (Tap is { } t ? string.Create(CultureInfo.InvariantCulture, $"+{t:0.###}") : "");
+        string.Create(CultureInfo.InvariantCulture, $"{Angle:0.##}@{Strength:0.###}") + (Tap is { } t ? string.Create(CultureInfo.InvariantCulture, $"+{t:0.###}") : "");
 
     public static Shot Parse(string text)
     {

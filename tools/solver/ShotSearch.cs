@@ -16,6 +16,8 @@ public sealed record SearchOptions
     public float[] Strengths { get; init; } = [0.55f, 0.7f, 0.85f, 1f];
     /// <summary>Tap times tried for a bird with a power, seconds after the release.</summary>
     public float[] Taps { get; init; } = [0.3f, 0.5f, 0.7f, 0.9f, 1.1f, 1.4f];
+    /// <summary>Birds searched past the first that wins, for plays that spend a bird more and hold better.</summary>
+    public int ExtraBirds { get; init; } = 1;
     /// <summary>Rounds of small changes tried round the best plays of each bird.</summary>
     public int RefineRounds { get; init; } = 2;
     /// <summary>Written to after each bird's search, for a running report.</summary>
@@ -23,7 +25,11 @@ public sealed record SearchOptions
 }
 
 /// <summary>The best play the search found, and what it cost.</summary>
-public sealed record SearchResult(int Episode, int Level, Shot[]? Best, Outcome Outcome, int Plays, TimeSpan Elapsed, double GameSeconds);
+public sealed record SearchResult(int Episode, int Level, Shot[]? Best, Outcome Outcome, int Plays, TimeSpan Elapsed, double GameSeconds)
+{
+    /// <summary>Every winning play the search came across, best score first: the candidates for the robust play.</summary>
+    public Shot[][] Wins { get; init; } = [];
+}
 
 /// <summary>
 /// Searches the shots of a level's birds for the play with the highest score, headless and in
@@ -31,8 +37,10 @@ public sealed record SearchResult(int Episode, int Level, Shot[]? Best, Outcome 
 /// power, every tap time of a list) is played after each of the best few plays so far, each in
 /// a fresh engine with the game's seed, so that play is the same whenever it is replayed. The
 /// best few are refined by small changes. Plays that leave no pig are played to the result
-/// screen and scored as the game stores them; the first bird count that wins ends the search,
-/// as a win with a bird to spare outscores any win without it.
+/// screen and scored as the game stores them. The search goes one bird past the first bird
+/// count that wins (a win with a bird to spare outscores any win without it, but a play that
+/// spends one more may hold better in a hand), and every win it meets is kept as a candidate
+/// for the robust play.
 /// </summary>
 public sealed class ShotSearch(int episode, int level, SearchOptions options)
 {
@@ -47,7 +55,9 @@ public sealed class ShotSearch(int episode, int level, SearchOptions options)
         var birds = new LevelRun(episode, level, options.Seed).Birds;
         var beam = new List<Tried> { new([], false, int.MaxValue, 0) };
         Tried? best = null;
-        for (var bird = 0; bird < birds.Length && best is null; bird++)
+        var allWins = new List<Tried>();
+        var firstWin = -1;
+        for (var bird = 0; bird < birds.Length && (firstWin < 0 || bird <= firstWin + options.ExtraBirds) && beam.Count > 0; bird++)
         {
             var kind = birds[bird];
             var tried = Evaluate(beam.SelectMany(p => Grid(kind).Select(s => (Shot[])[.. p.Shots, s])));
@@ -61,12 +71,18 @@ public sealed class ShotSearch(int episode, int level, SearchOptions options)
                 tried.AddRange(Evaluate(around));
             }
             var wins = tried.Where(t => t.Won).ToList();
-            if (wins.Count > 0) best = wins.MaxBy(t => t.Score);
-            beam = Best(tried, options.Beam);
+            allWins.AddRange(wins);
+            if (wins.Count > 0 && (best is null || wins.Max(t => t.Score) > best.Value.Score)) best = wins.MaxBy(t => t.Score);
+            if (wins.Count > 0 && firstWin < 0) firstWin = bird;
+            // Plays that already win end there; the next bird goes on from those that do not.
+            beam = Best(tried.Where(t => !t.Won), options.Beam);
             options.Progress?.Invoke($"bird {bird + 1} ({kind}): {tried.Count} plays, best {Describe(Best(tried, 1)[0])}");
         }
         var final = best is { } b ? new LevelRun(episode, level, options.Seed).PlayThrough(b.Shots) : default;
-        return new SearchResult(episode, level, best?.Shots, final, _plays, clock.Elapsed, _gameSeconds);
+        return new SearchResult(episode, level, best?.Shots, final, _plays, clock.Elapsed, _gameSeconds)
+        {
+            Wins = [.. allWins.OrderByDescending(t => t.Score).Select(t => t.Shots)],
+        };
     }
 
     private static string Describe(Tried t) =>

@@ -18,6 +18,33 @@ public sealed record SolvedLevel
     public int Best { get; init; }
     public int Stars2 { get; init; }
     public int Stars3 { get; init; }
+    /// <summary>The robust play: the winning play whose neighbourhood wins most often (see <see cref="Neighbourhood"/>).</summary>
+    public string Robust { get; init; } = "";
+    public int RobustScore { get; init; }
+    /// <summary>Plays of the robust play's neighbourhood, and how many of them win.</summary>
+    public int NeighbourPlays { get; init; }
+    public int NeighbourWins { get; init; }
+    /// <summary>The robust play wins with every shot moved by up to a degree either way.</summary>
+    public bool Window { get; init; }
+    /// <summary>Plays of the aiming player (<see cref="PlayerModels"/>), its wins, its wins with no tap (when the robust play taps) and those earning three stars.</summary>
+    public int AimedPlays { get; init; }
+    public int AimedWins { get; init; }
+    public int? AimedWinsWithoutTap { get; init; }
+    public int ThreeStarWins { get; init; }
+    /// <summary>Plays of the random player and its wins.</summary>
+    public int RandomPlays { get; init; }
+    public int RandomWins { get; init; }
+
+    [JsonIgnore]
+    public double AimedShare => AimedPlays == 0 ? 0 : 100.0 * AimedWins / AimedPlays;
+    [JsonIgnore]
+    public double? AimedShareWithoutTap => AimedWinsWithoutTap is { } w && AimedPlays > 0 ? 100.0 * w / AimedPlays : null;
+    [JsonIgnore]
+    public double NeighbourShare => NeighbourPlays == 0 ? 0 : 100.0 * NeighbourWins / NeighbourPlays;
+    [JsonIgnore]
+    public double RandomShare => RandomPlays == 0 ? 0 : 100.0 * RandomWins / RandomPlays;
+    [JsonIgnore]
+    public double ThreeStarShare => AimedWins == 0 ? 0 : 100.0 * ThreeStarWins / AimedWins;
 
     [JsonIgnore]
     public int Episode => SolutionTable.FirstEpisode(Group);
@@ -44,18 +71,6 @@ public sealed record SolutionTable(int Seed, SolvedLevel[] Levels)
 
     public static int GroupOf(int episode) => episode < 7 ? 1 : episode <= 13 ? 2 : 3;
 
-    /// <summary>
-    /// Thresholds from the best score: three stars within 10% of it, two for a win worth 60% of it
-    /// (but more than the pigs alone are worth), one for any win. Rounded down to 500 points.
-    /// </summary>
-    public static (int Stars2, int Stars3) Thresholds(int best, int pigs)
-    {
-        static int Down500(double v) => (int)(Math.Floor(v / 500) * 500);
-        var three = Down500(best * 0.9);
-        var two = Math.Min(Math.Max(Down500(best * 0.6), pigs * 5000 + 1000), three - 500);
-        return (two, three);
-    }
-
     public SolvedLevel? Find(int group, int level) => Levels.FirstOrDefault(l => l.Group == group && l.Level == level);
 
     public static SolutionTable Parse(string json, string source)
@@ -81,23 +96,40 @@ public sealed record SolutionTable(int Seed, SolvedLevel[] Levels)
         return Parse(reader.ReadToEnd(), FileName);
     }
 
-    /// <summary>A Markdown table of every level for docs/.</summary>
-    public string ToMarkdown()
+    /// <summary>A Markdown table of every level for docs/, with how the levels meet their bars.</summary>
+    public string ToMarkdown(IEnumerable<string> bars)
     {
         var w = new StringWriter();
         w.WriteLine("# Levels and their stars");
         w.WriteLine();
         w.WriteLine("Written by the solver (`dotnet run --project tools/solver -c Release -- all --write`), which plays every");
-        w.WriteLine($"level headless with the game's seed ({Seed}) and searches the pulls and power taps of its birds.");
-        w.WriteLine("A level is addressed by its template group (1: episodes 4 to 6, 2: episodes 7 to 13, 3: episodes 14");
-        w.WriteLine("and above) and its number. One star for any win, two from the second threshold, three from the third,");
-        w.WriteLine("which lies within 10% of the best score found. Shots are angle@pull, with +seconds for the power tap.");
-        w.WriteLine("A play the search misses (a tap between the times it tries) is stored with `--replay SHOTS --write`.");
+        w.WriteLine($"level headless with the game's seed ({Seed}), the pointer on whole pixels of a 1280x720 window, and searches");
+        w.WriteLine("the pulls and power taps of its birds. A level is addressed by its template group (1: episodes 4 to 6, 2:");
+        w.WriteLine("episodes 7 to 13, 3: episodes 14 and above) and its number. Shots are angle@pull, with +seconds for the");
+        w.WriteLine("power tap. A play the search misses is stored with `--replay SHOTS --write`; `--check` plays the");
+        w.WriteLine("stored plays and players again and fails if any figure differs (CI does so for a sample of levels).");
         w.WriteLine();
-        w.WriteLine("| level | birds | pigs | bodies | best score | 2 stars from | 3 stars from | best play |");
-        w.WriteLine("|---|---|---|---|---|---|---|---|");
+        w.WriteLine("- **robust play**: of the winning plays found, the one whose neighbourhood wins most often. The");
+        w.WriteLine("  neighbourhood moves one shot at a time by -1, -0.5, +0.5 and +1 degree and its pull by -3 % and");
+        w.WriteLine("  +3 % (14 plays a shot); **around** is the share of it that wins, and **±1°** says whether every");
+        w.WriteLine("  shot wins at each of those angles at its own pull.");
+        w.WriteLine("- **aimed**: wins of a player who aims at the robust play with a normal error of 1 degree, 3 % of");
+        w.WriteLine($"  the pull and 0.05 s on the tap ({RobustReport.AimedCount} plays, fixed seeds; birds left after the plan repeat its last");
+        w.WriteLine("  shot); **no tap**: the same plays with no tap; **random**: wins of a player who shoots every bird");
+        w.WriteLine($"  at a random angle (-10 to 80 degrees), pull (35 % to 100 %) and tap (0.2 to 1.6 s) ({RobustReport.RandomCount} plays).");
+        w.WriteLine("- **stars**: one for any win; two from a win that spends no more birds than the robust play; three");
+        w.WriteLine("  from the score that a fifth of the aiming player's wins reach (as near as the scores allow, within");
+        w.WriteLine("  a tenth to 35 %); **3★ of wins** is that share. A star count stored by an earlier win is never lowered.");
+        w.WriteLine();
+        w.WriteLine("| level | birds | pigs | bodies | best score | best play | robust play | around | ±1° | aimed | no tap | random | 2★ from | 3★ from | 3★ of wins |");
+        w.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var l in Levels.OrderBy(l => l.Group).ThenBy(l => l.Level))
-            w.WriteLine($"| {l.Group}-{l.Level} | {l.Birds} | {l.Pigs} | {l.Bodies} | {l.Best} | {l.Stars2} | {l.Stars3} | `{l.Shots}` |");
+            w.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"| {l.Group}-{l.Level} | {l.Birds} | {l.Pigs} | {l.Bodies} | {l.Best} | `{l.Shots}` | `{l.Robust}` | {l.NeighbourShare:0}% | {(l.Window ? "yes" : "no")} | {l.AimedShare:0.#}% | {(l.AimedShareWithoutTap is { } t ? $"{t:0.#}%" : "")} | {l.RandomShare:0.#}% | {l.Stars2} | {l.Stars3} | {l.ThreeStarShare:0}% |"));
+        w.WriteLine();
+        w.WriteLine("## How the levels meet their bars");
+        w.WriteLine();
+        foreach (var line in bars) w.WriteLine(line);
         return w.ToString();
     }
 }

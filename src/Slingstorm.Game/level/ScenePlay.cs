@@ -97,9 +97,14 @@ public sealed class ScenePlay : Component
         return 1;
     }
 
-    /// <summary>Stores improved records; the episode totals move by the difference to the level's old best.</summary>
+    /// <summary>
+    /// Stores improved records; the episode totals move by the difference to the level's old best.
+    /// The stars stored are never fewer than before: a record earned under earlier thresholds keeps
+    /// its stars when a better score earns fewer under the present ones.
+    /// </summary>
     public void SavaData(int newStar_, int newScore_)
     {
+        newStar_ = Math.Max(newStar_, oldStar_);
         var store = Engine.Store;
         var totalStarKey = sub_season_ + "_TotalStar";
         var totalScoreKey = sub_season_ + "_TotalScore";

@@ -7,8 +7,9 @@ namespace Slingstorm.Game.Tests.Content;
 
 /// <summary>
 /// Every level of the three template groups against the solver's table (tools/solver/solutions.json):
-/// its stored best play wins it in a headless replay with the table's seed and score, its season
-/// file holds the thresholds the table sets, and left alone it stays put. Levels run in parallel,
+/// its stored best play wins it in a headless replay with the table's seed and score, its robust
+/// play wins and holds its window as the table says, its season file holds the table's
+/// thresholds, and left alone it stays put. Levels run in parallel,
 /// each in its own engine; a failure names every level at fault.
 /// </summary>
 [Collection(LevelStatics.Name)]
@@ -109,21 +110,37 @@ public sealed class LevelSolutionTests
         return hash;
     }
 
+    /// <summary>
+    /// The robust play of each level wins to the table's score, and its ±1 degree window holds
+    /// as far as the table says: every shot moved by -1, -0.5, +0.5 and +1 degree wins.
+    /// </summary>
     [Fact]
-    public void EverySeasonFileHoldsTheThresholdsTheTableSetsFromTheBestScore()
+    public void EveryRobustPlayWinsToItsScoreAndItsWindowIsAsTheTableSays()
+    {
+        ForEveryLevel((group, level, _) =>
+        {
+            if (Table.Find(group, level) is not { } row) return "no row in the solver's table";
+            var robust = Shot.ParseAll(row.Robust);
+            var outcomes = new PlayBatch(row.Episode, level, Table.Seed, 1).Run(Neighbourhood.Window(robust));
+            if (!outcomes[0].Won || outcomes[0].Score != row.RobustScore) return $"'{row.Robust}' ends {outcomes[0]}, the table says a win with {row.RobustScore}";
+            var held = outcomes.All(o => o.Won);
+            return held == row.Window ? null : $"'{row.Robust}' {(held ? "holds" : "does not hold")} its ±1 degree window, the table says otherwise";
+        });
+    }
+
+    [Fact]
+    public void EverySeasonFileHoldsTheTablesThresholdsInOrder()
     {
         ForEveryLevel((group, level, layout) =>
         {
             if (Table.Find(group, level) is not { } row) return "no row in the solver's table";
             var stage = layout.Stage!;
-            var expected = SolutionTable.Thresholds(row.Best, stage.Pigs.Length);
-            if ((row.Stars2, row.Stars3) != expected) return $"the table's thresholds {row.Stars2} and {row.Stars3} are not those of its best {row.Best}: {expected}";
             if ((layout.MinScoreStar2, layout.MinScoreStart3) != (row.Stars2, row.Stars3))
                 return $"the season file says {layout.MinScoreStar2} and {layout.MinScoreStart3}, the table {row.Stars2} and {row.Stars3}";
             if ((row.Birds, row.Pigs, row.Bodies) != (stage.Birds.Length, stage.Pigs.Length, stage.Blocks.Length + stage.Pigs.Length))
                 return "the table's counts of birds, pigs and bodies are not the level's";
-            // Any win scores at least the pigs; two stars ask for more, three for more again.
-            return stage.Pigs.Length * 5000 < row.Stars2 && row.Stars2 < row.Stars3 && row.Stars3 <= row.Best ? null : "thresholds out of order";
+            // Any win scores at least the pigs; two stars ask for as much or more, three for more again.
+            return stage.Pigs.Length * 5000 <= row.Stars2 && row.Stars2 < row.Stars3 && row.Stars3 <= row.Best ? null : "thresholds out of order";
         });
     }
 

@@ -141,7 +141,8 @@ public sealed class LevelStateTests
     [InlineData(21000, 2, 20500, 2)]
     [InlineData(21000, 2, 25000, 2)]
     [InlineData(36000, 3, 34000, 2)]
-    public void OnlyABetterScoreIsStored(int oldScore, int oldStar, int newScore, int newStar)
+    [InlineData(30000, 3, 34000, 2)] // three stars won under earlier thresholds stay three
+    public void OnlyABetterScoreIsStoredAndStoredStarsAreNeverLowered(int oldScore, int oldStar, int newScore, int newStar)
     {
         var f = Level(birds: 0, pigs: 0);
         f.Store.SetInt("04_TotalStar", 10);
@@ -154,7 +155,9 @@ public sealed class LevelStateTests
         f.RunUntilTime(13.1f);
 
         var better = newScore > oldScore;
-        Assert.Equal(better ? (10 + newStar - oldStar, 100000 + newScore - oldScore, newStar, newScore) : (10, 100000, oldStar, oldScore), Records(f));
+        var stars = Math.Max(newStar, oldStar);
+        Assert.Equal(better ? (10 + stars - oldStar, 100000 + newScore - oldScore, stars, newScore) : (10, 100000, oldStar, oldScore), Records(f));
+        Assert.Equal(newStar, f.ScenePlay.StarsFor(newScore));
     }
 
     [Theory]
