@@ -33,14 +33,33 @@ public sealed class LevelRun
     public readonly int Episode;
     public readonly int Level;
 
-    public LevelRun(int episode, int level, int seed = 1)
+    // Templates of layouts tried in place of a level's own (another queue of birds), by group, level and queue.
+    private static readonly ThreadLocal<Dictionary<string, Entity[][]>> Variants = new(() => []);
+
+    /// <summary>
+    /// A fresh engine with the level loaded. With <paramref name="birds"/>, the level's own layout
+    /// is played with that queue of birds instead, as if its level file said so.
+    /// </summary>
+    public LevelRun(int episode, int level, int seed = 1, ModelObjects.TypeBirds[]? birds = null)
     {
         Episode = episode;
         Level = level;
         Store = new KeyValueStore(null, new Log());
         Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Store = Store, Seed = seed });
-        Loader = LevelScene.Create(Host.Scene, Templates.Value!);
+        Loader = LevelScene.Create(Host.Scene, birds is null ? Templates.Value! : WithBirds(SolutionTable.GroupOf(episode), level, birds));
         Loader.LoadScenePlay(episode, level);
+    }
+
+    private static Entity[][] WithBirds(int group, int level, ModelObjects.TypeBirds[] birds)
+    {
+        var key = $"{group}-{level}:{string.Join(",", birds)}";
+        if (Variants.Value!.TryGetValue(key, out var made)) return made;
+        var layout = LevelCatalog.Season(group)[level - 1];
+        var variant = layout with { Stage = layout.Stage! with { Birds = birds } };
+        var templates = Templates.Value!.ToArray();
+        templates[group - 1] = [.. templates[group - 1]];
+        templates[group - 1][level - 1] = LevelCatalog.Build(variant, group, level - 1, LevelFrameSprites.Blank(), PlayAssets.Blank());
+        return Variants.Value![key] = templates;
     }
 
     public SCENCE_MANAGER Loader { get; }

@@ -5,9 +5,10 @@ namespace Slingstorm.Solver;
 /// <summary>
 /// Plays many plays of one level headless and in parallel, each in a fresh engine with the same
 /// seed, to the result screen. Plays already played are remembered, so a play asked for twice
-/// (a neighbour of two candidates) is played once.
+/// (a neighbour of two candidates) is played once. Given a queue of birds, the level is played
+/// with it in place of its own.
 /// </summary>
-public sealed class PlayBatch(int episode, int level, int seed, int jobs)
+public sealed class PlayBatch(int episode, int level, int seed, int jobs, Slingstorm.Game.ModelObjects.TypeBirds[]? birds = null)
 {
     private readonly ConcurrentDictionary<string, Outcome> _known = new();
 
@@ -24,7 +25,7 @@ public sealed class PlayBatch(int episode, int level, int seed, int jobs)
         var keys = plays.Select(Shot.Format).ToArray();
         var missing = keys.Distinct().Where(k => !_known.ContainsKey(k)).ToArray();
         Parallel.ForEach(missing, new ParallelOptions { MaxDegreeOfParallelism = jobs }, key =>
-            _known[key] = new LevelRun(episode, level, seed).PlayThrough(Shot.ParseAll(key)));
+            _known[key] = new LevelRun(episode, level, seed, birds).PlayThrough(Shot.ParseAll(key)));
         return [.. keys.Select(k => _known[k])];
     }
 

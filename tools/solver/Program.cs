@@ -25,6 +25,8 @@ internal static partial class Cli
           --settle         leave each level alone for 60 s and list what moved, broke or took damage
           --report         choose and measure the robust play again from the table's plays, without a search
           --check          play the table's plays and players again; fail if any figure differs
+          --tune-birds     try shorter and longer queues of birds for the aiming player's falling curve
+                           (with --write: write the chosen queue into the level file; solve again after)
           --write          store the best and robust plays and the star thresholds set from them in
                            tools/solver/solutions.json, the season files and docs/levels.md
                            (with --replay: store the replayed play, if it wins)
@@ -58,6 +60,7 @@ internal static partial class Cli
         var settle = false;
         var check = false;
         var report = false;
+        var tune = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -70,6 +73,7 @@ internal static partial class Cli
                 case "--settle": settle = true; break;
                 case "--check": check = true; break;
                 case "--report": report = true; break;
+                case "--tune-birds": tune = true; break;
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"unknown option {args[i]}");
@@ -92,6 +96,7 @@ internal static partial class Cli
         if (settle) return Settle(levels, options);
         if (check) return Check(levels, options);
         if (report) return Report(levels, options, write);
+        if (tune) return TuneBirds(levels, options, write);
         if (replay is not null)
         {
             if (levels.Count != 1) throw new ArgumentException("--replay plays one level");
@@ -211,6 +216,27 @@ internal static partial class Cli
         }
         if (write) Write(rows, options.Seed);
         return rows.Count == levels.Count ? 0 : 1;
+    }
+
+    /// <summary>Tries queues of birds for each level against the falling curve of the aiming player's wins (see <see cref="BirdCountTuner"/>).</summary>
+    private static int TuneBirds(List<(int Episode, int Level)> levels, SearchOptions options, bool write)
+    {
+        var table = SolutionTable.BuiltIn();
+        var order = table.Levels.OrderBy(l => l.Group).ThenBy(l => l.Level).ToList();
+        var lessons = LevelBars.Powers.Select(k => order.FirstOrDefault(l => LevelCatalog.Season(l.Group)[l.Level - 1].Stage!.Birds.Contains(k))).Where(l => l is not null).ToHashSet();
+        foreach (var (episode, level) in levels)
+        {
+            var row = table.Find(SolutionTable.GroupOf(episode), level);
+            if (row is null || row.Robust.Length == 0) { Console.WriteLine($"level {episode}-{level}: no robust play in the table"); continue; }
+            var place = order.IndexOf(row);
+            var (tried, chosen) = BirdCountTuner.Tune(row, table.Seed, place, order.Count, lessons.Contains(row), options.Jobs);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {row.Group}-{row.Level} (aim {BirdCountTuner.Target(place, order.Count):0}%):"));
+            foreach (var t in tried) Console.WriteLine($"  {(t == chosen ? "*" : " ")} {BirdCountTuner.Describe(t)}");
+            var stage = LevelCatalog.Season(row.Group)[row.Level - 1];
+            if (write && !chosen.Birds.SequenceEqual(stage.Stage!.Birds))
+                BirdCountTuner.WriteBirds(Path.Combine(RepositoryRoot(), "src", "Slingstorm.Game", "content", "levels", stage.Play!), chosen.Birds);
+        }
+        return 0;
     }
 
     /// <summary>

@@ -50,7 +50,7 @@ public sealed record RobustReport(
             .SelectMany(g => g.OrderByDescending(c => c.Outcome.Score).Take(screened)).ToList();
         if (wins.Count == 0) return null;
         batch.Run([.. wins.SelectMany(c => Neighbourhood.Window(c.Play))]);
-        var byWindow = wins.Select(c => (c.Play, c.Outcome.Score, Held: batch.Run(Neighbourhood.Window(c.Play)).Count(o => o.Won)))
+        var byWindow = wins.Select(c => (c.Play, c.Outcome.Score, Held: Share(batch.Run(Neighbourhood.Window(c.Play)))))
             .OrderByDescending(c => c.Held).ThenByDescending(c => c.Score).Take(kept).ToList();
         batch.Run([.. byWindow.SelectMany(c => Neighbourhood.Of(c.Play))]);
         var best = byWindow.Select(c => (c.Play, c.Score, Held: Hold(batch, c.Play))).OrderByDescending(c => c.Held).ThenByDescending(c => c.Score).First();
@@ -69,9 +69,15 @@ public sealed record RobustReport(
         return best.Play;
     }
 
-    /// <summary>Wins of a play's neighbourhood, counting its window twice over, so that of two equal holds the one with the whole window wins.</summary>
-    private static int Hold(PlayBatch batch, Shot[] play) =>
-        batch.Run(Neighbourhood.Of(play)).Count(o => o.Won) + batch.Run(Neighbourhood.Window(play)).Count(o => o.Won);
+    /// <summary>
+    /// The share of a play's neighbourhood that wins, plus the share of its window: of two equal
+    /// neighbourhoods the one with the whole window wins. Shares, not counts, so a play of more
+    /// shots (a larger neighbourhood) gains nothing by its size.
+    /// </summary>
+    private static double Hold(PlayBatch batch, Shot[] play) =>
+        Share(batch.Run(Neighbourhood.Of(play))) + Share(batch.Run(Neighbourhood.Window(play)));
+
+    private static double Share(Outcome[] outcomes) => (double)outcomes.Count(o => o.Won) / outcomes.Length;
 
     /// <summary>
     /// Thresholds from the aiming player's wins: two stars for a win that spends no more birds

@@ -15,10 +15,10 @@ public sealed class PowerLevelTests
     {
         // level, its first bird, a winning play with the tap, the same pulls without it
         { 3, TypeBirds.YellowBird, "30@0.96+0.3", "30@0.96 45@1 45@1" },    // the dash reaches the far tower
-        { 5, TypeBirds.BlueBird, "40@1+0.3", "40@1 45@1" },                 // three birds break three glass boxes
+        { 4, TypeBirds.BlueBird, "39@1+0.3", "39@1 45@1" },                 // three birds break three glass boxes
         { 7, TypeBirds.BlackBird, "40@0.85+0.9 -5@0.85", "40@0.85 -5@0.85" }, // the blast in time, not where the fuse finds it
         { 9, TypeBirds.WhiteBird, "25@0.85+0.5 31@1", "25@0.85 31@1" },     // the egg through the stone roof
-        { 11, TypeBirds.GreenBird, "50@1+0.75 -5@1", "50@1 -5@1" },         // the boomerang comes back behind the wall
+        { 11, TypeBirds.GreenBird, "-5@0.85 41@1+0.5", "-5@0.85 41@1 41@1" }, // stopped over the chimney, the bird drops into it
     };
 
     [Theory]
