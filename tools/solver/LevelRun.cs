@@ -142,21 +142,24 @@ public sealed class LevelRun
     /// pointer stays on whole pixels as a real one does. A full pull is dragged half as far
     /// again, where the pull stays full and a pixel turns the aim by less.
     /// </summary>
-    public void Pull(float angleDegrees, float strength)
+    public void Pull(float angleDegrees, float strength) => Pull(Host, Shooter, PlayCamera, angleDegrees, strength);
+
+    /// <summary>The same pull on any host, through a slingshot and the camera that shows it.</summary>
+    public static void Pull(HeadlessHost host, Shooter shooter, Camera camera, float angleDegrees, float strength)
     {
         var a = angleDegrees * MathF.PI / 180f;
         var reach = strength >= 1f ? FullPullReach : strength;
-        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (Shooter.max_range_ * reach);
-        var center = Shooter.position_center_!.Position;
-        var press = Round(Host.ToScreen(new Vector2(center.X, center.Y), PlayCamera));
-        var drag = Round(AimMapping.DragFor(back, PlayCamera.GetViewport().Height, Shooter.max_range_));
-        Host.PressAtScreen(press);
+        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (shooter.max_range_ * reach);
+        var center = shooter.position_center_!.Position;
+        var press = Round(host.ToScreen(new Vector2(center.X, center.Y), camera));
+        var drag = Round(AimMapping.DragFor(back, camera.GetViewport().Height, shooter.max_range_));
+        host.PressAtScreen(press);
         for (var i = 1; i <= 6; i++)
         {
-            Host.Input.SetPointer(press + Round(drag * (i / 6f)));
-            Host.Step();
+            host.Input.SetPointer(press + Round(drag * (i / 6f)));
+            host.Step();
         }
-        Host.Release();
+        host.Release();
     }
 
     /// <summary>How far a full pull is dragged, in full pulls.</summary>

@@ -75,24 +75,12 @@ internal sealed class PlayLevelFixture
         Pull(Host, Level, angleDegrees, strength);
     }
 
-    /// <summary>The same pull on the live level of any host, once its slingshot is ready.</summary>
+    /// <summary>The same pull on the live level of any host, once its slingshot is ready: the solver's, with the pointer on whole pixels.</summary>
     public static void Pull(HeadlessHost host, Entity level, float angleDegrees, float strength)
     {
         var shooter = level.Transform.Find("Slingshot")!.Find("PullHandle")!.Entity.GetRequiredComponent<Shooter>();
         var camera = level.Transform.Find("CameraPlay")!.Entity.GetRequiredComponent<Camera>();
-        var center = shooter.position_center_!.Position;
-        var c = new Vector2(center.X, center.Y);
-        var a = angleDegrees * MathF.PI / 180f;
-        var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * (shooter.max_range_ * strength);
-        var press = host.ToScreen(c, camera);
-        var drag = AimMapping.DragFor(back, camera.GetViewport().Height, shooter.max_range_);
-        host.PressAtScreen(press);
-        for (var i = 1; i <= 6; i++)
-        {
-            host.Input.SetPointer(press + drag * (i / 6f));
-            host.Step();
-        }
-        host.Release();
+        Solver.LevelRun.Pull(host, shooter, camera, angleDegrees, strength);
     }
 
     /// <summary>Taps the screen toucher at a point of open sky right of the slingshot, inside the view as it is now.</summary>

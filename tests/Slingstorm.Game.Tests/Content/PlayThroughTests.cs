@@ -7,21 +7,26 @@ namespace Slingstorm.Game.Tests.Content;
 [Collection(LevelStatics.Name)]
 public sealed class PlayThroughTests
 {
-    /// <summary>A full pull 30 degrees up: the bird goes through the upper floor and takes both pigs.</summary>
-    private const float WinningAngle = 30f, WinningStrength = 1f;
+    /// <summary>A full pull 5 degrees up: the bird sweeps the ground floor and brings the house down on both pigs, the level's best shot.</summary>
+    private const float WinningAngle = 5f, WinningStrength = 1f;
+
+    /// <summary>A full pull 30 degrees up: through the upper floor, both pigs but fewer blocks.</summary>
+    private const float PlainWinningAngle = 30f;
 
     /// <summary>A short pull that drops the bird on the ground well before the structure.</summary>
     private static void Miss(PlayLevelFixture f) => f.Pull(45f, 0.4f);
 
+    /// <summary>Three stars for the best shot, two for a plain win with the one bird the level's robust play spends, one for a win that took more.</summary>
     [Theory]
-    [InlineData(0, 3)]
-    [InlineData(1, 2)]
-    [InlineData(2, 1)]
-    public void WinningWithSpareBirdsLeftEarnsItsStarsAndStoresTheRecords(int misses, int stars)
+    [InlineData(0, WinningAngle, 3)]
+    [InlineData(0, PlainWinningAngle, 2)]
+    [InlineData(1, PlainWinningAngle, 1)]
+    [InlineData(2, PlainWinningAngle, 1)]
+    public void WinningWithSpareBirdsLeftEarnsItsStarsAndStoresTheRecords(int misses, float angle, int stars)
     {
         var f = new PlayLevelFixture();
         for (var i = 0; i < misses; i++) Miss(f);
-        f.Pull(WinningAngle, WinningStrength);
+        f.Pull(angle, WinningStrength);
 
         Assert.True(f.RunUntilResult(), "no result screen");
         Assert.True(f.WinShown);

@@ -166,7 +166,7 @@ public sealed class LevelGridTests
         f.Click(f.Button(4, 1));
         var level = f.Loader.destory!;
         Assert.True(f.Host.RunUntil(() => level.GetComponentInChildren<Shooter>()!.on_off_mouse_drag_, 5f));
-        PlayLevelFixture.Pull(f.Host, level, 30f, 1f);
+        PlayLevelFixture.Pull(f.Host, level, 5f, 1f);
         var overlay = level.GetRequiredComponent<ScenePlay>().menu_of_map_.GetRequiredComponent<MenuOfMap>();
         Assert.True(f.Host.RunUntil(() => overlay.win_screen_.ActiveSelf, 40f), "the level was not won");
         f.Host.RunFor(1f);
