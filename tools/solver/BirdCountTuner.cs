@@ -9,10 +9,10 @@ namespace Slingstorm.Solver;
 /// Sets how many birds each level gives so that the aiming player's wins fall steadily in play
 /// order: from 96 % on the first of the 45 levels to 17 % on the last, in even steps. A level's
 /// structures are left as they are; its queue is cut short (never below its robust play's
-/// shots) or lengthened by birds of the kind its robust play shoots last, which the aiming
+/// shots, and in the first group one to spare) or lengthened by birds of the kind its robust play shoots last, which the aiming
 /// player shoots again as it aimed the last. A queue that lets more than 30 % of random plays
 /// win (after the second level) is not taken; neither is one that makes the tap of a power's
-/// first level needless.
+/// first level needless. Of queues as near the curve, the one nearest the level's own is taken.
 /// </summary>
 public static partial class BirdCountTuner
 {
@@ -30,7 +30,9 @@ public static partial class BirdCountTuner
         var robust = Shot.ParseAll(row.Robust);
         var birds = stage.Birds;
         var last = birds[Math.Min(robust.Length, birds.Length) - 1];
-        var queues = Enumerable.Range(robust.Length, Math.Max(birds.Length - robust.Length, 0)).Select(n => birds[..n])
+        // The first group gives a bird to spare for a miss (unless the level never gave one); later groups may not.
+        var fewest = row.Group == 1 ? Math.Min(birds.Length, robust.Length + 1) : robust.Length;
+        var queues = Enumerable.Range(fewest, Math.Max(birds.Length - fewest, 0)).Select(n => birds[..n])
             .Append(birds)
             .Concat(Enumerable.Range(1, Math.Min(MostExtra, PlayLayout.MaxBirds - birds.Length)).Select(k => (TypeBirds[])[.. birds, .. Enumerable.Repeat(last, k)]))
             .ToList();
@@ -47,7 +49,7 @@ public static partial class BirdCountTuner
         var fit = tried.Where(t => place < 2 || t.Random <= 30)
             .Where(t => !lesson || t.WithoutTap is { } w && w * 3 <= t.Aimed)
             .ToList();
-        var chosen = (fit.Count > 0 ? fit : tried).OrderBy(t => Math.Abs(t.Aimed - target)).ThenBy(t => t.Birds.Length).First();
+        var chosen = (fit.Count > 0 ? fit : tried).OrderBy(t => Math.Abs(t.Aimed - target)).ThenBy(t => Math.Abs(t.Birds.Length - birds.Length)).First();
         return (tried, chosen);
     }
 

@@ -53,13 +53,16 @@ public sealed class LevelRun
     private static Entity[][] WithBirds(int group, int level, ModelObjects.TypeBirds[] birds)
     {
         var key = $"{group}-{level}:{string.Join(",", birds)}";
-        if (Variants.Value!.TryGetValue(key, out var made)) return made;
+        var made = Variants.Value!;
+        if (made.TryGetValue(key, out var known)) return known;
+        // Only the queues of the level being tried are kept: a template is a whole level.
+        if (!made.Keys.All(k => k.StartsWith($"{group}-{level}:", StringComparison.Ordinal))) made.Clear();
         var layout = LevelCatalog.Season(group)[level - 1];
         var variant = layout with { Stage = layout.Stage! with { Birds = birds } };
         var templates = Templates.Value!.ToArray();
         templates[group - 1] = [.. templates[group - 1]];
         templates[group - 1][level - 1] = LevelCatalog.Build(variant, group, level - 1, LevelFrameSprites.Blank(), PlayAssets.Blank());
-        return Variants.Value![key] = templates;
+        return made[key] = templates;
     }
 
     public SCENCE_MANAGER Loader { get; }

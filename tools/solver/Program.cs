@@ -25,6 +25,7 @@ internal static partial class Cli
           --settle         leave each level alone for 60 s and list what moved, broke or took damage
           --report         choose and measure the robust play again from the table's plays, without a search
           --check          play the table's plays and players again; fail if any figure differs
+          --docs           write docs/levels.md again from the table, with how the levels meet their bars
           --tune-birds     try shorter and longer queues of birds for the aiming player's falling curve
                            (with --write: write the chosen queue into the level file; solve again after)
           --write          store the best and robust plays and the star thresholds set from them in
@@ -61,6 +62,7 @@ internal static partial class Cli
         var check = false;
         var report = false;
         var tune = false;
+        var docs = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -74,6 +76,7 @@ internal static partial class Cli
                 case "--check": check = true; break;
                 case "--report": report = true; break;
                 case "--tune-birds": tune = true; break;
+                case "--docs": docs = true; break;
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"unknown option {args[i]}");
@@ -91,6 +94,11 @@ internal static partial class Cli
             [var e, var l] => [(Episode(e), Level(l))],
             _ => throw new ArgumentException("give an episode and a level, or all"),
         };
+        if (docs)
+        {
+            Write([], options.Seed);
+            return 0;
+        }
         // Every level file is read and checked before any engine runs, so a bad one is one clear message.
         foreach (var group in Enumerable.Range(1, LevelCatalog.SeasonFiles.Length)) LevelCatalog.Season(group);
         if (settle) return Settle(levels, options);
