@@ -27,8 +27,8 @@ public sealed class BlackFuseTests
     [Fact]
     public void ABlackBirdsFuseEndingAfterTheNextBirdsHitExplodesWithoutItsTrailAndPlayGoesOn()
     {
-        // Level 7-13 sends two black birds first: a high shot that lands late, then a short one into the ground.
-        var f = new PlayLevelFixture(episode: 7, level: 13);
+        // Level 7-10 sends two black birds first: a high shot that lands late, then a short one into the ground.
+        var f = new PlayLevelFixture(episode: 7, level: 10);
         var birds = Queue(f);
         Assert.Equal(TypeBirds.BlackBird, birds[0].type_bird_);
         var blackTrail = birds[0].track_[0]!;
@@ -47,8 +47,7 @@ public sealed class BlackFuseTests
         Assert.False(black.GetRequiredComponent<Collider>().Enabled);
         Assert.True(f.Host.RunUntil(() => blackHolder.IsDestroyed, Birds.SecondsBeforeHolderRemoved + 0.2f), "the black bird's holder stayed");
 
-        // The third bird comes into the pouch and flies, and the level ends as usual.
-        f.Pull(45f, 0.4f);
+        // The third and last bird comes into the pouch and flies, and the level ends as usual.
         f.Pull(45f, 0.4f);
         Assert.True(f.RunUntilResult(), "no result screen");
     }

@@ -33,8 +33,9 @@ public sealed class LevelPlayContentTests
     }
 
     /// <summary>
-    /// What a player meets in season 1: two to four birds of any kind, two to five pigs of at
-    /// least two kinds, and blocks of at least two materials.
+    /// What a player meets in season 1: two to eight birds of any kind (as many as the level's
+    /// place on the falling curve of wins asks), two to five pigs of at least two kinds, and
+    /// blocks of at least two materials.
     /// </summary>
     [Theory]
     [MemberData(nameof(PlayLevelFixture.PlayableLevels), MemberType = typeof(PlayLevelFixture))]
@@ -42,7 +43,7 @@ public sealed class LevelPlayContentTests
     {
         var stage = LevelCatalog.Season(1)[level - 1].Stage!;
 
-        Assert.InRange(stage.Birds.Length, 2, 4);
+        Assert.InRange(stage.Birds.Length, 2, 8);
         Assert.InRange(stage.Pigs.Length, 2, 5);
         Assert.True(stage.Pigs.Select(p => p.Kind).Distinct().Count() >= 2, "every pig is of one kind");
         Assert.True(stage.Blocks.Select(b => b.Material).Distinct().Count() >= 2, "every block is of one material");
@@ -58,7 +59,8 @@ public sealed class LevelPlayContentTests
 
     /// <summary>
     /// The second and third groups: every bird kind with a power, all three materials and at
-    /// least four pig kinds in each, and later levels hold more bodies than earlier ones.
+    /// least four pig kinds in each, and later levels hold more bodies than earlier ones (the
+    /// levels go by difficulty, so the biggest is one of the last five, not always the last).
     /// </summary>
     [Theory]
     [InlineData(2)]
@@ -73,7 +75,7 @@ public sealed class LevelPlayContentTests
         Assert.True(stages.SelectMany(s => s.Pigs).Select(p => p.Kind).Distinct().Count() >= 4, "fewer than four pig kinds");
         static int Bodies(PlayLayout s) => s.Blocks.Length + s.Pigs.Length;
         Assert.True(stages[10..].Average(Bodies) > stages[..5].Average(Bodies), "the last five levels are no bigger than the first five");
-        Assert.True(Bodies(stages[^1]) == stages.Max(Bodies), "the last level is not the biggest");
+        Assert.True(stages[10..].Max(Bodies) == stages.Max(Bodies), "the biggest level is not one of the last five");
     }
 
     private static Entity ScenePlayBirdContainer(PlayLevelFixture f) => f.ScenePlay.birds_;
