@@ -26,6 +26,8 @@ public sealed class PlayViewControl : Component
     public const float AimSmoothSeconds = 0.5f, FlightSmoothSeconds = 0.35f;
     /// <summary>The view looks ahead of a flying bird by its speed times this many seconds, at most <see cref="MostLead"/> world units.</summary>
     public const float LeadSeconds = 0.2f, MostLead = 1f;
+    /// <summary>A flight is watched closer than the aim: the flight view's size as a share of the aiming view's.</summary>
+    public const float FlightZoom = 0.8f;
     /// <summary>Room kept above a flying bird before the view rises with it, world units.</summary>
     public const float SkyRoom = 0.5f;
     /// <summary>Seconds of the ease back to the aiming view when no bird is on its way to the pouch.</summary>
@@ -199,32 +201,41 @@ public sealed class PlayViewControl : Component
 
     // ---- the level's course: opening, aiming, flight, impact and the ease back ----
 
-    /// <summary>The view of this frame in the present phase, and the phase's end.</summary>
+    /// <summary>The view of this frame in the present phase, after moving on to the next phase when this one is over.</summary>
     private CameraView Run(CameraView view, float aspect)
     {
-        var now = Time.GameTimeSeconds;
+        NextPhase(view);
         var seconds = Time.DeltaTime;
+        return phase_ switch
+        {
+            Phase.Opening => view,
+            Phase.Flight => spring_.Follow(view, FlightView(aspect), FlightSmoothSeconds, seconds),
+            Phase.Impact => spring_.Follow(view, impact_, FlightSmoothSeconds, seconds),
+            Phase.Aim => spring_.Follow(view, AimView(aspect), AimSmoothSeconds, seconds),
+            _ => Ease(aspect),
+        };
+    }
+
+    /// <summary>
+    /// Ends the opening as the first bird heads for the pouch; ends a flight at its first hit or
+    /// when its bird is gone; ends the hold on an impact when the bodies have settled; and ends
+    /// either as soon as the next bird heads for the pouch, with the ease back to the aiming view.
+    /// </summary>
+    private void NextPhase(CameraView view)
+    {
+        var since = Time.GameTimeSeconds - phaseSince_;
+        var nextBird = shooter_!.on_off_late_update_ || BirdWaits;
         switch (phase_)
         {
-            case Phase.Opening:
-                if (pouchMoves_ > 0 || BirdWaits || now - phaseSince_ >= MostOpeningSeconds) BeginEase(view);
-                else return view;
+            case Phase.Opening when nextBird || since >= MostOpeningSeconds:
+            case Phase.Flight when nextBird:
+            case Phase.Impact when nextBird || since >= MostHoldSeconds || (since >= LeastHoldSeconds && Engine.Physics.AwakeBodyCount == 0):
+                BeginEase(view);
                 break;
-            case Phase.Flight:
-                if (shooter_!.on_off_late_update_ || BirdWaits) BeginEase(view);
-                else if (!InPlay(followed_) || Bird(followed_).collided_) BeginImpact(aspect);
-                else return spring_.Follow(view, FlightView(aspect), FlightSmoothSeconds, seconds);
+            case Phase.Flight when !InPlay(followed_) || Bird(followed_).collided_:
+                BeginImpact(view);
                 break;
-            case Phase.Impact:
-                var held = now - phaseSince_;
-                var settled = Engine.Physics.AwakeBodyCount == 0;
-                if (shooter_!.on_off_late_update_ || BirdWaits || held >= MostHoldSeconds || (settled && held >= LeastHoldSeconds)) BeginEase(view);
-                else return spring_.Follow(view, impact_, FlightSmoothSeconds, seconds);
-                break;
-            case Phase.Aim:
-                return spring_.Follow(view, AimView(aspect), AimSmoothSeconds, seconds);
         }
-        return Ease(aspect);
     }
 
     /// <summary>While the primary button is held in the aiming view (a pull), the view moves only with the pointer zoom.</summary>
@@ -266,9 +277,8 @@ public sealed class PlayViewControl : Component
     }
 
     /// <summary>
-    /// The view of a flight: the aiming view's size on the same ground line, moved only the way
-    /// the bird flies, to keep the bird a little ahead of the middle, and raised only when the
-    /// bird nears its top.
+    /// The view of a flight: moved only the way the bird flies, to keep the bird a little ahead
+    /// of the middle, and raised only when the bird nears its top.
     /// </summary>
     private CameraView FlightView(float aspect)
     {
@@ -281,22 +291,27 @@ public sealed class PlayViewControl : Component
     }
 
     /// <summary>The impact's view holds the point where the flight ended, unless the flight never went past the view's middle.</summary>
-    private void BeginImpact(float aspect)
+    private void BeginImpact(CameraView view)
     {
         phase_ = Phase.Impact;
         phaseSince_ = Time.GameTimeSeconds;
         var p = Flat(Bird(followed_).Transform.Position);
         var x = flightDirection_ > 0 ? MathF.Max(launchX_, p.X) : MathF.Min(launchX_, p.X);
-        impact_ = OnGroundLine(aspect, x, p.Y);
+        impact_ = OnGroundLine(Camera().Aspect, x, p.Y);
     }
 
-    /// <summary>A view of the aiming view's size resting where it rests, centred across at <paramref name="x"/>, raised to keep <paramref name="birdY"/> below its top.</summary>
+    /// <summary>
+    /// A flight's view: a little closer than the aiming view and resting on the same ground line,
+    /// centred across at <paramref name="x"/>, raised to keep <paramref name="birdY"/> below its top.
+    /// </summary>
     private CameraView OnGroundLine(float aspect, float x, float birdY)
     {
         var aim = AimView(aspect);
-        var lift = MathF.Max(0f, birdY + SkyRoom - (aim.Centre.Y + aim.Size));
-        var centre = ViewFraming.Clamp(new Vector2(x, aim.Centre.Y + lift), new Vector2(aim.Size * aspect, aim.Size), bounds_);
-        return new CameraView(centre, aim.Size);
+        var size = MathF.Max(zoom_!.minSize, aim.Size * FlightZoom);
+        var bottom = aim.Centre.Y - aim.Size;
+        var lift = MathF.Max(0f, birdY + SkyRoom - (bottom + 2 * size));
+        var centre = ViewFraming.Clamp(new Vector2(x, bottom + size + lift), new Vector2(size * aspect, size), bounds_);
+        return new CameraView(centre, size);
     }
 
     /// <summary>
