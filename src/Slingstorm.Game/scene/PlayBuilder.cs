@@ -24,9 +24,9 @@ public static class PlayBuilder
         var screenTouch = ScreenTouchCatcher(links.Hud, links.HudCamera);
         var trails = Child(root, "Trails");
         var birds = BirdBuilder.Build(links.Birds, layout, assets, pools, links.Pictures, screenTouch, trails);
-        SlingshotBuilder.Build(root, layout.Slingshot, assets, birds, links.Camera);
+        var shooter = SlingshotBuilder.Build(root, layout.Slingshot, assets, birds, links.Camera);
         StructureBuilder.Build(root, links.Pigs, layout, assets, pools, links);
-        PlayViewBuilder.Build(links.Camera, layout);
+        PlayViewBuilder.Build(links.Camera, layout, shooter, links.Pigs);
         SizePools(root, layout, pools, links);
     }
 
