@@ -22,10 +22,16 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
     /// <summary>Least overlap of two bodies that is refused, world units: placed edge to edge they touch, which is allowed.</summary>
     public const float OverlapTolerance = 0.005f;
 
+    /// <summary>Most birds a level may queue: the queue stands on the ground left of the slingshot.</summary>
+    public const int MaxBirds = 20;
+
+    /// <summary>Most blocks and pigs together a level may hold.</summary>
+    public const int MaxBodies = 1000;
+
     /// <summary>
     /// Reads a level file and checks it whole: known kinds and shapes, at least one bird and one
-    /// pig, each key given once, every body and the slingshot inside the level's bounds and no
-    /// two bodies overlapping. <paramref name="file"/> names it in errors, with the entry and field at fault.
+    /// pig, each key given once, and the places of the slingshot and every body
+    /// (<see cref="PlacementChecks"/>). <paramref name="file"/> names it in errors, with the entry and field at fault.
     /// </summary>
     public static PlayLayout Parse(string json, string file)
     {
@@ -48,38 +54,9 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
         var pigs = data.Pigs.Select((p, i) => Pig(p, file, $"pig {i + 1}")).ToArray();
         var slingshot = Point(data.Slingshot, file, "slingshot", "slingshot");
         var layout = new PlayLayout(slingshot, birds, blocks, pigs);
-        layout.CheckPlaces(file);
+        PlacementChecks.Require(layout, file);
         return layout;
     }
-
-    /// <summary>The level's bounds hold the slingshot and every body whole; no two bodies overlap.</summary>
-    private void CheckPlaces(string file)
-    {
-        if (!Inside(Slingshot, Slingshot) || Slingshot.Y > PlayTuning.GroundTop + OverlapTolerance)
-            throw new InvalidDataException($"{file}, slingshot: its foot stands on the ground (y = {PlayTuning.GroundTop}) within x from {PlayTuning.LevelLeft} to {PlayTuning.LevelRight}, not at ({Slingshot.X}, {Slingshot.Y})");
-        var bodies = Blocks.Select((b, i) => (Entry: $"block {i + 1}", Outline: BodyOutline.Of(b)))
-            .Concat(Pigs.Select((p, i) => (Entry: $"pig {i + 1}", Outline: BodyOutline.Of(p)))).ToArray();
-        foreach (var (entry, outline) in bodies)
-        {
-            var (min, max) = outline.Bounds;
-            if (!Inside(min, max))
-                throw new InvalidDataException($"{file}, {entry}, field 'at': the body reaches from ({min.X:0.###}, {min.Y:0.###}) to ({max.X:0.###}, {max.Y:0.###}), {OutsideText}");
-        }
-        for (var i = 0; i < bodies.Length; i++)
-            for (var k = i + 1; k < bodies.Length; k++)
-            {
-                var depth = BodyOutline.Overlap(bodies[i].Outline, bodies[k].Outline);
-                if (depth > OverlapTolerance)
-                    throw new InvalidDataException($"{file}, {bodies[k].Entry}, field 'at': overlaps {bodies[i].Entry} by {depth:0.###} units at rest");
-            }
-    }
-
-    private static bool Inside(Vector2 min, Vector2 max) =>
-        min.X >= PlayTuning.LevelLeft && max.X <= PlayTuning.LevelRight
-        && min.Y >= PlayTuning.GroundTop - OverlapTolerance && max.Y <= PlayTuning.LevelTop;
-
-    private static string OutsideText =>
-        $"outside the level's bounds (x from {PlayTuning.LevelLeft} to {PlayTuning.LevelRight}, y from the ground at {PlayTuning.GroundTop} to {PlayTuning.LevelTop})";
 
     private static PlacedBlock Block(BlockEntry? entry, string file, string where)
     {
