@@ -5,7 +5,7 @@ namespace Slingstorm.Game;
 /// <summary>
 /// Where a body being placed or dragged comes to rest: when one of its edges is within
 /// <see cref="Reach"/> of the ground, of another body's edge on the far side (beside it, on
-/// top of it, under it) or of the same edge of a body it stands on or carries, it moves the
+/// top of it, under it) or of the same edge or the middle of a body it stands on or carries, it moves the
 /// rest of the way, along x and along y each by the nearest such edge. Edges are those of the
 /// bodies' bounding boxes, which for boxes turned in right angles, circles and pigs are their own.
 /// </summary>
@@ -35,11 +35,12 @@ public static class Snapping
             {
                 y.Consider(otherMax.Y - min.Y);
                 y.Consider(otherMin.Y - max.Y);
-                // Flush with the body below or above: a column's side in line with its plank's end.
+                // In line with the body below or above: a column's side with its plank's end, a pig on the middle of its block.
                 if (MathF.Abs(otherMax.Y - min.Y) <= Reach || MathF.Abs(otherMin.Y - max.Y) <= Reach)
                 {
                     x.Consider(otherMin.X - min.X);
                     x.Consider(otherMax.X - max.X);
+                    x.Consider((otherMin.X + otherMax.X - min.X - max.X) / 2);
                 }
             }
         }
