@@ -62,6 +62,8 @@ public sealed class LevelEditor
     public LayoutItem? Place(PlacedBlock block)
     {
         if (BodyCount >= PlayLayout.MaxBodies) return null;
+        if (block.Shape < 0 || block.Shape >= PlayArtIds.BlockShapes.Length) throw new ArgumentOutOfRangeException(nameof(block), block.Shape, "No block has that shape.");
+        if (!float.IsFinite(block.Angle)) throw new ArgumentOutOfRangeException(nameof(block), block.Angle, "An angle is a finite number of degrees.");
         block = block with { Position = Snapped(BodyOutline.Of(block), block.Position, null), Angle = Normal(block.Angle) };
         Change(Play with { Blocks = [.. Play.Blocks, block] });
         return LayoutItem.Block(Play.Blocks.Length - 1);

@@ -97,7 +97,7 @@ public static class PlacementChecks
     }
 
     /// <summary>The blocks, then the pigs, each with its outline.</summary>
-    public static (LayoutItem Item, BodyOutline Outline)[] Bodies(PlayLayout layout) =>
+    internal static (LayoutItem Item, BodyOutline Outline)[] Bodies(PlayLayout layout) =>
     [
         .. layout.Blocks.Select((b, i) => (LayoutItem.Block(i), BodyOutline.Of(b))),
         .. layout.Pigs.Select((p, i) => (LayoutItem.Pig(i), BodyOutline.Of(p))),
@@ -108,7 +108,7 @@ public static class PlacementChecks
     /// the biggest bird of the level in the pouch (every bird waits there in turn before its shot),
     /// and each bird's place in the queue on the ground.
     /// </summary>
-    public static List<(string Place, BodyOutline Room)> BirdPlaces(PlayLayout layout)
+    private static List<(string Place, BodyOutline Room)> BirdPlaces(PlayLayout layout)
     {
         var fork = PlayArtIds.SlingshotSize / 2;
         var forkCenter = layout.Slingshot + new Vector2(0, fork.Y);
