@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Slingstorm.Engine;
 
@@ -70,9 +71,22 @@ public sealed class InputFeeder : IDisposable
             input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
             return;
         }
-        var cursorInWindow = Raylib.IsCursorOnScreen();
-        foreach (var edge in _rawEdges) ApplyRawEdge(input, edge, cursorInWindow);
+        ApplyRawEdges(input, _rawEdges, Raylib.GetWindowPosition(), Raylib.IsCursorOnScreen(), _pointer.Position);
         _rawEdges.Clear();
+    }
+
+    /// <summary>
+    /// Hands the engine each edge with the pointer where it was at that edge, so a press lands,
+    /// and a drag starts, where the button went down; then the pointer where it is now.
+    /// </summary>
+    internal static void ApplyRawEdges(InputState input, List<RawButtonEdge> edges, Vector2 windowOrigin, bool cursorInWindow, Vector2 pointerNow)
+    {
+        foreach (var edge in edges)
+        {
+            if (edge.Screen is { } screen) input.SetPointer(screen - windowOrigin);
+            ApplyRawEdge(input, edge, cursorInWindow);
+        }
+        input.SetPointer(pointerNow);
     }
 
     /// <summary>
