@@ -58,8 +58,14 @@ public static class LevelBuilder
         scenePlay.pigs_ = pigs;
         scenePlay.text_score_ = textScore;
         scenePlay.menu_of_map_ = ResultOverlay.Build(hud, sprites, root);
-        scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>().menu_on_play_ = PauseMenuBuilder.Build(hud, sprites, root);
-        if (play is not null) AddResultSounds(scenePlay.menu_of_map_, play);
+        var pauseMenu = PauseMenuBuilder.Build(hud, sprites, root);
+        scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>().menu_on_play_ = pauseMenu;
+        scenePlay.menu_of_map_.AddComponent<ReplayOffer>();
+        if (play is not null)
+        {
+            AddResultSounds(scenePlay.menu_of_map_, play);
+            HintBuilder.Build(root, play, pauseMenu.GetRequiredComponent<MenuOnPlay>());
+        }
         return root;
     }
 
