@@ -32,10 +32,10 @@ internal sealed class InputPlayback
 
     public bool Finished => Played >= _recording.Frames;
 
-    /// <summary>Feeds the changes that came before the frame about to run.</summary>
+    /// <summary>Feeds the changes that came before the frame that has just begun.</summary>
     public void FeedFrame()
     {
-        var frame = Played + 1;
+        var frame = Played;
         var changes = _recording.Changes;
         while (_next < changes.Count && changes[_next].Frame <= frame)
         {
