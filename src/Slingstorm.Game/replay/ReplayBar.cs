@@ -18,7 +18,7 @@ public sealed class ReplayBar : Component
 
     public static Rect SpeedButton(int index) => new(Gui.ReferenceWidth / 2 - 60 + index * (ButtonWidth + Gap), Top, ButtonWidth, ButtonHeight);
 
-    public static readonly Rect ExitButton = new(Gui.ReferenceWidth / 2 + 60 + 3 * (ButtonWidth + Gap), Top, 96, ButtonHeight);
+    public static readonly Rect ExitButton = new(Gui.ReferenceWidth / 2 - 60 + 3 * (ButtonWidth + Gap) + 2 * Gap, Top, 96, ButtonHeight);
 
     protected override void OnUpdate()
     {

@@ -10,7 +10,7 @@ public static class HintBuilder
     public static readonly int Dots = (int)MathF.Round(1.2f / PlayTuning.TrailDotSeconds);
 
     /// <summary>How much of a dot's colour the ghost keeps: faint beside a real trail.</summary>
-    public static readonly Color GhostColor = new(1f, 1f, 1f, 0.45f);
+    public static readonly Color GhostColor = new(1f, 1f, 1f, 0.6f);
     public static readonly Color PullMarkColor = new(1f, 0.85f, 0.2f, 0.9f);
 
     public static void Build(Entity root, PlayAssets assets, MenuOnPlay pauseMenu)
@@ -20,6 +20,7 @@ public static class HintBuilder
         hint.shooter_ = root.GetComponentInChildren<Shooter>(includeInactive: true)
             ?? throw new ArgumentException($"Level '{root.Name}' has no slingshot to hint at.", nameof(root));
         hint.dots_ = [.. Enumerable.Range(0, Dots).Select(i => Mark(entity, $"Ghost{i}", assets, PlayArtIds.TrailDotFirst + i % PlayArtIds.TrailDotLooks, GhostColor))];
+        foreach (var dot in hint.dots_) dot.Transform.LocalScale = new System.Numerics.Vector3(1.5f, 1.5f, 1f);
         hint.pull_mark_ = Mark(entity, "PullMark", assets, PlayArtIds.PowerMark, PullMarkColor);
         hint.pull_mark_.Transform.LocalScale = new System.Numerics.Vector3(1.6f, 1.6f, 1f);
         var button = entity.AddComponent<HintButton>();
