@@ -46,7 +46,11 @@ public sealed class ReplayTests
         game.Loader.Runs = new KeptRuns(null, new Log());
         game.Loader.Runs.Offer(read);
         game.Host.RunFor(1f);
-        Assert.True(game.Loader.Replay_Level_(episode, level));
+        // The result screen's button starts it.
+        Assert.Contains(game.Host.Gui.Commands, c => c.Kind == GuiCommandKind.Button && c.Text == "Watch your best run");
+        var place = ReplayOffer.Place;
+        game.Host.ClickAtScreen(new Vector2(place.X + place.Width / 2, place.Y + place.Height / 2));
+        Assert.Same(read, game.Loader.Replaying);
         var (replayHash, replayScore) = RunToResult(game);
         Assert.Equal(score, replayScore);
         Assert.Equal(hash, replayHash);
