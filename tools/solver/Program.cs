@@ -23,8 +23,8 @@ internal static partial class Cli
           --replay SHOTS   play these shots instead of searching, such as "30@1 45@0.85+0.6"
           --settle         leave each level alone for 60 s and list what moved, broke or took damage
           --write          store the best plays and the star thresholds set from them in
-                           tools/solver/solutions.json, the season files and docs/levels.md
-                           (with --replay: store the replayed play, if it wins)
+                           src/Slingstorm.Game/content/plays/solutions.json, the season files and
+                           docs/levels.md (with --replay: store the replayed play, if it wins)
         """;
 
     public static int Run(string[] args)
@@ -142,7 +142,7 @@ internal static partial class Cli
     private static void Write(List<SearchResult> results, int seed)
     {
         var root = RepositoryRoot();
-        var tablePath = Path.Combine(root, "tools", "solver", SolutionTable.FileName);
+        var tablePath = Path.Combine(root, "src", "Slingstorm.Game", "content", "plays", SolutionTable.FileName);
         var table = File.Exists(tablePath) ? SolutionTable.Parse(File.ReadAllText(tablePath), tablePath) : new SolutionTable(seed, []);
         var rows = table.Levels.ToList();
         foreach (var r in results.Where(r => r.Best is not null))

@@ -110,7 +110,8 @@ public sealed class DesktopHost
         {
             var closing = window.CloseRequested || engine.Platform.QuitRequested || X11Errors.WindowLost;
             // The first drawn frame shows the first engine frame; later ones as many as real time asks.
-            var due = drawn == 0 ? 1 : pacer.FramesFor(sinceLastDraw.Elapsed.TotalSeconds);
+            // A replay at 2x or 4x runs that many engine frames in each frame's time.
+            var due = drawn == 0 ? 1 : pacer.FramesFor(sinceLastDraw.Elapsed.TotalSeconds) * engine.SpeedUp;
             sinceLastDraw.Restart();
             if (_options.Frames is { } total) due = Math.Min(due, total - frame);
             figures.BeginFrame();
@@ -121,7 +122,7 @@ public sealed class DesktopHost
                 frame++;
                 // The window reads the mouse and keys once a drawn frame: catch-up frames keep
                 // what the first one was given, while a script says what each frame gets.
-                if (i == 0 || _script is not null) feeder.Feed(engine.Input, frame);
+                if (i == 0 || _script is not null) feeder.Feed(engine.HostInput, frame);
                 engine.Frame(FrameSeconds);
             }
             figures.EngineFrames(due);

@@ -135,16 +135,24 @@ public sealed class ScenePlay : Component
     {
         yield return Wait.Seconds(ResultDelay);
         var menuOfMap = menu_of_map_.GetRequiredComponent<MenuOfMap>();
+        var newScore = text_score_.GetRequiredComponent<AddScores>().score_;
+        var loader = Entity.Parent?.GetComponent<SCENCE_MANAGER>();
+        var replay = loader?.Replaying is not null;
+        Engine.Log.Info($"result: level {sub_season_}-{level_} {(won ? "won" : "lost")} with score {newScore}{(replay ? " (replay)" : "")}");
         if (!won)
         {
+            loader?.FinishPlay(false, newScore, HintWasShown());
             menuOfMap.ShowScreenLose(cleared_);
             yield break;
         }
-        var newScore = text_score_.GetRequiredComponent<AddScores>().score_;
         var newStar = StarsFor(newScore);
-        if (newScore > oldScore_) SavaData(newStar, newScore);
+        // A replay shows its result and stores nothing.
+        if (newScore > oldScore_ && !replay) SavaData(newStar, newScore);
+        loader?.FinishPlay(true, newScore, HintWasShown());
         menuOfMap.ShowScreenWin(oldStar_, newStar, oldScore_, newScore);
     }
+
+    private bool HintWasShown() => Entity.GetComponentInChildren<HintShot>(includeInactive: true)?.Shown ?? false;
 
     private void TellPigsTheyWon()
     {

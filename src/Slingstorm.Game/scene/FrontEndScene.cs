@@ -17,6 +17,7 @@ public static class FrontEndScene
     public static GUI_MANAGER_ Start(Engine.Engine engine, (int Episode, int Level)? level = null, LevelTemplateSet? levelTemplates = null)
     {
         var loader = LevelScene.Create(engine.Scene, levelTemplates ?? new LevelTemplateSet(LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets)));
+        loader.Runs = KeptRuns.BesideStore(engine.Store, engine.Log);
         var assets = FrontEndAssets.FromAssets(engine.Assets);
         var themes = MenuThemeAssets.FromAssets(engine.Assets);
         var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(),

@@ -58,12 +58,18 @@ public static class LevelBuilder
         scenePlay.pigs_ = pigs;
         scenePlay.text_score_ = textScore;
         scenePlay.menu_of_map_ = ResultOverlay.Build(hud, sprites, root);
+        var pauseMenu = PauseMenuBuilder.Build(hud, sprites, root);
         var overlay = scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>();
-        overlay.menu_on_play_ = PauseMenuBuilder.Build(hud, sprites, root);
+        overlay.menu_on_play_ = pauseMenu;
+        scenePlay.menu_of_map_.AddComponent<ReplayOffer>();
         var restartKey = root.AddComponent<RestartKey>();
         restartKey.scene_play_ = scenePlay;
         restartKey.menu_of_map_ = overlay;
-        if (play is not null) AddResultSounds(scenePlay.menu_of_map_, play);
+        if (play is not null)
+        {
+            AddResultSounds(scenePlay.menu_of_map_, play);
+            HintBuilder.Build(root, play, pauseMenu.GetRequiredComponent<MenuOnPlay>());
+        }
         return root;
     }
 

@@ -46,6 +46,7 @@ public static class LevelGridBuilder
         RoundButton(panel, episode.BackName, FrontPanels.TopLeft, assets.Menu, MenuArtIds.BackButton, MenuArtIds.SmallButtonSize.X).AddComponent<back_>();
         for (var level = 1; level <= SCENCE_MANAGER.LastLevel; level++) LevelButton(panel, assets.Menu, episode, level, burst);
         Totals(panel, assets, episode);
+        panel.AddComponent<GridRuns>();
         return panel;
     }
 

@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 namespace Slingstorm.Game.Tests.Cameras;
 
 /// <summary>
-/// The play view over every level's stored play (tools/solver/solutions.json), replayed headless
+/// The play view over every level's stored play (content/plays/solutions.json), replayed headless
 /// through the pointer: while a bird waits in the pouch the slingshot and every pig left are in
 /// view, and a shot bird is in view until it wears out or leaves the level, in every frame. The
 /// shots need not win: only what the view shows of them is checked.

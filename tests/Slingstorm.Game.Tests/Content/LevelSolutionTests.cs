@@ -6,7 +6,7 @@ using Slingstorm.Solver;
 namespace Slingstorm.Game.Tests.Content;
 
 /// <summary>
-/// Every level of the three template groups against the solver's table (tools/solver/solutions.json):
+/// Every level of the three template groups against the solver's table (src/Slingstorm.Game/content/plays/solutions.json):
 /// its stored best play wins it in a headless replay with the table's seed and score, its season
 /// file holds the thresholds the table sets, and left alone it stays put. Levels run in parallel,
 /// each in its own engine; a failure names every level at fault.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Slingstorm.Solver;
+namespace Slingstorm.Game;
 
 /// <summary>
 /// One bird's turn: the launch angle above the horizon (degrees, toward the structures), the

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// Shows the stored best play's shot for the bird in the pouch: a faint ghost of the trail its
+/// bird would lay, from the pouch, and a mark where the pouch is pulled to. It is only shown:
+/// the player still pulls. The ghost goes when that bird is launched.
+/// </summary>
+public sealed class HintShot : Component
+{
+    public Shooter shooter_ = null!;
+    /// <summary>The mark at the pull point.</summary>
+    public Entity pull_mark_ = null!;
+    /// <summary>The ghost dots, in the order the trail would lay them.</summary>
+    public Entity[] dots_ = [];
+
+    /// <summary>Where the shots come from; the solver's table unless set.</summary>
+    public IHintPlays Plays { get; set; } = StoredPlays.BuiltIn;
+
+    /// <summary>A hint was shown in this play.</summary>
+    public bool Shown { get; private set; }
+
+    [Transient] private int _shownFor = -1;
+
+    /// <summary>The shot stored for the bird in the pouch, or null (no bird ready, or the stored play has no shot for it).</summary>
+    public Shot? NextShot()
+    {
+        if (!shooter_.on_off_mouse_drag_ || Loader() is not { } loader) return null;
+        return Plays.ShotFor(loader._s, loader._l, shooter_.bird_id_);
+    }
+
+    /// <summary>The hint is in view.</summary>
+    public bool InView => _shownFor >= 0;
+
+    /// <summary>Shows the next bird's shot; false when there is none to show.</summary>
+    public bool ShowNextShot()
+    {
+        if (NextShot() is not { } shot) return false;
+        var rest = shooter_.position_center_!.Position;
+        var pull = HintPath.PullPoint(new Vector2(rest.X, rest.Y), shooter_.max_range_, shot);
+        var z = shooter_.birds_[shooter_.bird_id_]!.Transform.Position.Z;
+        var launch = shooter_.force_ * (new Vector2(rest.X, rest.Y) - pull);
+        var trail = shooter_.birds_[shooter_.bird_id_]!.GetRequiredComponent<Birds>().track_[0]!.GetRequiredComponent<Track>();
+        var body = shooter_.birds_[shooter_.bird_id_]!.GetRequiredComponent<RigidBody>();
+        var path = HintPath.Dots(pull, launch, Engine.Physics.Gravity, body.Drag, Time.FixedDeltaTime, PhysicsWorld.SubStepsFor(Time.FixedDeltaTime), trail.distance_track_, dots_.Length);
+        for (var i = 0; i < dots_.Length; i++) Place(dots_[i], path[i], z);
+        Place(pull_mark_, pull, z);
+        _shownFor = shooter_.bird_id_;
+        Shown = true;
+        return true;
+    }
+
+    /// <summary>The dots' places as shown, world units.</summary>
+    public IEnumerable<Vector2> DotPlaces => dots_.Select(d => new Vector2(d.Transform.Position.X, d.Transform.Position.Y));
+
+    protected override void OnLateUpdate()
+    {
+        // The bird it was for has flown (or another is in the pouch).
+        if (InView && (!shooter_.on_off_mouse_drag_ || shooter_.bird_id_ != _shownFor)) Hide();
+    }
+
+    private void Hide()
+    {
+        _shownFor = -1;
+        foreach (var dot in dots_) dot.SetActive(false);
+        pull_mark_.SetActive(false);
+    }
+
+    private static void Place(Entity entity, Vector2 at, float z)
+    {
+        entity.Transform.Position = new Vector3(at, z);
+        entity.SetActive(true);
+    }
+
+    /// <summary>The loader the level is under (the hint is a child of the level).</summary>
+    internal SCENCE_MANAGER? Loader() => Entity.Parent?.Parent?.GetComponent<SCENCE_MANAGER>();
+}

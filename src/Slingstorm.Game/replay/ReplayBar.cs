@@ -1,0 +1,41 @@
+using System.Globalization;
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game;
+
+/// <summary>
+/// While a kept run plays back: what it is, its speed (1x, 2x, 4x) and the way out, by the
+/// player's own pointer and keys (the level sees only the run's). Escape leaves too.
+/// </summary>
+public sealed class ReplayBar : Component
+{
+    public static readonly int[] Speeds = [1, 2, 4];
+    private const float Top = 660, ButtonWidth = 64, ButtonHeight = 40, Gap = 8;
+
+    private static readonly GuiStyle Caption = new() { FontSize = 20, Alignment = TextAnchor.MiddleLeft, Bold = true };
+
+    public SCENCE_MANAGER loader_ = null!;
+
+    public static Rect SpeedButton(int index) => new(Gui.ReferenceWidth / 2 - 60 + index * (ButtonWidth + Gap), Top, ButtonWidth, ButtonHeight);
+
+    public static readonly Rect ExitButton = new(Gui.ReferenceWidth / 2 - 60 + 3 * (ButtonWidth + Gap) + 2 * Gap, Top, 96, ButtonHeight);
+
+    protected override void OnUpdate()
+    {
+        if (loader_.Replaying is not null && Engine.HostInput.WentDown(Key.Escape)) loader_.EndReplay();
+    }
+
+    protected override void OnGui(Gui gui)
+    {
+        if (loader_.Replaying is not { } run) return;
+        var what = Engine.PlaybackFinished ? "Replay over" : $"Replay: {run.Score.ToString(CultureInfo.InvariantCulture)} points";
+        gui.Label(new Rect(Gui.ReferenceWidth / 2 - 420, Top, 340, ButtonHeight), what, Caption);
+        for (var i = 0; i < Speeds.Length; i++)
+        {
+            var speed = Speeds[i];
+            var label = (Engine.SpeedUp == speed ? "[" : "") + speed.ToString(CultureInfo.InvariantCulture) + "x" + (Engine.SpeedUp == speed ? "]" : "");
+            if (gui.Button(SpeedButton(i), label)) Engine.SpeedUp = speed;
+        }
+        if (gui.Button(ExitButton, "Exit")) loader_.EndReplay();
+    }
+}
