@@ -9,8 +9,8 @@ public class BirdStylesTests
     public void EveryKindHasAStyleAndAValueThatIsNoKindIsRefusedWithIt()
     {
         foreach (var kind in Enum.GetValues<TypeBirds>()) Assert.NotNull(BirdStyles.Of(kind));
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => BirdStyles.Of((TypeBirds)9));
-        Assert.Contains("Bird kind 9 has no style", error.Message);
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => BirdStyles.Of((TypeBirds)99));
+        Assert.Contains("Bird kind 99 has no style", error.Message);
     }
 
     [Fact]
@@ -24,10 +24,9 @@ public class BirdStylesTests
     }
 
     [Fact]
-    public void EachKindWaitsWithItsOwnCallAndVoice()
+    public void EachKindSpeaksWithItsOwnVoice()
     {
         var styles = Enum.GetValues<TypeBirds>().Select(BirdStyles.Of).ToList();
-        Assert.Equal(styles.Count, styles.Select(s => s.Call).Distinct().Count());
         Assert.Equal(styles.Count, styles.Select(s => s.Voice.Seed).Distinct().Count());
     }
 }

@@ -18,7 +18,7 @@ public static class PlaySounds
             var voice = style.Voice;
             yield return new(N.Bird(kind, N.Select), r => BirdSelect(r, voice));
             yield return new(N.Bird(kind, N.Launch), r => BirdLaunch(r, voice));
-            yield return new(N.Bird(kind, N.Squawk), r => Call(r, style.Call, voice));
+            yield return new(N.Bird(kind, N.Squawk), r => style.Call(r, voice));
             var hits = N.BirdHits(kind);
             yield return new(hits[0], r => BirdHitOof(r, voice));
             yield return new(hits[1], r => BirdHitYelp(r, voice));
@@ -79,22 +79,8 @@ public static class PlaySounds
     }
 
     /// <summary>The call a bird makes now and then while it waits in the queue: each kind its own.</summary>
-    private static float[] Call(int rate, BirdCall call, BirdVoice v) => call switch
-    {
-        BirdCall.CheeYup => CallCheeYup(rate, v),
-        BirdCall.Grumble => CallGrumble(rate, v),
-        BirdCall.Trill => CallTrill(rate, v),
-        BirdCall.Peeps => CallPeeps(rate, v),
-        BirdCall.Warble => CallWarble(rate, v),
-        BirdCall.Cluck => CallCluck(rate, v),
-        BirdCall.Growl => CallGrowl(rate, v),
-        BirdCall.Swell => CallSwell(rate, v),
-        BirdCall.Coo => CallCoo(rate, v),
-        _ => throw new ArgumentOutOfRangeException(nameof(call), call, "No such bird call."),
-    };
-
     /// <summary>The red bird: a bright "chee-yup!", up and then down, 0.4 s.</summary>
-    private static float[] CallCheeYup(int rate, BirdVoice v)
+    internal static float[] CallCheeYup(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.4f);
         k.Tone(0f, 0.16f, t => v.Pitch * (1f + 2.5f * t), 0.5f, 0.006f, 6f, v.Grit * 0.8f);
@@ -103,7 +89,7 @@ public static class PlaySounds
     }
 
     /// <summary>The big red bird: a slow, deep "hrrm-BAW", 0.6 s.</summary>
-    private static float[] CallGrumble(int rate, BirdVoice v)
+    internal static float[] CallGrumble(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.6f);
         k.Tone(0f, 0.26f, t => v.Pitch * (0.8f + 0.3f * t), 0.45f, 0.03f, 2f, v.Grit, 22f, 0.06f, SynthKit.Wave.Buzz);
@@ -112,7 +98,7 @@ public static class PlaySounds
     }
 
     /// <summary>The yellow bird: an eager trill of five quick chirps climbing, 0.45 s.</summary>
-    private static float[] CallTrill(int rate, BirdVoice v)
+    internal static float[] CallTrill(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.45f);
         for (var i = 0; i < 5; i++)
@@ -124,7 +110,7 @@ public static class PlaySounds
     }
 
     /// <summary>The blue bird: three tiny high peeps, the last one longer, 0.36 s.</summary>
-    private static float[] CallPeeps(int rate, BirdVoice v)
+    internal static float[] CallPeeps(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.36f);
         k.Tone(0f, 0.05f, t => v.Pitch * 1.2f, 0.45f, 0.002f, 10f, v.Grit * 0.4f);
@@ -134,7 +120,7 @@ public static class PlaySounds
     }
 
     /// <summary>The green bird: a parrot's long warble, down and up again with a wide vibrato, 0.55 s.</summary>
-    private static float[] CallWarble(int rate, BirdVoice v)
+    internal static float[] CallWarble(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.55f);
         k.Tone(0f, 0.52f, t => v.Pitch * (1.3f - 1.6f * t + 2.4f * t * t), 0.55f, 0.02f, 2f, v.Grit, 11f, 0.07f);
@@ -142,7 +128,7 @@ public static class PlaySounds
     }
 
     /// <summary>The white bird: a hen's "bok, bok, ba-KAW!", 0.62 s.</summary>
-    private static float[] CallCluck(int rate, BirdVoice v)
+    internal static float[] CallCluck(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.62f);
         k.Tone(0f, 0.07f, t => v.Pitch * 0.7f, 0.5f, 0.003f, 25f, v.Grit * 1.5f, 0, 0, SynthKit.Wave.Buzz);
@@ -153,7 +139,7 @@ public static class PlaySounds
     }
 
     /// <summary>The black bird: a low, gruff "grr-HUH", 0.5 s.</summary>
-    private static float[] CallGrowl(int rate, BirdVoice v)
+    internal static float[] CallGrowl(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.5f);
         k.Tone(0f, 0.28f, t => v.Pitch * 0.55f, 0.5f, 0.02f, 3f, v.Grit, 30f, 0.08f, SynthKit.Wave.Buzz);
@@ -162,7 +148,7 @@ public static class PlaySounds
     }
 
     /// <summary>The orange bird: a whistle swelling from low to high, "oooo-WEE", 0.55 s.</summary>
-    private static float[] CallSwell(int rate, BirdVoice v)
+    internal static float[] CallSwell(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.55f);
         k.Tone(0f, 0.52f, t => v.Pitch * (0.7f + 1.2f * t * t * 3f), 0.5f, 0.15f, 0.5f, v.Grit * 0.5f, 6f, 0.02f);
@@ -170,7 +156,7 @@ public static class PlaySounds
     }
 
     /// <summary>The pink bird: a sweet "tweee-oo" and a bubbly little coo, 0.5 s.</summary>
-    private static float[] CallCoo(int rate, BirdVoice v)
+    internal static float[] CallCoo(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.5f);
         k.Tone(0f, 0.22f, t => v.Pitch * (1.4f - 0.6f * t), 0.5f, 0.01f, 3f, v.Grit * 0.3f, 16f, 0.03f);

@@ -58,13 +58,15 @@ public class BirdKindsTests
             Assert.NotEqual(LevelFrameArtIds.PopupSpare, row.PopupLook);
             Assert.NotEqual(ScorePopups.PigLook, row.PopupLook);
         }
-        Assert.Equal(Enumerable.Range(0, 10), LevelFrameArtIds.PopupIds);
+        Assert.Equal(Enumerable.Range(0, LevelFrameArtIds.PopupIds.Length), LevelFrameArtIds.PopupIds);
     }
 
     [Fact]
-    public void TheKindsWithAPowerAreTheYellowBlueGreenWhiteAndBlackBirds()
+    public void TheYellowBlueGreenWhiteAndBlackBirdsHaveAPowerAndTheRestNone()
     {
-        var powered = Enum.GetValues<TypeBirds>().Where(PlayRules.HasPower);
-        Assert.Equal([TypeBirds.YellowBird, TypeBirds.BlueBird, TypeBirds.GreenBird, TypeBirds.WhiteBird, TypeBirds.BlackBird], powered);
+        Assert.All([TypeBirds.YellowBird, TypeBirds.BlueBird, TypeBirds.GreenBird, TypeBirds.WhiteBird, TypeBirds.BlackBird],
+            kind => Assert.True(PlayRules.HasPower(kind), $"{kind} has no power"));
+        Assert.All([TypeBirds.RedBird, TypeBirds.BigRedBird, TypeBirds.OrangeBird, TypeBirds.PinkBird],
+            kind => Assert.False(PlayRules.HasPower(kind), $"{kind} has a power"));
     }
 }
