@@ -347,7 +347,7 @@ public class BirdsTests
     [Fact]
     public void BonusLookOfAValueThatIsNoKindIsRefused()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => Birds.BonusLook((TypeBirds)9));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Birds.BonusLook((TypeBirds)99));
         Assert.Throws<ArgumentOutOfRangeException>(() => Birds.BonusLook((TypeBirds)(-1)));
     }
 }
