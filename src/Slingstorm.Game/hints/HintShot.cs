@@ -16,8 +16,8 @@ public sealed class HintShot : Component
     /// <summary>The ghost dots, in the order the trail would lay them.</summary>
     public Entity[] dots_ = [];
 
-    /// <summary>Where the shots come from; the solver's table unless set.</summary>
-    public IHintPlays Plays { get; set; } = StoredPlays.BuiltIn;
+    /// <summary>Where the shots come from (the solver's table, as the builder gives it); none without it.</summary>
+    public IHintPlays? plays_;
 
     /// <summary>A hint was shown in this play.</summary>
     public bool Shown { get; private set; }
@@ -28,7 +28,7 @@ public sealed class HintShot : Component
     public Shot? NextShot()
     {
         if (!shooter_.on_off_mouse_drag_ || Loader() is not { } loader) return null;
-        return Plays.ShotFor(loader._s, loader._l, shooter_.bird_id_);
+        return plays_?.ShotFor(loader._s, loader._l, shooter_.bird_id_);
     }
 
     /// <summary>The hint is in view.</summary>

@@ -17,7 +17,7 @@ public sealed class SCENCE_MANAGER : Component
     public Entity[] season_3_levelselection_ = [];
 
     /// <summary>Templates built when first asked for; when set, they stand in for the three groups above.</summary>
-    public LevelTemplateSet? TemplateSet { get; set; }
+    public ILevelTemplates? TemplateSet { get; set; }
     public Entity? destory;
     public int _l;
     public int _s;

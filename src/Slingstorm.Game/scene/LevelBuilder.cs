@@ -117,7 +117,7 @@ public static class LevelBuilder
         var popup = new Entity("ScorePopup");
         popup.Transform.LocalScale = Vector3.Zero;
         var sprite = popup.AddComponent<SpriteRenderer>();
-        sprite.SetSprite(sprites.Popups, LevelFrameArtIds.PopupRedBird);
+        sprite.SetSprite(sprites.Popups, ScorePopups.BirdLook(ModelObjects.TypeBirds.RedBird));
         sprite.Visible = false;
         popup.AddComponent<ScoreZoomInOut>();
         popup.SetActive(false);

@@ -105,6 +105,9 @@ public sealed class LevelPlayContentTests
         foreach (var bird in f.Shooter.birds_.Select(b => b!.GetRequiredComponent<Birds>()))
         {
             Assert.Same(GetArraySpriteId(bird.type_bird_), bird.sprite_id_);
+            // The power its row names, and no other.
+            var powers = bird.Entity.Components.OfType<IBirdPower>().ToList();
+            Assert.Equal(PlayRules.HasPower(bird.type_bird_) ? 1 : 0, powers.Count);
             // Its own trail first, beside the holders so that it outlives the bird; then the others'.
             Assert.Same(bird.Transform, bird.track_[0]!.GetRequiredComponent<Track>().transform_bird_);
             Assert.NotSame(bird.Entity.Parent, bird.track_[0]!.Parent);

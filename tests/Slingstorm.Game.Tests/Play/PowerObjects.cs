@@ -48,10 +48,11 @@ internal static class PowerObjects
         return blast;
     }
 
-    /// <summary>Fills a bird's power objects for its kind; <paramref name="trails"/> collects the split birds' trails.</summary>
+    /// <summary>Gives a bird its kind's power and fills its power objects; <paramref name="trails"/> collects the split birds' trails.</summary>
     public static void Give(Birds bird, Scene scene, Transform holder, Entity debris, BoomController smoke, List<Entity> trails, AudioClip clip)
     {
         bird.boom_ = smoke.Entity;
+        BirdKinds.Of(bird.type_bird_).Power?.Invoke(bird.Entity);
         switch (bird.type_bird_)
         {
             case TypeBirds.BlueBird:

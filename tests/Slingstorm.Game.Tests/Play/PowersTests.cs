@@ -37,6 +37,37 @@ public class PowersTests
     };
 
     [Theory]
+    [InlineData(TypeBirds.YellowBird)]
+    [InlineData(TypeBirds.BlueBird)]
+    [InlineData(TypeBirds.GreenBird)]
+    [InlineData(TypeBirds.WhiteBird)]
+    [InlineData(TypeBirds.BlackBird)]
+    [InlineData(TypeBirds.OrangeBird)]
+    [InlineData(TypeBirds.PinkBird)]
+    public void EachKindsNamedPowerOperationDoesWhatItsTapDoes(TypeBirds kind)
+    {
+        static (Vector3 Velocity, int Look, int Bursts) Flight(TypeBirds kind, Action<Birds> power)
+        {
+            var f = Flying(kind, new Vector3(3f, 1f, 0));
+            power(f.Bird(0));
+            f.Host.Step();
+            return (f.Body(0).Velocity, f.SpriteId(0), f.ShownBursts);
+        }
+        Action<Birds> named = kind switch
+        {
+            TypeBirds.YellowBird => b => b.PowerOfYellowBird(),
+            TypeBirds.BlueBird => b => b.PowerOfBlueBird(),
+            TypeBirds.GreenBird => b => b.PowerOfGreenBird(),
+            TypeBirds.WhiteBird => b => b.PowerOfWhiteBird(),
+            TypeBirds.BlackBird => b => b.PowerOfBlackBird(),
+            TypeBirds.OrangeBird => b => b.PowerOfOrangeBird(),
+            TypeBirds.PinkBird => b => b.PowerOfPinkBird(),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no named power operation"),
+        };
+        Assert.Equal(Flight(kind, b => b.TouchedOnScreen()), Flight(kind, named));
+    }
+
+    [Theory]
     [MemberData(nameof(Taps))]
     public void ATapChangesTheBirdsOwnMotionAndLookAsItsKindSays(TypeBirds kind, float vx, float vy, float ax, float ay, int? look)
     {
@@ -80,7 +111,7 @@ public class PowersTests
     [MemberData(nameof(SplitCourses))]
     public void SplitBirdsTurnFifteenDegreesEitherWayTheOneTurnedUpFaster(float vx, float vy, float x0, float y0, float x1, float y1)
     {
-        var (first, second) = Birds.SplitVelocities(new Vector3(vx, vy, 0));
+        var (first, second) = SplitPower.SplitVelocities(new Vector3(vx, vy, 0));
         AssertNear(new Vector3(x0, y0, 0), first);
         AssertNear(new Vector3(x1, y1, 0), second);
     }
@@ -95,7 +126,7 @@ public class PowersTests
     public void EveryCourseSplitsIntoTwoTurnedFifteenDegreesOffIt(float vx, float vy)
     {
         var v = new Vector2(vx, vy);
-        var (first, second) = Birds.SplitVelocities(new Vector3(v, 0));
+        var (first, second) = SplitPower.SplitVelocities(new Vector3(v, 0));
         var course = MathF.Atan2(vy, vx);
         float Off(Vector3 w) => MathF.IEEERemainder(MathF.Atan2(w.Y, w.X) - course, 2 * MathF.PI) * 180f / MathF.PI;
         Assert.Equal(15f, Off(first), 2);
@@ -115,7 +146,7 @@ public class PowersTests
         f.Bird(0).TouchedOnScreen();
 
         var members = f.Bird(0).power_object_.Select(e => e!).ToArray();
-        var (first, second) = Birds.SplitVelocities(velocity);
+        var (first, second) = SplitPower.SplitVelocities(velocity);
         Assert.All(members, m => Assert.True(m.ActiveSelf));
         Assert.Equal(at - new Vector3(0, 0, 0.03f), members[0].Transform.Position);
         Assert.Equal(at + new Vector3(0, 0, 0.03f), members[1].Transform.Position);

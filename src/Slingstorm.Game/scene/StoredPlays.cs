@@ -1,12 +1,5 @@
 namespace Slingstorm.Game;
 
-/// <summary>Where a hint's shots come from: the shot to show for a bird of a level, or null when there is none.</summary>
-public interface IHintPlays
-{
-    /// <summary>The shot for bird <paramref name="bird"/> (0: the first) of episode <paramref name="episode"/>'s level <paramref name="level"/>.</summary>
-    Shot? ShotFor(int episode, int level, int bird);
-}
-
 /// <summary>
 /// The solver's table of each layout's best play (content/plays/solutions.json, written by
 /// <c>tools/solver --write</c>), read for the hints. A row may also hold a robust play, one that
@@ -18,7 +11,7 @@ public sealed class StoredPlays : IHintPlays
 
     private readonly Dictionary<(int Group, int Level), Shot[]> _plays;
 
-    public StoredPlays(IEnumerable<Row> rows) =>
+    public StoredPlays(IEnumerable<PlayRow> rows) =>
         _plays = rows.ToDictionary(r => (r.Group, r.Level), r => Shot.ParseAll(r.Robust ?? r.Shots));
 
     private static readonly Lazy<StoredPlays> BuiltInTable = new(Load);
@@ -47,8 +40,8 @@ public sealed class StoredPlays : IHintPlays
     }
 
     /// <summary>The file as the game reads it: the rows' other columns are the solver's.</summary>
-    public sealed record Table(Row[] Levels);
+    public sealed record Table(PlayRow[] Levels);
 
     /// <summary>One layout's row: template group, level number, the best play and (later) a robust one.</summary>
-    public sealed record Row(int Group, int Level, string Shots, string? Robust = null);
+    public sealed record PlayRow(int Group, int Level, string Shots, string? Robust = null);
 }
