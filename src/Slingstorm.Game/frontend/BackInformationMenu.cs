@@ -11,7 +11,7 @@ public sealed class BackInformationMenu : Component, IBackHandler
     /// <summary>The controller's entity, looked up by name before the first frame.</summary>
     public Entity? gui_manager_;
 
-    protected override void OnStart() => gui_manager_ = Scene!.FindByName(GUI_MANAGER_.EntityName);
+    protected override void OnStart() => gui_manager_ = GUI_MANAGER_.Of(Scene)?.Entity;
 
     protected override void OnPress() => Back();
 
@@ -21,7 +21,9 @@ public sealed class BackInformationMenu : Component, IBackHandler
     {
         Information.obj_article_?.Destroy();
         Information.obj_article_ = null;
-        information_menu_?.SetActive(false);
-        (gui_manager_ ?? Scene!.FindByName(GUI_MANAGER_.EntityName))?.GetComponent<GUI_MANAGER_>()?.store_gui_menu_?.SetActive(true);
+        var controller = GUI_MANAGER_.Of(Scene);
+        // Closing the panel brings back the one it was opened over, the front menu.
+        if (controller is null) information_menu_?.SetActive(false);
+        else controller.ClosePanel(information_menu_ ?? controller.store_info_);
     }
 }

@@ -11,9 +11,7 @@ public sealed class BackSelectMenu : Component, IBackHandler
 
     public void Back()
     {
-        var controller = GUI_MANAGER_.Of(Scene);
-        if (controller is null) return;
-        controller.store_gui_menu_?.SetActive(true);
-        controller.store_season_select_?.SetActive(false);
+        // Closing the selector brings back the front menu it was opened over.
+        if (GUI_MANAGER_.Of(Scene) is { } controller) controller.ClosePanel(controller.store_season_select_);
     }
 }

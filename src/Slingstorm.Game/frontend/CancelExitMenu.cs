@@ -8,7 +8,7 @@ public sealed class CancelExitMenu : Component, IBackHandler
     /// <summary>The controller's entity, looked up by name before the first frame.</summary>
     public Entity? gui_manager_;
 
-    protected override void OnStart() => gui_manager_ = Scene!.FindByName(GUI_MANAGER_.EntityName);
+    protected override void OnStart() => gui_manager_ = GUI_MANAGER_.Of(Scene)?.Entity;
 
     protected override void OnPress() => Cancel();
 
@@ -19,6 +19,6 @@ public sealed class CancelExitMenu : Component, IBackHandler
         Time.TimeScale = 1f;
         ExitFrontMenu.black_screen_?.Destroy();
         ExitFrontMenu.black_screen_ = null;
-        (gui_manager_ ?? Scene!.FindByName(GUI_MANAGER_.EntityName))?.GetComponent<GUI_MANAGER_>()?.store_exit_?.SetActive(false);
+        if (GUI_MANAGER_.Of(Scene) is { } controller) controller.ClosePanel(controller.store_exit_);
     }
 }

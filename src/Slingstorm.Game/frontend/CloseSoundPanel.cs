@@ -9,5 +9,8 @@ public sealed class CloseSoundPanel : Component, IBackHandler
 
     public void OnBack() => Close();
 
-    public void Close() => GUI_MANAGER_.Of(Scene)?.store_sound?.SetActive(false);
+    public void Close()
+    {
+        if (GUI_MANAGER_.Of(Scene) is { } controller) controller.ClosePanel(controller.store_sound);
+    }
 }

@@ -14,7 +14,7 @@ public sealed class ExitFrontMenu : Component, IBackHandler
     /// <summary>The controller's entity, looked up by name before the first frame.</summary>
     public Entity? gui_manager_;
 
-    protected override void OnStart() => gui_manager_ = Scene!.FindByName(GUI_MANAGER_.EntityName);
+    protected override void OnStart() => gui_manager_ = GUI_MANAGER_.Of(Scene)?.Entity;
 
     protected override void OnPress() => AskToExit();
 
@@ -23,10 +23,12 @@ public sealed class ExitFrontMenu : Component, IBackHandler
 
     public void AskToExit()
     {
-        (gui_manager_ ?? Scene!.FindByName(GUI_MANAGER_.EntityName))?.GetComponent<GUI_MANAGER_>()?.Call_menu_exit_();
+        var controller = GUI_MANAGER_.Of(Scene);
+        controller?.Call_menu_exit_();
         // One black screen at a time: a second press while it is up would leave one behind that cancel cannot remove.
         if (prf_black_screen_ is null || IsLiveHere(black_screen_)) return;
-        black_screen_ = Instantiate(prf_black_screen_);
+        // A part of the confirmation, behind it.
+        black_screen_ = Instantiate(prf_black_screen_, controller?.store_exit_?.Transform);
     }
 
     private bool IsLiveHere(Entity? entity) => entity is { IsDestroyed: false } && entity.Scene == Scene;

@@ -83,6 +83,14 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
     /// <summary>The season whose list was opened last (1 to 3); the front menu shows its background.</summary>
     public int season_chosen_ = EpisodeTable.SeasonCount;
 
+    /// <summary>The open panels: showing one pushes it, the way back pops it.</summary>
+    public PanelStack Panels { get; }
+
+    /// <summary>Instances of panels that have no field of their own, by their template.</summary>
+    private readonly Dictionary<Entity, Entity> _madeFrom = new();
+
+    public GUI_MANAGER_() => Panels = new PanelStack(ShowBackdrop);
+
     /// <summary>The controller of a scene: the one on the menu camera's entity, or null when the scene has none.</summary>
     public static GUI_MANAGER_? Of(Scene? scene)
     {
@@ -109,6 +117,7 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
         store_info_ = Instantiate(gui_menu_[2]);
         store_info_.SetActive(false);
         gui_manager_ = Entity.GetComponent<Camera>();
+        Panels.Reset([store_gui_menu_!], [PanelCover.Screen]);
     }
 
     protected override void OnUpdate()
@@ -131,7 +140,24 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
         if (gui_manager_ is { } camera && camera.Entity == Entity) camera.Enabled = true;
         var episode = EpisodeTable.ByItemName(episodeItemName);
         if (episode is null) ShowFrontMenu();
-        else ShowEpisode(episode.Number);
+        else OpenWayTo(episode);
+    }
+
+    /// <summary>
+    /// The episode's grid shown with the way back to it open below (its season's list, the season
+    /// selector, the front menu), as if the player had come there through the menus.
+    /// </summary>
+    private void OpenWayTo(Episode episode)
+    {
+        season_chosen_ = episode.Season;
+        var grid = MadeOnce(ref GridOf(episode.Number), TemplateOf(episode.Number));
+        var way = new List<(Entity? Panel, PanelCover Cover)>
+        {
+            (store_gui_menu_, PanelCover.Screen), (store_season_select_, PanelCover.Screen),
+            (ListOf(episode.Season), PanelCover.ScreenOwnBackground), (grid, PanelCover.ScreenOwnBackground),
+        };
+        way.RemoveAll(w => !IsLive(w.Panel));
+        Panels.Reset(way.Select(w => w.Panel!).ToList(), way.Select(w => w.Cover).ToList());
     }
 
     // ---- sound ----------------------------------------------------------------------------
@@ -200,13 +226,15 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
         ShowOrCreate(ref store_season_select_, season_select_menu_[0]);
     }
 
-    public void Call_Background_Season_1_() => ShowOrCreate(ref store_menu_season_1_, background_animation_[2]);
-    public void Call_Background_Season_2_() => ShowOrCreate(ref store_menu_season_2_, background_animation_[3]);
-    public void Call_Background_Season_3_() => ShowOrCreate(ref store_menu_season_3_, background_animation_[4]);
+    // The backgrounds are the backdrop behind the panels, not panels of their own.
+    public void Call_Background_Season_1_() => ShowOrCreateLayer(ref store_menu_season_1_, background_animation_[2]);
+    public void Call_Background_Season_2_() => ShowOrCreateLayer(ref store_menu_season_2_, background_animation_[3]);
+    public void Call_Background_Season_3_() => ShowOrCreateLayer(ref store_menu_season_3_, background_animation_[4]);
 
-    public void Call_Scrollist_1_() => ShowOrCreate(ref store_scrollist_selection_1_, scrollist_selection_[0]);
-    public void Call_Scrollist_2_() => ShowOrCreate(ref store_scrollist_selection_2_, scrollist_selection_[1]);
-    public void Call_Scrollist_3_() => ShowOrCreate(ref store_scrollist_selection_3_, scrollist_selection_[2]);
+    // A list carries its season's own background and hides the backdrop.
+    public void Call_Scrollist_1_() => ShowOrCreate(ref store_scrollist_selection_1_, scrollist_selection_[0], PanelCover.ScreenOwnBackground);
+    public void Call_Scrollist_2_() => ShowOrCreate(ref store_scrollist_selection_2_, scrollist_selection_[1], PanelCover.ScreenOwnBackground);
+    public void Call_Scrollist_3_() => ShowOrCreate(ref store_scrollist_selection_3_, scrollist_selection_[2], PanelCover.ScreenOwnBackground);
 
     public void Call_Velmira_() => ShowEpisode(4);
     public void Call_Orlask_() => ShowEpisode(5);
@@ -223,22 +251,40 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
     public void Call_Kelvaris_() => ShowEpisode(16);
     public void Call_Ombrisk_() => ShowEpisode(18);
 
-    public void Call_menu_exit_() => ShowOrCreate(ref store_exit_, gui_menu_[0]);
+    public void Call_menu_exit_() => ShowOrCreate(ref store_exit_, gui_menu_[0], PanelCover.Overlay);
 
     public void Call_MenuonPlay_()
     {
         if (menuon_play_ is null) throw new InvalidOperationException("GUI_MANAGER_.menuon_play_ holds no template.");
-        ShowOrCreate(ref store_menuon_play_, menuon_play_);
+        ShowOrCreate(ref store_menuon_play_, menuon_play_, PanelCover.Overlay);
     }
 
     public void CallSoundLongPress()
     {
         if (soundlongpress_ is null) throw new InvalidOperationException("GUI_MANAGER_.soundlongpress_ holds no template.");
-        ShowOrCreate(ref store_sound, soundlongpress_);
+        ShowOrCreate(ref store_sound, soundlongpress_, PanelCover.Overlay);
     }
 
-    /// <summary>Shows or creates an episode's level grid.</summary>
-    public Entity ShowEpisode(int episode) => ShowOrCreate(ref GridOf(episode), TemplateOf(episode));
+    /// <summary>Shows a kept panel on top of the open ones (see <see cref="PanelStack.Show"/>).</summary>
+    public void ShowPanel(Entity? panel, PanelCover cover = PanelCover.Screen)
+    {
+        if (IsLive(panel)) Panels.Show(panel!, cover);
+    }
+
+    /// <summary>Shows the panel made from a template that has no field of its own, making it the first time.</summary>
+    public Entity ShowPanelFrom(Entity template, PanelCover cover = PanelCover.Screen)
+    {
+        _madeFrom.TryGetValue(template, out var instance);
+        var shown = ShowOrCreate(ref instance, template, cover);
+        _madeFrom[template] = shown;
+        return shown;
+    }
+
+    /// <summary>Closes a panel with any panel above it; the one below comes back.</summary>
+    public void ClosePanel(Entity? panel) => Panels.Close(panel);
+
+    /// <summary>Shows or creates an episode's level grid; a grid carries its season's own background.</summary>
+    public Entity ShowEpisode(int episode) => ShowOrCreate(ref GridOf(episode), TemplateOf(episode), PanelCover.ScreenOwnBackground);
 
     /// <summary>The instance field of an episode's level grid.</summary>
     public ref Entity? GridOf(int episode)
@@ -307,12 +353,22 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
         }
     }
 
-    /// <summary>The front menu as the program starts it: the menu, the flying birds and the chosen season's background.</summary>
+    /// <summary>The front menu as the program starts it, the only panel open: the menu, the flying birds and the chosen season's background.</summary>
     public void ShowFrontMenu()
     {
-        store_gui_menu_?.SetActive(true);
-        store_flying_bird_?.SetActive(true);
-        ShowOrCreate(ref BackgroundOf(season_chosen_), background_animation_[season_chosen_ + 1]);
+        if (IsLive(store_gui_menu_)) Panels.Reset([store_gui_menu_!], [PanelCover.Screen]);
+    }
+
+    /// <summary>The flying birds and the chosen season's background behind the panels, or none of them.</summary>
+    private void ShowBackdrop(bool on)
+    {
+        if (IsLive(store_flying_bird_)) store_flying_bird_!.SetActive(on);
+        for (var season = 1; season <= EpisodeTable.SeasonCount; season++)
+        {
+            ref var background = ref BackgroundOf(season);
+            if (on && season == season_chosen_) ShowOrCreateLayer(ref background, background_animation_[season + 1]);
+            else if (IsLive(background)) background!.SetActive(false);
+        }
     }
 
     /// <summary>True when the field holds an entity that has not been destroyed.</summary>
@@ -321,14 +377,28 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
     /// <summary>True when the field holds a live entity that is shown.</summary>
     public static bool IsShown(Entity? instance) => IsLive(instance) && instance!.ActiveInHierarchy;
 
-    /// <summary>Activates the kept instance, or creates it from the template the first time (or after it was destroyed).</summary>
-    private Entity ShowOrCreate(ref Entity? instance, Entity template)
+    /// <summary>
+    /// Shows the kept panel on top of the open ones, making it from the template the first time
+    /// (or after it was destroyed). The stack activates it, whatever the template's own flag.
+    /// </summary>
+    private Entity ShowOrCreate(ref Entity? instance, Entity template, PanelCover cover = PanelCover.Screen)
     {
-        if (IsLive(instance))
-        {
-            instance!.SetActive(true);
-            return instance;
-        }
+        var panel = MadeOnce(ref instance, template);
+        Panels.Show(panel, cover);
+        return panel;
+    }
+
+    /// <summary>Activates the kept layer (a background), or makes it from the template the first time.</summary>
+    private Entity ShowOrCreateLayer(ref Entity? instance, Entity template)
+    {
+        var layer = MadeOnce(ref instance, template);
+        layer.SetActive(true);
+        return layer;
+    }
+
+    private Entity MadeOnce(ref Entity? instance, Entity template)
+    {
+        if (IsLive(instance)) return instance!;
         instance = Instantiate(template);
         Log.Debug($"menu: {template.Name} made");
         return instance;

@@ -2,7 +2,7 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game;
 
-/// <summary>The front menu's information button: a new article, and the information panel in place of the front menu.</summary>
+/// <summary>The front menu's information button: the information panel in place of the front menu, with a new article on it.</summary>
 public sealed class Information : Component
 {
     /// <summary>The article shown on the information panel.</summary>
@@ -13,10 +13,10 @@ public sealed class Information : Component
 
     protected override void OnPress()
     {
-        if (prf_article_ is not null) obj_article_ = Instantiate(prf_article_);
         var controller = GUI_MANAGER_.Of(Scene);
-        if (controller is null) return;
-        controller.store_gui_menu_?.SetActive(false);
-        controller.store_info_?.SetActive(true);
+        var panel = controller?.store_info_;
+        // The article is a part of the panel: it comes and goes with it.
+        if (prf_article_ is not null) obj_article_ = Instantiate(prf_article_, panel?.Transform);
+        controller?.ShowPanel(panel);
     }
 }

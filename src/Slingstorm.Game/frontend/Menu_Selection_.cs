@@ -26,7 +26,7 @@ public sealed class Menu_Selection_ : Component
         var episode = EpisodeTable.ByItemName(Entity.Name);
         if (episode is null) return;
         var controller = GUI_MANAGER_.Of(Scene) ?? throw new InvalidOperationException("An episode item was tapped in a scene without a menu controller.");
+        // The grid goes over the list, which it hides.
         controller.ShowEpisode(episode.Number);
-        controller.ListOf(episode.Season)?.SetActive(false);
     }
 }

@@ -11,7 +11,7 @@ public abstract class Scrollist : Component, IBackHandler
     /// <summary>1, 2 or 3.</summary>
     public abstract int Season { get; }
 
-    protected override void OnStart() => gui_manager_ = Scene!.FindByName(GUI_MANAGER_.EntityName);
+    protected override void OnStart() => gui_manager_ = GUI_MANAGER_.Of(Scene)?.Entity;
 
     protected override void OnPress() => Enable_Disable_Scrollist_1();
 
@@ -19,12 +19,7 @@ public abstract class Scrollist : Component, IBackHandler
 
     public void Enable_Disable_Scrollist_1()
     {
-        var controller = (gui_manager_ ?? Scene!.FindByName(GUI_MANAGER_.EntityName))?.GetComponent<GUI_MANAGER_>();
-        if (controller is null) return;
-        controller.ListOf(Season)?.SetActive(false);
-        controller.store_gui_menu_?.SetActive(false);
-        controller.store_season_select_?.SetActive(true);
-        controller.store_flying_bird_?.SetActive(true);
-        controller.BackgroundOf(Season)?.SetActive(true);
+        // Closing the list brings back the selector it was opened over, with the flying birds and the season's background.
+        if (GUI_MANAGER_.Of(Scene) is { } controller) controller.ClosePanel(controller.ListOf(Season));
     }
 }

@@ -23,8 +23,8 @@ public sealed class back_ : Component, IBackHandler
         if (controller is null) return;
         var grid = controller.GridOf(episode.Number);
         if (grid is not null && LevelSelectionButton.StartIsPendingIn(grid)) return;
-        grid?.SetActive(false);
-        controller.ListOf(episode.Season)?.SetActive(true);
+        // Closing the grid brings back the list it was opened from.
+        controller.ClosePanel(grid);
     }
 }
 #pragma warning restore CS8981

@@ -14,13 +14,16 @@ public sealed class FrontScreensTests
         f.Host.Step();
         f.Click("Exit");
         f.Click("Exit");
-        Assert.Single(f.Host.Scene.Roots, e => e.Name == "BlackScreen" && !e.IsDestroyed);
+        // The black screen is a part of the confirmation: it comes and goes with it.
+        var exit = f.Controller.store_exit_!;
+        Assert.Single(exit.Transform.Children, t => t.Entity.Name == "BlackScreen" && !t.Entity.IsDestroyed);
+        Assert.DoesNotContain(f.Host.Scene.Roots, e => e.Name == "BlackScreen");
 
         f.Host.Time.TimeScale = 0f;
         f.Click("Cancel");
         f.Host.Step();
 
-        Assert.DoesNotContain(f.Host.Scene.Roots, e => e.Name == "BlackScreen");
+        Assert.DoesNotContain(exit.Transform.Children, t => t.Entity.Name == "BlackScreen");
         Assert.Equal(1f, f.Host.Time.TimeScale);
         Assert.Equal(["front", "birds", "bg3"], f.Shown());
     }
@@ -45,10 +48,13 @@ public sealed class FrontScreensTests
         for (var visit = 0; visit < 2; visit++)
         {
             f.Click("Info");
-            Assert.Single(f.Host.Scene.Roots, e => e.Name == "Article" && !e.IsDestroyed);
+            // The article is a part of the information panel, not a screen of its own.
+            var info = f.Controller.store_info_!;
+            Assert.Single(info.Transform.Children, t => t.Entity.Name == "Article" && !t.Entity.IsDestroyed);
+            Assert.DoesNotContain(f.Host.Scene.Roots, e => e.Name == "Article");
             f.Click("BackInfo");
             f.Host.Step();
-            Assert.DoesNotContain(f.Host.Scene.Roots, e => e.Name == "Article");
+            Assert.DoesNotContain(info.Transform.Children, t => t.Entity.Name == "Article");
         }
     }
 

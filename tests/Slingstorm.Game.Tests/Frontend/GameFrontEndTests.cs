@@ -171,6 +171,7 @@ public sealed class GameFrontEndTests
         Assert.Equal(y + 0.005f, text.LocalPosition.Y, 3);
 
         // A drag carries the text with the pointer, and while it is held the text does not rise by itself.
+        f.WaitUntilItTakesPresses(article);
         var from = new Vector2(window.X, window.Y);
         f.Host.PressAt(from, f.MenuCamera);
         y = text.LocalPosition.Y;
