@@ -10,7 +10,7 @@ public sealed class Level_Selection_ : Component
 
     protected override void OnClick()
     {
-        DelayedLevelButton.ShowStarBurst(this, particle_star_);
+        LevelSelectionButton.ShowStarBurst(this, particle_star_);
         Entity.GetRequiredComponent<SpriteRenderer>().SpriteId = MenuArtIds.StarButtonTapped;
     }
 }

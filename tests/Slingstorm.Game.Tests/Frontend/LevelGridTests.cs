@@ -18,7 +18,7 @@ public sealed class LevelGridTests
             Assert.Equal(Enumerable.Range(1, 15), buttons.Select(b => b.l_));
             Assert.All(buttons, b => Assert.Equal(episode.Number, b.s_));
             Assert.Single(buttons.Select(b => b.GetType()).Distinct());
-            Assert.All(buttons.OfType<DelayedLevelButton>(), b => Assert.NotNull(b.particle_star_!.GetComponent<ParticleSystemCollision__>()));
+            Assert.All(buttons.Where(b => b.Row.Start == LevelStart.Delayed), b => Assert.NotNull(b.particle_star_!.GetComponent<ParticleSystemCollision__>()));
             var e = SCENCE_MANAGER.NumberText(episode.Number);
             Assert.Equal(buttons.Select(b => e + SCENCE_MANAGER.NumberText(b.l_)), grid.GetComponentsInChildren<ChangeRateLevel>(true).Select(w => w.level_name_));
             Assert.Equal(new[] { (e, true), (e, false) }, grid.GetComponentsInChildren<ChangeTotalScoreStar>(true).Select(t => (t.map_name_, t.star_)));
@@ -27,6 +27,16 @@ public sealed class LevelGridTests
         Assert.IsType<Level_Selection_Orlask>(LevelGridBuilder.ButtonOf(EpisodeTable.ByNumber(5)!));
         Assert.IsType<Level_Selection_Caspolin>(LevelGridBuilder.ButtonOf(EpisodeTable.ByNumber(15)!));
         Assert.IsType<Level_Selection_Ombrisk>(LevelGridBuilder.ButtonOf(EpisodeTable.ByNumber(18)!));
+    }
+
+    [Fact]
+    public void EveryEpisodeHasOneRowOfLevelButtonsWhoseMemberSitsOnItsGrid()
+    {
+        Assert.Equal(EpisodeTable.All.Select(e => e.Number), LevelButtonFamily.Rows.Select(r => r.Episode));
+        Assert.All(LevelButtonFamily.Rows, r => Assert.Equal(r.Episode, r.Make().Episode));
+        // Episode 14's second class is the same button.
+        Assert.Same(new Level_Selection_DumeRow().Row, new Level_Selection_Dumerow().Row);
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelButtonFamily.RowOf(17));
     }
 
     [Fact]
@@ -72,7 +82,7 @@ public sealed class LevelGridTests
         var f = new LevelGridFixture();
         f.OpenGrid(episode);
         var button = f.Button(episode, 3);
-        var burst = button.GetRequiredComponent<DelayedLevelButton>().particle_star_!;
+        var burst = button.GetRequiredComponent<LevelSelectionButton>().particle_star_!;
         if (episode == 5)
         {
             // Episode 5's buttons switch the burst on whenever the grid is shown.
@@ -95,7 +105,7 @@ public sealed class LevelGridTests
         f.Click(f.Button(episode, 9));
         Assert.All(burst.GetComponentsInChildren<ParticleCollision__>(), p => Assert.True(p.duration__ < p.durationParticleAppear__ - 0.4f));
         Assert.Equal(button.GetRequiredComponent<LevelSelectionButton>().ActivationSprite, f.Button(episode, 9).GetRequiredComponent<SpriteRenderer>().SpriteId);
-        f.Host.RunFor(DelayedLevelButton.StarShowSeconds - 0.5f - 0.3f);
+        f.Host.RunFor(LevelSelectionButton.StarShowSeconds - 0.5f - 0.3f);
         Assert.Null(f.Loader.destory);
         Assert.True(f.Grid(episode).ActiveSelf);
 
@@ -124,7 +134,7 @@ public sealed class LevelGridTests
         else f.Click(f.Grid(15).Transform.Find(EpisodeTable.ByNumber(15)!.BackName)!.Entity);
         Assert.True(f.Grid(15).ActiveSelf);
         Assert.False(GUI_MANAGER_.IsShown(f.Controller.store_scrollist_selection_2_));
-        f.Host.RunFor(DelayedLevelButton.StarShowSeconds - 1f);
+        f.Host.RunFor(LevelSelectionButton.StarShowSeconds - 1f);
 
         Assert.Equal((15, 2), (f.Loader._s, f.Loader._l));
         Assert.NotNull(f.Loader.destory);
