@@ -10,6 +10,10 @@ public sealed record LevelGridAssets(SpriteCollection Menu, SpriteCollection Par
 {
     public static LevelGridAssets FromAssets(AssetRegistry assets) =>
         new(assets.GetCollection(MenuArtIds.CollectionName), assets.GetCollection(ParticleArtIds.CollectionName));
+
+    /// <summary>The menu's and the particles' ids without pixels (see <see cref="FrontEndAssets.Blank"/>).</summary>
+    public static LevelGridAssets Blank() =>
+        new(FrontEndAssets.Blank().Menu, FrontEndAssets.BlankCollection(ParticleArtIds.CollectionName, ParticleArtIds.All));
 }
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slingstorm.Engine;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
 public sealed class FoldOutAndSwitchTests
 {

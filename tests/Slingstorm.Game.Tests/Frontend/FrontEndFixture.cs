@@ -1,67 +1,87 @@
 using System.Numerics;
 using Slingstorm.Engine;
-using Slingstorm.Game.Tests.Level;
+using Slingstorm.Game.Tests.Content;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
 /// <summary>
-/// The front end on small panel templates: every panel a named entity with the real button
-/// components on boxes, laid out in a row so that each button has its own place on the menu
-/// camera. Buttons are pressed through the pointer, as a player would.
+/// The game's own front end and levels, built by the game's builders with pictures that have
+/// no pixels and silent clips, played headless through the pointer as a player would.
 /// </summary>
 internal sealed class FrontEndFixture
 {
     public readonly HeadlessHost Host;
+    public readonly SCENCE_MANAGER Loader;
     public readonly GUI_MANAGER_ Controller;
-    public readonly Camera MenuCamera;
-    public readonly List<string> Opened = new();
-    private int _nextSlot;
 
-    public FrontEndFixture(KeyValueStore? store = null, Action<GUI_MANAGER_>? configure = null)
+    /// <summary>The addresses the system's opener was asked to open.</summary>
+    public readonly List<string> Opened = new();
+
+    /// <param name="themes">When given, the panels are dressed in the menus' themes as the game dresses them.</param>
+    /// <param name="browser">Whether the system's opener starts when a link button asks for a page.</param>
+    /// <param name="configure">Changes the controller before it makes its first panels.</param>
+    public FrontEndFixture(KeyValueStore? store = null, MenuThemeAssets? themes = null, AudioClip? music = null, bool browser = true,
+        Action<GUI_MANAGER_>? configure = null)
     {
         Menu_Selection_.store_name_ = "";
         Information.obj_article_ = null;
         ExitFrontMenu.black_screen_ = null;
         var log = new Log();
-        Host = new HeadlessHost(new EngineOptions
+        var platform = new Platform(log, command =>
         {
-            ThrowHookExceptions = true,
-            Log = log,
-            Store = store ?? new KeyValueStore(null, log),
-            Platform = new Platform(log, command => { Opened.Add(command.ArgumentList[^1]); return true; }),
+            if (!browser) throw new System.ComponentModel.Win32Exception("No such file or directory");
+            Opened.Add(command.ArgumentList[^1]);
+            return true;
         });
-
-        var entity = new Entity(GUI_MANAGER_.EntityName);
-        entity.Transform.LocalPosition = new Vector3(0, 0, -10);
-        MenuCamera = entity.AddComponent<Camera>();
-        MenuCamera.OrthographicSize = 5f;
-        Controller = entity.AddComponent<GUI_MANAGER_>();
-        Controller.gui_menu_ = [ExitPanel(), FrontMenu(), InfoPanel()];
-        Controller.background_animation_ = [Panel("FlyingBirds"), Panel("unused"), Panel("Background1"), Panel("Background2"), Panel("Background3")];
-        Controller.season_select_menu_ = [SeasonSelector()];
-        Controller.scrollist_selection_ = [List(1), List(2), List(3)];
-        Controller.level_selection_1_ = new Entity[7];
-        Controller.level_selection_2_ = new Entity[7];
-        Controller.level_selection_3_ = new Entity[2];
-        FillGrids();
-        Controller.soundlongpress_ = SoundPanel();
-        Controller.menuon_play_ = Panel("MenuOnPlay");
-        configure?.Invoke(Controller);
-        Host.Scene.Add(entity);
+        Host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Log = log, Store = store ?? new KeyValueStore(null, log), Platform = platform });
+        Loader = LevelScene.Create(Host.Scene, PlayLevelFixture.LevelTemplates);
+        var grids = LevelGridAssets.Blank();
+        Controller = FrontEndBuilder.Build(Host.Scene, Loader, FrontEndAssets.Blank(music), LinkSettings.Load(),
+            e => themes is null ? LevelGridBuilder.Build(grids, e) : MenuThemeBuilder.DressGrid(LevelGridBuilder.Build(grids, e), e, themes),
+            c =>
+            {
+                if (themes is not null) MenuThemeBuilder.Dress(c, themes);
+                configure?.Invoke(c);
+            });
     }
 
     public KeyValueStore Store => Host.Engine.Store;
     public Log Log => Host.Engine.Log;
+    public Camera MenuCamera => GUI_MANAGER_.gui_manager_!;
 
     // ---- pressing ----------------------------------------------------------------------
 
-    /// <summary>The shown button of that name in a shown panel.</summary>
-    public Entity Button(string name) =>
-        Host.Scene.FindByName(name) ?? throw new InvalidOperationException($"No shown button '{name}'.");
+    /// <summary>The shown entity of that name.</summary>
+    public Entity Shown(string name) => Host.Scene.FindByName(name) ?? throw new InvalidOperationException($"Nothing named '{name}' is shown.");
 
-    public void Click(string button) => Host.ClickAt(Flat(Button(button).Transform.Position), MenuCamera);
+    /// <summary>The shown button of that name, once its panel takes presses.</summary>
+    public Entity Button(string name)
+    {
+        var button = Shown(name);
+        WaitUntilItTakesPresses(button);
+        return button;
+    }
 
-    public void Press(string button) => Host.PressAt(Flat(Button(button).Transform.Position), MenuCamera);
+    /// <summary>Clicks the middle of a shown menu entity through the menu camera, once its panel takes presses.</summary>
+    public void Click(string name) => Host.ClickAt(Flat(Button(name).Transform.Position), MenuCamera);
+
+    /// <summary>Presses (and holds) the middle of a shown menu entity, once its panel takes presses.</summary>
+    public void Press(string name) => Host.PressAt(Flat(Button(name).Transform.Position), MenuCamera);
+
+    /// <summary>Runs frames until the panel of the entity has been shown long enough to take presses.</summary>
+    public void WaitUntilItTakesPresses(Entity entity)
+    {
+        while (PressGuard.Guards(entity)) Host.Step();
+    }
+
+    /// <summary>Front menu, play, a season (and its one-second pause), an episode item: that episode's grid is shown.</summary>
+    public void OpenGrid(Episode episode)
+    {
+        Click("btnPlay");
+        Click("Season" + episode.Season);
+        Host.RunFor(PlaySeason.ListDelay + 0.05f);
+        Click(episode.ItemName);
+    }
 
     /// <summary>Names of the kept panels that are shown now, in a fixed order.</summary>
     public string[] Shown()
@@ -79,93 +99,4 @@ internal sealed class FrontEndFixture
     }
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
-
-    // ---- templates ---------------------------------------------------------------------
-
-    private static Entity Panel(string name, params Entity[] children)
-    {
-        var panel = new Entity(name);
-        foreach (var child in children) child.Transform.SetParent(panel.Transform, keepWorld: false);
-        return panel;
-    }
-
-    /// <summary>A button on its own place in the row, with a box to press.</summary>
-    private Entity Button<T>(string name) where T : Component, new()
-    {
-        var button = new Entity(name);
-        // 21 columns 0.8 apart, rows 1 apart from the top: no two buttons share a place.
-        var slot = _nextSlot++;
-        button.Transform.LocalPosition = new Vector3(-8f + slot % 21 * 0.8f, 4f - slot / 21, 0);
-        button.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
-        button.AddComponent<SpriteRenderer>();
-        button.AddComponent<T>();
-        return button;
-    }
-
-    private Entity FrontMenu()
-    {
-        var title = new Entity("Title");
-        title.AddComponent<SpriteRenderer>();
-        var exit = Button<ExitFrontMenu>("Exit");
-        exit.GetComponent<ExitFrontMenu>()!.prf_black_screen_ = new Entity("BlackScreen");
-        var info = Button<Information>("Info");
-        info.GetComponent<Information>()!.prf_article_ = new Entity("Article");
-        var sound = Button<OnOffSound>(OnOffSound.ButtonName);
-        var soundButton = sound.GetComponent<OnOffSound>()!;
-        soundButton.sprite_id_on_ = 1;
-        soundButton.sprite_id_off_ = 2;
-        var links = new[] { Button<FacebookLink>("Facebook"), Button<SignUp_>("SignUp") };
-        links[0].GetComponent<FacebookLink>()!.address_ = "https://example.org/page";
-        links[1].GetComponent<SignUp_>()!.address_ = "https://example.org/newsletter";
-        return Panel("FrontMenu", [title, Button<Slingstorm.Game.Play>("btnPlay"), exit, info, sound, .. links]);
-    }
-
-    private Entity ExitPanel() => Panel("ExitPanel", Button<CancelExitMenu>("Cancel"), Button<ExitAppGame>("Quit"));
-
-    private Entity InfoPanel()
-    {
-        var panel = Panel("InfoPanel", Button<BackInformationMenu>("BackInfo"));
-        panel.Transform.Find("BackInfo")!.Entity.GetComponent<BackInformationMenu>()!.information_menu_ = panel;
-        return panel;
-    }
-
-    private Entity SeasonSelector()
-    {
-        var blocker = new Entity("Blocker");
-        blocker.AddComponent<BoxCollider>().Enabled = false;
-        var seasons = new[] { Button<PlaySeasonOne>("Season1"), Button<PlaySeasonTwo>("Season2"), Button<PlaySeasonThree>("Season3") };
-        foreach (var s in seasons) s.GetComponent<PlaySeason>()!.collider_ = blocker;
-        return Panel("SeasonSelector", [blocker, .. seasons, Button<BackSelectMenu>("BackSeasons")]);
-    }
-
-    private Entity List(int season)
-    {
-        Entity back = season switch
-        {
-            1 => Button<Scrollist_1>("BackList1"),
-            2 => Button<Scrollist_2>("BackList2"),
-            _ => Button<Scrollist_3>("BackList3"),
-        };
-        var items = EpisodeTable.OfSeason(season).Select(e => Button<Menu_Selection_>(e.ItemName));
-        return Panel("List" + season, [back, .. items]);
-    }
-
-    private void FillGrids()
-    {
-        Entity[][] arrays = [Controller.level_selection_1_, Controller.level_selection_2_, Controller.level_selection_3_];
-        foreach (var array in arrays)
-            for (var i = 0; i < array.Length; i++) array[i] = Panel("unused");
-        foreach (var e in EpisodeTable.All) arrays[e.Season - 1][e.GridIndex] = Panel("Grid" + e.Number, Button<back_>(e.BackName));
-    }
-
-    private Entity SoundPanel()
-    {
-        var prompt = new Entity("ResetPrompt");
-        prompt.AddComponent<TextMesh>().Text = "Press again to erase every record";
-        var reset = Button<Reset_Default>("Reset");
-        reset.GetComponent<Reset_Default>()!.prompt_ = prompt;
-        var panel = Panel("SoundPanel", Button<CloseSoundPanel>("CloseSound"), reset, prompt);
-        panel.AddComponent<EnableVolume>();
-        return panel;
-    }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Level;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
 [Collection(LevelStatics.Name)]
 public sealed class FrontScreensTests
@@ -47,12 +47,12 @@ public sealed class FrontScreensTests
         f.Host.Step();
         for (var visit = 0; visit < 2; visit++)
         {
-            f.Click("Info");
+            f.Click("Information");
             // The article is a part of the information panel, not a screen of its own.
             var info = f.Controller.store_info_!;
             Assert.Single(info.Transform.Children, t => t.Entity.Name == "Article" && !t.Entity.IsDestroyed);
             Assert.DoesNotContain(f.Host.Scene.Roots, e => e.Name == "Article");
-            f.Click("BackInfo");
+            f.Click("BackInformation");
             f.Host.Step();
             Assert.DoesNotContain(info.Transform.Children, t => t.Entity.Name == "Article");
         }
@@ -69,8 +69,8 @@ public sealed class FrontScreensTests
     {
         var f = new FrontEndFixture();
         f.Host.Step();
-        f.Button("Facebook").GetComponent<FacebookLink>()!.address_ = address;
-        f.Click("Facebook");
+        f.Button(LinkSettings.ButtonNames[0]).GetComponent<FacebookLink>()!.address_ = address;
+        f.Click(LinkSettings.ButtonNames[0]);
 
         Assert.Equal(opens ? [address] : [], f.Opened);
         Assert.Equal(!opens, f.Log.Contains("Refused to open", LogLevel.Warning));
@@ -82,13 +82,14 @@ public sealed class FrontScreensTests
     public void ATapLinkOpensOnlyWhenReleasedWhereItWasPressed(float moved, bool opens)
     {
         var f = new FrontEndFixture();
-        f.Host.Step();
-        var at = f.Host.ToScreen(FrontEndFixture.Flat(f.Button("SignUp").Transform.Position), f.MenuCamera);
+        f.Click("Information");
+        var name = LinkSettings.ButtonNames[3];
+        var at = f.Host.ToScreen(FrontEndFixture.Flat(f.Button(name).Transform.Position), f.MenuCamera);
         f.Host.PressAtScreen(at);
         f.Host.Input.SetPointer(at + new Vector2(0, moved));
         f.Host.Release();
 
-        Assert.Equal(opens ? ["https://example.org/newsletter"] : [], f.Opened);
+        Assert.Equal(opens ? [LinkSettings.Load().AddressOf(name)] : [], f.Opened);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Level;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
 [Collection(LevelStatics.Name)]
 public sealed class GameFrontEndTests
@@ -10,7 +10,7 @@ public sealed class GameFrontEndTests
     [Fact]
     public void EveryPanelShowsOnlyPicturesTheMenuCollectionHas()
     {
-        var f = new GameFrontEndFixture();
+        var f = new FrontEndFixture();
         var c = f.Controller;
         c.Button_Play_Down_();
         for (var season = 1; season <= 3; season++) c.ShowList(season);
@@ -28,7 +28,7 @@ public sealed class GameFrontEndTests
     [Fact]
     public void EveryEpisodeGridIsReachedFromTheFrontMenuAndLeadsBack()
     {
-        var f = new GameFrontEndFixture();
+        var f = new FrontEndFixture();
         foreach (var episode in EpisodeTable.All)
         {
             f.OpenGrid(episode);
@@ -45,7 +45,7 @@ public sealed class GameFrontEndTests
     [Fact]
     public void ALevelStartedFromItsGridLeadsBackToTheSameGrid()
     {
-        var f = new GameFrontEndFixture();
+        var f = new FrontEndFixture();
         var episode = EpisodeTable.ByNumber(4)!;
         f.OpenGrid(episode);
         f.Click("Level1");
@@ -65,7 +65,7 @@ public sealed class GameFrontEndTests
     [Fact]
     public void AStartStraightIntoALevelComesBackToTheFrontMenu()
     {
-        var f = new GameFrontEndFixture();
+        var f = new FrontEndFixture();
         FrontEndBuilder.HideForPlay(f.Controller);
         f.Loader.LoadScenePlay(4, 2);
         f.Host.Step();
@@ -90,7 +90,7 @@ public sealed class GameFrontEndTests
     [InlineData("4-Velmira")]
     public void TheSecondClickOfADoubleClickDoesNotFallThroughIntoThePanelItOpened(string button)
     {
-        var f = new GameFrontEndFixture();
+        var f = new FrontEndFixture();
         if (button != "btnPlay")
         {
             f.Click("btnPlay");
@@ -119,7 +119,7 @@ public sealed class GameFrontEndTests
     [Fact]
     public void TheHowToPlayTextShowsOnlyInsideItsWindowAndComesRoundAgain()
     {
-        var f = new GameFrontEndFixture();
+        var f = new FrontEndFixture();
         f.Click("Information");
         var article = Information.obj_article_!;
         var lines = article.GetComponentsInChildren<TextMesh>();
@@ -146,7 +146,7 @@ public sealed class GameFrontEndTests
     [Fact]
     public void TheWheelOverTheHowToPlayTextAndADragOnItScrollIt()
     {
-        var f = new GameFrontEndFixture();
+        var f = new FrontEndFixture();
         f.Click("Information");
         var article = Information.obj_article_!;
         var text = article.GetComponentInChildren<AnimateArticle>()!.Transform;
@@ -194,7 +194,7 @@ public sealed class GameFrontEndTests
     [Fact]
     public void TheMusicPlaysFromTheStartAndIsKeptAcrossLoads()
     {
-        var f = new GameFrontEndFixture();
+        var f = new FrontEndFixture();
         var music = f.Host.Scene.FindByTag(SCENCE_MANAGER.MusicTag)!;
 
         Assert.True(f.Host.Scene.IsKeptAcrossLoads(music));
@@ -216,7 +216,7 @@ public sealed class GameFrontEndTests
     [InlineData(nameof(FacebookLink), true)]
     public void ALinkThatNoBrowserOpensSaysSoOnTheScreenForAFewSeconds(string link, bool browser)
     {
-        var f = new GameFrontEndFixture(browser: browser);
+        var f = new FrontEndFixture(browser: browser);
         if (link != nameof(FacebookLink)) f.Click("Information");
         var panel = PanelOf(f.Shown(link));
         var note = panel.Transform.Find("LinkNote")!.Entity;

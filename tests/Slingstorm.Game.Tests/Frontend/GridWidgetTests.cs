@@ -1,6 +1,6 @@
 using Slingstorm.Engine;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
 /// <summary>The star widgets and totals of a level grid read the store every time the grid is shown.</summary>
 public sealed class GridWidgetTests

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Slingstorm.Engine;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
-/// <summary>The game's front end (<see cref="GameFrontEndFixture"/>) with handles on the parts of its level grids.</summary>
+/// <summary>The game's front end (<see cref="FrontEndFixture"/>) with handles on the parts of its level grids.</summary>
 internal sealed class LevelGridFixture
 {
-    public readonly GameFrontEndFixture Game = new();
+    public readonly FrontEndFixture Game = new();
 
     public HeadlessHost Host => Game.Host;
     public SCENCE_MANAGER Loader => Game.Loader;

@@ -2,7 +2,7 @@ using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Content;
 using Slingstorm.Game.Tests.Level;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
 /// <summary>The level grids as the game builds them: their buttons, the starts they make and the records they show.</summary>
 [Collection(LevelStatics.Name)]
@@ -13,7 +13,7 @@ public sealed class LevelGridTests
     {
         foreach (var episode in EpisodeTable.All)
         {
-            var grid = LevelGridBuilder.Build(new LevelGridAssets(GameFrontEndFixture.BlankMenu(), GameFrontEndFixture.BlankParticles()), episode);
+            var grid = LevelGridBuilder.Build(LevelGridAssets.Blank(), episode);
             var buttons = grid.GetComponentsInChildren<LevelSelectionButton>(includeInactive: true);
             Assert.Equal(Enumerable.Range(1, 15), buttons.Select(b => b.l_));
             Assert.All(buttons, b => Assert.Equal(episode.Number, b.s_));

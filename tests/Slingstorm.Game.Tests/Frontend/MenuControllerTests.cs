@@ -1,7 +1,7 @@
 using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Level;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
 [Collection(LevelStatics.Name)]
 public sealed class MenuControllerTests

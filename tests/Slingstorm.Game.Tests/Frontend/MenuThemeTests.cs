@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slingstorm.Engine;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
 [Collection(Slingstorm.Game.Tests.Level.LevelStatics.Name)]
 public class MenuThemeTests
@@ -15,14 +15,14 @@ public class MenuThemeTests
     private static readonly Dictionary<int, SpriteCollection> Landscapes =
         EpisodeThemes.All.ToDictionary(t => t.Episode, t => Blank(ThemeArtIds.CollectionFor(t.Episode), ThemeArtIds.Landscape(t)));
 
-    private static GameFrontEndFixture Themed()
+    private static FrontEndFixture Themed()
     {
-        var themes = new MenuThemeAssets(GameFrontEndFixture.BlankMenu(), Blank(ThemeArtIds.FlyersCollection, ThemeArtIds.Flyers), e => Landscapes[e],
+        var themes = new MenuThemeAssets(FrontEndAssets.Blank().Menu, Blank(ThemeArtIds.FlyersCollection, ThemeArtIds.Flyers), e => Landscapes[e],
             MenuMusic, name => Loops.GetValueOrDefault(name));
-        return new GameFrontEndFixture(themes: themes, music: MenuMusic);
+        return new FrontEndFixture(themes: themes, music: MenuMusic);
     }
 
-    private static string? Playing(GameFrontEndFixture f) =>
+    private static string? Playing(FrontEndFixture f) =>
         f.Host.Scene.FindByTag(SCENCE_MANAGER.MusicTag)!.GetRequiredComponent<AudioSource>() is { IsPlaying: true } s ? s.Clip?.Name : null;
 
     [Fact]

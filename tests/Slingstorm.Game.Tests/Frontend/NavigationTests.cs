@@ -1,7 +1,7 @@
 using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Level;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
 [Collection(LevelStatics.Name)]
 public sealed class NavigationTests
@@ -23,8 +23,8 @@ public sealed class NavigationTests
         { "btnPlay Season3", "18-Ombrisk", "grid18" },
         { "btnPlay Season3 18-Ombrisk", "Back-18-Ombrisk", "list3" },
         { "btnPlay Season1 4-Velmira Back-4-Velmira", "BackList1", "birds bg1 seasons" },
-        { "", "Info", "birds bg3 info" },
-        { "Info", "BackInfo", "front birds bg3" },
+        { "", "Information", "birds bg3 info" },
+        { "Information", "BackInformation", "front birds bg3" },
         { "", "Exit", "front birds bg3 exit" },
         { "Exit", "Cancel", "front birds bg3" },
     };
@@ -49,7 +49,7 @@ public sealed class NavigationTests
         { "btnPlay", "front birds bg3" },
         { "btnPlay Season2", "birds bg2 seasons" },
         { "btnPlay Season2 13-Yestrel", "list2" },
-        { "Info", "front birds bg3" },
+        { "Information", "front birds bg3" },
         { "btnPlay Season3 18-Ombrisk", "list3" },
         { "btnPlay Season1 BackList1", "front birds bg1" },
     };
@@ -117,7 +117,7 @@ public sealed class NavigationTests
 
         Assert.Same(first, f.Controller.store_orlask_);
         Assert.True(first.ActiveSelf);
-        Assert.Single(f.Host.Scene.Roots, e => e.Name == "Grid5");
+        Assert.Single(f.Host.Scene.Roots, e => e.Name == "LevelGrid5");
     }
 
     [Fact]
@@ -173,6 +173,8 @@ public sealed class NavigationTests
         f.Click("btnPlay");
         ClickAndWait(f, "Season2");
         var item = f.Host.ToScreen(FrontEndFixture.Flat(f.Button("12-Ferovane").Transform.Position), f.MenuCamera);
+        // Toward the item's left end, where a tenth of a pixel added to x is not rounded below 0.1 pixel.
+        item.X = 400f;
         f.Host.PressAtScreen(item);
         f.Host.Input.SetPointer(item + new System.Numerics.Vector2(moved, 0));
         f.Host.Release();

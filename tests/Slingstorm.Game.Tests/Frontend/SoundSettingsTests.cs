@@ -2,7 +2,7 @@ using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Level;
 
-namespace Slingstorm.Game.Tests.Menus;
+namespace Slingstorm.Game.Tests.Frontend;
 
 [Collection(LevelStatics.Name)]
 public sealed class SoundSettingsTests
@@ -17,13 +17,13 @@ public sealed class SoundSettingsTests
         var f = new FrontEndFixture();
         f.Host.Step();
         var sprite = f.Button(OnOffSound.ButtonName).GetComponent<SpriteRenderer>()!;
-        Assert.Equal(1, sprite.SpriteId);
+        Assert.Equal(MenuArtIds.SoundOn, sprite.SpriteId);
 
         f.Press(OnOffSound.ButtonName);
         f.Host.RunFor(seconds - HeadlessHost.FrameSeconds);
         f.Host.Release();
 
-        Assert.Equal(switches ? 2 : 1, sprite.SpriteId);
+        Assert.Equal(switches ? MenuArtIds.SoundOff : MenuArtIds.SoundOn, sprite.SpriteId);
         Assert.Equal(switches ? 0 : 1, f.Store.GetInt(GUI_MANAGER_.OnSoundKey));
         Assert.Equal(switches ? 0f : GUI_MANAGER_.DefaultVolume, f.Controller.volume_);
         Assert.Equal(opensPanel, GUI_MANAGER_.IsShown(f.Controller.store_sound));
@@ -68,7 +68,7 @@ public sealed class SoundSettingsTests
     [InlineData("reset after switching off", true)]
     public void TheFrontMenuSoundButtonShowsTheStoredSwitchWhateverChangedIt(string change, bool storedOn)
     {
-        var f = new GameFrontEndFixture();
+        var f = new FrontEndFixture();
         var button = f.Shown(OnOffSound.ButtonName).GetRequiredComponent<SpriteRenderer>();
         Assert.Equal(MenuArtIds.SoundOn, button.SpriteId);
 
@@ -95,7 +95,7 @@ public sealed class SoundSettingsTests
         Assert.Equal(storedOn ? 0f : GUI_MANAGER_.DefaultVolume, f.Controller.volume_);
     }
 
-    private static void SwitchOffInALevelAndComeBack(GameFrontEndFixture f)
+    private static void SwitchOffInALevelAndComeBack(FrontEndFixture f)
     {
         FrontEndBuilder.HideForPlay(f.Controller);
         f.Loader.LoadScenePlay(4, 1);
@@ -113,7 +113,7 @@ public sealed class SoundSettingsTests
     {
         // The season selector's back button acts on press and brings the front menu back; the
         // pointer, still down, goes over to the sound button and lets go after a long press.
-        var f = new GameFrontEndFixture();
+        var f = new FrontEndFixture();
         f.Click("btnPlay");
         var back = f.Shown("BackSeasons");
         f.WaitUntilItTakesPresses(back);
@@ -187,10 +187,14 @@ public sealed class SoundSettingsTests
     [InlineData(0f, "Volume: 0%")]
     public void TheLabelRoundsHalvesToEven(float volume, string label) => Assert.Equal(label, EnableVolume.LabelFor(volume));
 
-    /// <summary>An in-play sound switch at the middle of the menu camera's view, showing 5 when on and 6 when off.</summary>
+    /// <summary>Where the in-play switch of these tests stands: a free place on the front menu, nearer than its panels.</summary>
+    private static readonly Vector3 SwitchPlace = FrontEndBuilder.Origin + new Vector3(3.5f, 0.8f, -1f);
+
+    /// <summary>An in-play sound switch in the menu camera's view, showing 5 when on and 6 when off.</summary>
     private static Entity InPlaySwitch(FrontEndFixture f)
     {
         var button = new Entity("Button_OnOffSound");
+        button.Transform.LocalPosition = SwitchPlace;
         var picture = new Entity("Picture");
         picture.AddComponent<SpriteRenderer>();
         picture.Transform.SetParent(button.Transform);
@@ -211,10 +215,10 @@ public sealed class SoundSettingsTests
         var sprite = button.Transform.GetChild(0).Entity.GetComponent<SpriteRenderer>()!;
         Assert.Equal(5, sprite.SpriteId);
 
-        f.Host.ClickAt(Vector2.Zero, f.MenuCamera);
+        f.Host.ClickAt(FrontEndFixture.Flat(SwitchPlace), f.MenuCamera);
         Assert.Equal((6, 0, 0f), (sprite.SpriteId, f.Store.GetInt(GUI_MANAGER_.OnSoundKey), f.Controller.volume_));
 
-        f.Host.ClickAt(Vector2.Zero, f.MenuCamera);
+        f.Host.ClickAt(FrontEndFixture.Flat(SwitchPlace), f.MenuCamera);
         Assert.Equal((5, 1, 0.7f), (sprite.SpriteId, f.Store.GetInt(GUI_MANAGER_.OnSoundKey), f.Controller.volume_));
 
         button.SetActive(false);
@@ -253,7 +257,7 @@ public sealed class SoundSettingsTests
                 case "the in-play switch":
                     f.Controller.store_gui_menu_!.SetActive(false);
                     InPlaySwitch(f);
-                    f.Host.ClickAt(Vector2.Zero, f.MenuCamera);
+                    f.Host.ClickAt(FrontEndFixture.Flat(SwitchPlace), f.MenuCamera);
                     break;
                 default:
                     f.Controller.CallSoundLongPress();
