@@ -6,13 +6,15 @@ namespace Slingstorm.Game;
 /// <summary>
 /// The menu controller, on the entity "CameraMainMenu" with the menu camera. It owns the
 /// templates of every front-end panel, creates each panel the first time it is asked for and
-/// keeps the instance for the rest of the run; the panels' own buttons switch the kept
-/// instances on and off. It also applies the listener volume every frame from
-/// <see cref="volume_"/>, ducks it on request and reclaims memory every <see cref="frameFreq"/>-th frame.
+/// keeps the instance for the rest of the run. Under its show operations lies a
+/// <see cref="PanelStack"/>: showing a panel pushes it over the one the player came from, and
+/// the panels' back buttons (and Escape) close it again. It also applies the listener volume
+/// every frame from <see cref="volume_"/>, ducks it on request and reclaims memory every
+/// <see cref="frameFreq"/>-th frame. Every part of the game reaches it through <see cref="Of"/>.
 /// </summary>
 public sealed class GUI_MANAGER_ : Component, IFrontEnd
 {
-    /// <summary>The entity name the panels' buttons look the controller up by.</summary>
+    /// <summary>The name of the menu camera's entity.</summary>
     public const string EntityName = "CameraMainMenu";
 
     /// <summary>The volume the controller starts with, and the first-run "AudioVolume".</summary>

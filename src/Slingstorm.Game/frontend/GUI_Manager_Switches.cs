@@ -4,9 +4,10 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>
-/// Switches fixed panels of a menu scene on and off, each with everything below it, for scene
-/// content (controls, animations) to call. Before its first frame it shows the front menu and
-/// the flying birds of its background.
+/// Switches fixed panels of a menu scene on and off, each with everything below it. Before its
+/// first frame it shows the front menu and the flying birds of its background. The game's front
+/// end does not use it (its panels come and go through the panel stack of <see cref="GUI_MANAGER_"/>);
+/// its tests are its only callers.
 /// </summary>
 public sealed class GUI_Manager_ : Component
 {

@@ -48,8 +48,10 @@ public static class LevelButtonFamily
         Rows.FirstOrDefault(r => r.Episode == episode) ?? throw new ArgumentOutOfRangeException(nameof(episode), episode, "No level buttons for this episode.");
 }
 
-// The members, by episode. Both episode-14 classes live in this one file, as all do: their
-// names differ only in case, and two such files cannot stand side by side on a case-insensitive file system.
+// The members, by episode. The grids use Level_Selection_DumeRow for episode 14; its twin
+// Level_Selection_Dumerow is the same button under the other spelling, used by no built grid.
+// Both live in this one file, as all members do: their names differ only in case, and two such
+// files cannot stand side by side on a case-insensitive file system.
 public sealed class Level_Selection_Velmira() : LevelSelectionButton(4);
 public sealed class Level_Selection_Orlask() : LevelSelectionButton(5);
 public sealed class Level_Selection_Trevani() : LevelSelectionButton(6);

@@ -2,7 +2,10 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game;
 
-/// <summary>A fold-out toggle: each press opens or closes its group of sub-buttons, which slide out or back.</summary>
+/// <summary>
+/// A fold-out toggle: each press opens or closes its group of sub-buttons, which slide out or
+/// back. No panel the builders make carries it: it waits for a panel that wants it, and its tests are its only callers.
+/// </summary>
 public sealed class ListSettingShare : Component
 {
     /// <summary>The sub-buttons, each with a <see cref="ListSubButtons"/>.</summary>

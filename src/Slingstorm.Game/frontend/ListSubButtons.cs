@@ -6,7 +6,8 @@ namespace Slingstorm.Game;
 /// <summary>
 /// A sub-button of a fold-out group: slides by a fixed step a frame toward its out place or
 /// back home, shows itself when it arrives out and hides itself when it arrives home. It stops
-/// within one step of the end, where it is, and is not snapped onto it.
+/// within one step of the end, where it is, and is not snapped onto it. Its one user is
+/// <see cref="ListSettingShare"/>, which no built panel carries.
 /// </summary>
 public sealed class ListSubButtons : Component
 {

@@ -2,7 +2,10 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game;
 
-/// <summary>Switches the three season backgrounds of a menu scene, for scene content to call; season 3's shows before the first frame.</summary>
+/// <summary>
+/// Switches the three season backgrounds of a menu scene; season 3's shows before the first frame.
+/// The game's front end does not use it (<see cref="GUI_MANAGER_"/> shows the backgrounds behind its panels).
+/// </summary>
 public sealed class Main_Menu : Component
 {
     public Entity? background_menu_season_1_;

@@ -2,7 +2,10 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game;
 
-/// <summary>Switches the parts of a menu background (flying birds, a loading picture, the main menu), for scene content to call.</summary>
+/// <summary>
+/// Switches the parts of a menu background (flying birds, a loading picture, the main menu); its
+/// one caller is <see cref="GUI_Manager_"/>, which the game's front end does not use.
+/// </summary>
 public sealed class Menu_Background_ : Component
 {
     public Entity? flyingbird_;

@@ -3,7 +3,10 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game;
 
-/// <summary>A button that turns another entity forward on one press and back on the next, easing toward the target angles.</summary>
+/// <summary>
+/// A button that turns another entity forward on one press and back on the next, easing toward
+/// the target angles. No panel the builders make carries it: it waits for a panel that wants it, and its tests are its only callers.
+/// </summary>
 public sealed class RotateButtons : Component
 {
     /// <summary>Below this squared distance (degrees²) the turn snaps onto its target and ends.</summary>

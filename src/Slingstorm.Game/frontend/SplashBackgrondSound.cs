@@ -2,7 +2,10 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Game;
 
-/// <summary>A dimming backdrop: black with a darkness set from the frame time before its first frame; it goes away when pressed.</summary>
+/// <summary>
+/// A dimming backdrop: black with a darkness set from the frame time before its first frame; it
+/// goes away when pressed. No panel the builders make carries it: it waits for a panel that wants it, and its tests are its only callers.
+/// </summary>
 public sealed class SplashBackgrondSound : Component
 {
     /// <summary>Factor on the frame time (seconds) that blends the darkness from 0.5 toward 4.</summary>
