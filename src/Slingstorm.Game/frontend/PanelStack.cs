@@ -33,14 +33,6 @@ public sealed class PanelStack
     /// <param name="showBackdrop">Shows (true) or hides (false) the backdrop.</param>
     public PanelStack(Action<bool> showBackdrop) => _showBackdrop = showBackdrop;
 
-    /// <summary>The panel on top, or null when none is open.</summary>
-    public Entity? Top => _open.Count == 0 ? null : _open[^1].Panel;
-
-    /// <summary>The open panels, bottom first.</summary>
-    public IEnumerable<Entity> Panels => _open.Select(o => o.Panel);
-
-    public bool Contains(Entity panel) => IndexOf(panel) >= 0;
-
     /// <summary>
     /// Shows the panel on top. A panel already open comes back to the top, the panels above it
     /// closing; a new one hides the top (unless it is an overlay) and goes above it.
@@ -76,15 +68,9 @@ public sealed class PanelStack
         ShowTop();
     }
 
-    /// <summary>Closes the top panel, unless it is the last one open: the way back.</summary>
-    public void Back()
-    {
-        if (_open.Count > 1) Close(Top);
-    }
-
     /// <summary>
-    /// Opens exactly these panels, bottom first, each over the one before as a <see cref="PanelCover.Screen"/>
-    /// unless <paramref name="covers"/> says otherwise; only the top one is shown.
+    /// Opens exactly these panels, bottom first, each over the one before as its entry of
+    /// <paramref name="covers"/> says; only the top one (with any panel its dialogs stand over) is shown.
     /// </summary>
     public void Reset(IReadOnlyList<Entity> panels, IReadOnlyList<PanelCover> covers)
     {
