@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Content;
+using Slingstorm.Game.Tests.Frontend;
 using Slingstorm.Game.Tests.Menus;
 
 namespace Slingstorm.Game.Tests.Replay;
@@ -42,7 +43,7 @@ public sealed class HintTests
     [Fact]
     public void TheHintIsOfferedAfterTwoLossesInARowOrWhilePausedAndAWinWithItLeavesASign()
     {
-        var game = new GameFrontEndFixture();
+        var game = new FrontEndFixture();
         var button = () => game.Loader.destory!.GetComponentInChildren<HintButton>()!;
         var ready = () => game.Loader.destory!.GetComponentInChildren<HintShot>()!.NextShot() is not null;
         game.Loader.LoadScenePlay(4, 1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Content;
+using Slingstorm.Game.Tests.Frontend;
 using Slingstorm.Game.Tests.Menus;
 
 namespace Slingstorm.Game.Tests.Replay;
@@ -19,7 +20,7 @@ public sealed class ReplayTests
     [InlineData(14, 5)]
     public void AWonPlayReplaysToTheSameStateAndScore(int episode, int level)
     {
-        var game = new GameFrontEndFixture();
+        var game = new FrontEndFixture();
         // Another level first, left half way: the world, the random source and the clock all carry its traces.
         game.Loader.LoadScenePlay(episode, level % 15 + 1);
         PlayShots(game.Host, game.Loader, episode, level % 15 + 1, shots: 1);
@@ -32,7 +33,7 @@ public sealed class ReplayTests
         game.Host.RunFor(0.5f);
         var button = game.Shown("Level" + level).GetRequiredComponent<LevelSelectionButton>();
         game.Host.ClickAt(new Vector2(button.Transform.Position.X, button.Transform.Position.Y), game.MenuCamera);
-        if (button is DelayedLevelButton) game.Host.RunUntil(() => game.Loader.destory is { IsDestroyed: false }, 5f);
+        if (button.Row.Start == LevelStart.Delayed) game.Host.RunUntil(() => game.Loader.destory is { IsDestroyed: false }, 5f);
 
         PlayShots(game.Host, game.Loader, episode, level, shots: int.MaxValue);
         var (hash, score) = RunToResult(game);
@@ -81,7 +82,7 @@ public sealed class ReplayTests
     private const float LevelRunSeconds = 5f;
 
     /// <summary>Runs until the result shows: the level's transform hash and score there.</summary>
-    private static (ulong Hash, int Score) RunToResult(GameFrontEndFixture game)
+    private static (ulong Hash, int Score) RunToResult(FrontEndFixture game)
     {
         ScenePlay ScenePlay() => game.Loader.destory!.GetRequiredComponent<ScenePlay>();
         MenuOfMap Overlay() => ScenePlay().menu_of_map_.GetRequiredComponent<MenuOfMap>();
