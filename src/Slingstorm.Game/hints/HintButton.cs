@@ -11,7 +11,8 @@ public sealed class HintButton : Component
     /// <summary>Plays of a level lost one after the other before the hint is offered.</summary>
     public const int LossesBeforeHint = 2;
 
-    public static readonly Rect Place = new(Gui.ReferenceWidth - 184, 20, 164, 48);
+    /// <summary>Top right, under the score (reference pixels).</summary>
+    public static readonly Rect Place = new(Gui.ReferenceWidth - 184, 84, 164, 48);
 
     public HintShot hint_ = null!;
     public MenuOnPlay menu_on_play_ = null!;

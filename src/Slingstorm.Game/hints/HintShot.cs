@@ -13,6 +13,8 @@ public sealed class HintShot : Component
     public Shooter shooter_ = null!;
     /// <summary>The mark at the pull point.</summary>
     public Entity pull_mark_ = null!;
+    /// <summary>Height of the ground's top, world units: no ghost dot is shown below it.</summary>
+    public float ground_top_ = float.NegativeInfinity;
     /// <summary>The ghost dots, in the order the trail would lay them.</summary>
     public Entity[] dots_ = [];
 
@@ -45,7 +47,14 @@ public sealed class HintShot : Component
         var trail = shooter_.birds_[shooter_.bird_id_]!.GetRequiredComponent<Birds>().track_[0]!.GetRequiredComponent<Track>();
         var body = shooter_.birds_[shooter_.bird_id_]!.GetRequiredComponent<RigidBody>();
         var path = HintPath.Dots(pull, launch, Engine.Physics.Gravity, body.Drag, Time.FixedDeltaTime, PhysicsWorld.SubStepsFor(Time.FixedDeltaTime), trail.distance_track_, dots_.Length);
-        for (var i = 0; i < dots_.Length; i++) Place(dots_[i], path[i], z);
+        // The ghost ends where the flight meets the ground.
+        var landed = false;
+        for (var i = 0; i < dots_.Length; i++)
+        {
+            landed |= path[i].Y < ground_top_;
+            if (landed) dots_[i].SetActive(false);
+            else Place(dots_[i], path[i], z);
+        }
         Place(pull_mark_, pull, z);
         _shownFor = shooter_.bird_id_;
         Shown = true;

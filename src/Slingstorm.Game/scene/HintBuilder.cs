@@ -18,6 +18,7 @@ public static class HintBuilder
         var entity = Child(root, "Hint");
         var hint = entity.AddComponent<HintShot>();
         hint.plays_ = StoredPlays.BuiltIn;
+        hint.ground_top_ = PlayTuning.GroundTop;
         hint.shooter_ = root.GetComponentInChildren<Shooter>(includeInactive: true)
             ?? throw new ArgumentException($"Level '{root.Name}' has no slingshot to hint at.", nameof(root));
         hint.dots_ = [.. Enumerable.Range(0, Dots).Select(i => Mark(entity, $"Ghost{i}", assets, PlayArtIds.TrailDotFirst + i % PlayArtIds.TrailDotLooks, GhostColor))];

@@ -12,6 +12,7 @@ public sealed class HintTests
 {
     [Theory]
     [InlineData(4, 1)]
+    [InlineData(4, 2)]      // a low shot: its ghost meets the ground
     [InlineData(4, 3)]
     [InlineData(7, 2)]
     public void TheGhostTrailLiesWithinAPixelOfTheTrailTheShotThenLays(int episode, int level)
@@ -21,6 +22,7 @@ public sealed class HintTests
         Assert.True(f.WaitUntilReady());
         Assert.True(hint.ShowNextShot());
         var ghost = hint.DotPlaces.Take(3).ToList();
+        Assert.All(hint.dots_.Where(d => d.ActiveSelf), d => Assert.True(d.Transform.Position.Y >= PlayTuning.GroundTop, $"a ghost dot at {d.Transform.Position} lies in the ground"));
         var shot = StoredPlays.BuiltIn.ShotFor(episode, level, 0)!.Value;
         var pullMark = hint.pull_mark_.Transform.Position;
 
