@@ -70,14 +70,20 @@ public sealed class Engine
     public bool ThrowHookExceptions { get; set; }
 
     /// <summary>
-    /// Runs one frame of <paramref name="deltaSeconds"/> real seconds: pending starts, the
-    /// physics steps that game time owes (each followed by its contacts), pointer events,
-    /// the back request (Escape), updates, routines, late updates, then the removal of what was destroyed.
+    /// Runs one frame of <paramref name="deltaSeconds"/> real seconds: the removal of what was
+    /// destroyed since the last frame, pending starts, the physics steps that game time owes
+    /// (each followed by its contacts), pointer events, the back request (Escape), updates,
+    /// routines, late updates, then the removal of what was destroyed.
     /// </summary>
     public void Frame(float deltaSeconds)
     {
         if (deltaSeconds < 0 || float.IsNaN(deltaSeconds)) deltaSeconds = 0;
         HostInput.NoteScreen();
+        // What the GUI pass or the host destroyed between frames (a level left by a GUI button
+        // for its replay) is gone before this frame's starts and physics step: otherwise its
+        // bodies would join the fresh world's first step beside those of the level that
+        // replaces it, and its hooks would run once more.
+        Scene.FlushDestroyed();
         Scene.ReleaseHeldStarts();
         Time.FrameCount++;
         _playback?.FeedFrame();
