@@ -33,6 +33,9 @@ public sealed class SCENCE_MANAGER : Component
 
     private bool _saidNoFrontEnd;
 
+    /// <summary>The level from outside the seasons being played, or null.</summary>
+    public OwnLevel? Own { get; private set; }
+
     protected override void OnCreate()
     {
         camera_Main = Scene!.FindByTag(Camera.MainCameraTag)?.GetComponent<Camera>();
@@ -46,6 +49,7 @@ public sealed class SCENCE_MANAGER : Component
     public void LoadScenePlay(int _s, int _l)
     {
         var template = ChooseTemplate(_s, _l);
+        Own = null;
 
         // At most one level is live: one still here (a start over a start) goes first.
         destory?.Destroy();
@@ -58,14 +62,35 @@ public sealed class SCENCE_MANAGER : Component
         scenePlay.SetData(NumberText(_s), NumberText(_l));
     }
 
+    /// <summary>
+    /// Plays a level from outside the seasons: created as a season's level is, in the look of its
+    /// episode, with its records where it says. Restart plays it again; going on or back leaves it.
+    /// </summary>
+    public void LoadOwnLevel(OwnLevel level)
+    {
+        destory?.Destroy();
+        if (camera_Main is not null) camera_Main.AudioListenerEnabled = false;
+        Own = level;
+        destory = Instantiate(level.Template, Transform);
+        var scenePlay = destory.GetRequiredComponent<ScenePlay>();
+        scenePlay.records_ = level.Records;
+        scenePlay.SetData(NumberText(level.Episode), NumberText(1));
+    }
+
     public void Restart_Level_()
     {
         destory?.Destroy();
-        LoadScenePlay(_s, _l);
+        if (Own is { } own) LoadOwnLevel(own);
+        else LoadScenePlay(_s, _l);
     }
 
     public void Next_Level_()
     {
+        if (Own is not null)
+        {
+            Menu_();
+            return;
+        }
         _l += 1;
         if (_l > LastLevel)
         {
@@ -84,6 +109,13 @@ public sealed class SCENCE_MANAGER : Component
         // Every way back to the menus brings the music back, also going on past the last level.
         var music = Scene!.FindByTag(MusicTag)?.GetComponent<AudioSource>();
         if (music is not null) music.Mute = false;
+
+        if (Own is { } own)
+        {
+            Own = null;
+            own.Leave();
+            return;
+        }
 
         // With no episode remembered the front end opens its front menu.
         var frontEnd = ReachFrontEnd();

@@ -19,9 +19,10 @@ public static class FrontEndScene
         var loader = LevelScene.Create(engine.Scene, levelTemplates ?? new LevelTemplateSet(LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets)));
         var assets = FrontEndAssets.FromAssets(engine.Assets);
         var themes = MenuThemeAssets.FromAssets(engine.Assets);
+        var editor = EditorScene.Add(engine, loader);
         var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(),
             e => MenuThemeBuilder.DressGrid(LevelGridBuilder.Build(LevelGridAssets.FromAssets(engine.Assets), e), e, themes),
-            c => MenuThemeBuilder.Dress(c, themes));
+            c => { MenuThemeBuilder.Dress(c, themes); editor.Dress(c); });
         if (level is not { } start) return controller;
         FrontEndBuilder.HideForPlay(controller);
         loader.LoadScenePlay(start.Episode, start.Level);
