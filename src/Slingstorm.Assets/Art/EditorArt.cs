@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
-using Slingstorm.Game;
-using static Slingstorm.Game.EditorArtIds;
+using Ids = Slingstorm.Game.EditorArtIds;
 
 namespace Slingstorm.Assets.Art;
 
@@ -11,12 +10,12 @@ public static class EditorArt
     private static readonly SKColor Teal = new(0x2e, 0x9e, 0x8e);
     private static readonly SKColor Wood = new(0xc8, 0x8a, 0x4a);
 
-    public static CollectionRecipe Recipe() => new CollectionRecipe(CollectionName)
-        .Add(MakeButton, "make", 96, 96, MakeButtonSize, DrawMakeButton)
-        .Add(MyLevelsCard, "my_levels_card", 256, 320, MyLevelsCardSize, DrawMyLevelsCard)
-        .Add(Key, "key", 160, 64, KeySize, DrawKey)
-        .Add(Board, "board", 64, 64, BoardSize, DrawBoard)
-        .Add(White, "white", 8, 8, Vector2.One, (c, _, _) => c.Clear(SKColors.White));
+    public static CollectionRecipe Recipe() => new CollectionRecipe(Ids.CollectionName)
+        .Add(Ids.MakeButton, "make", 96, 96, Ids.MakeButtonSize, DrawMakeButton)
+        .Add(Ids.MyLevelsCard, "my_levels_card", 256, 320, Ids.MyLevelsCardSize, DrawMyLevelsCard)
+        .Add(Ids.Key, "key", 160, 64, Ids.KeySize, DrawKey)
+        .Add(Ids.Board, "board", 64, 64, Ids.BoardSize, DrawBoard)
+        .Add(Ids.White, "white", 8, 8, Vector2.One, (c, _, _) => c.Clear(SKColors.White));
 
     /// <summary>A hammer over a wooden block on a teal disc.</summary>
     public static void DrawMakeButton(SKCanvas canvas, float w, float h)

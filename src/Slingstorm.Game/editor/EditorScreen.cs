@@ -177,12 +177,32 @@ public sealed class EditorScreen : Component, IBackHandler
         if (Editor is not { } editor) return;
         var placed = tool switch
         {
-            EditorTool.Block b => editor.Place(new PlacedBlock(b.Material, b.Shape, at, 0)),
-            EditorTool.Pig p => editor.Place(new PlacedPig(p.Kind, at)),
+            EditorTool.Block b => editor.Place(new PlacedBlock(b.Material, b.Shape, Dropped(p => BodyOutline.Of(new PlacedBlock(b.Material, b.Shape, p, 0)), at), 0)),
+            EditorTool.Pig p => editor.Place(new PlacedPig(p.Kind, Dropped(q => BodyOutline.Of(new PlacedPig(p.Kind, q)), at))),
             _ => null,
         };
         if (placed is null) Say($"A level holds at most {PlayLayout.MaxBodies} blocks and pigs.");
         Select(placed);
+    }
+
+    /// <summary>
+    /// Where a body let go at <paramref name="at"/> lands with snapping on: straight down until an
+    /// edge below or the ground is in reach, or until it would overlap a body; off, where it is.
+    /// </summary>
+    private Vector2 Dropped(Func<Vector2, BodyOutline> outlineAt, Vector2 at)
+    {
+        if (Editor is not { Snap: true } editor) return at;
+        var others = PlacementChecks.Bodies(editor.Play).Select(b => b.Outline).ToList();
+        var point = at;
+        for (var i = 0; i < 400; i++)
+        {
+            var outline = outlineAt(point);
+            if (Snapping.Offset(outline, others).Y != 0 || outline.Bounds.Min.Y <= PlayTuning.GroundTop) return point;
+            var lower = point - new Vector2(0, Snapping.Reach);
+            if (others.Any(o => BodyOutline.Overlap(o, outlineAt(lower)) > PlayLayout.OverlapTolerance)) return point;
+            point = lower;
+        }
+        return at;
     }
 
     public void AddBird(ModelObjects.TypeBirds kind)
@@ -480,7 +500,11 @@ public sealed class EditorScreen : Component, IBackHandler
         if (status_ is not null)
             status_.Text = string.Create(CultureInfo.InvariantCulture,
                 $"{level.Name}   {play.Birds.Length} birds, {play.Pigs.Length} pigs, {play.Blocks.Length} blocks   theme {level.Theme}   stars at {level.MinScoreStar2} and {level.MinScoreStart3}   {(Id is null ? "not saved yet" : editor.IsChanged ? "changed" : "saved")}");
-        if (marks_ is not null) marks_.Text = MarksText(editor);
+        if (marks_ is not null)
+        {
+            marks_.Text = MarksText(editor);
+            marks_.Color = editor.Marks.Count == 0 && play.Birds.Length > 0 && play.Pigs.Length > 0 ? new Color(0.7f, 1f, 0.7f) : new Color(1f, 0.7f, 0.65f);
+        }
         if (message_ is not null) message_.Text = Message;
         foreach (var key in keys_)
         {
@@ -505,7 +529,7 @@ public sealed class EditorScreen : Component, IBackHandler
     {
         var marks = (Selected is { } item ? editor.MarksOf(item).ToList() : []) is { Count: > 0 } own ? own : editor.Marks.ToList();
         if (marks.Count == 0)
-            return editor.Play.Birds.Length == 0 ? "No birds yet: click a bird below the palette to queue one."
+            return editor.Play.Birds.Length == 0 ? "No birds yet: click a bird in the palette to queue one."
                 : editor.Play.Pigs.Length == 0 ? "No pigs yet: a level needs at least one."
                 : "Every body is well placed.";
         var first = marks.Take(2).Select(m => $"{m.Item.Entry}: {m.Reason}");
@@ -539,8 +563,9 @@ public sealed class EditorScreen : Component, IBackHandler
         var x1 = MathF.Max(content.XMax, least.XMax);
         var y1 = MathF.Max(content.YMax, least.YMax);
         // The palette, keys and queue cover about a third of the width and an eighth of the height.
-        var size = MathF.Max((x1 - x0) / 2 / camera_.Aspect / 0.66f, (y1 - least.Y) / 2 / 0.84f);
-        var centre = new Vector2((x0 + x1) / 2, least.Y - size * 0.2f + size);
+        var size = MathF.Max((x1 - x0) / 2 / camera_.Aspect / 0.66f, (y1 - PlayTuning.GroundTop) / 2 / 0.7f);
+        // The ground a quarter of the way up, above the queue's strip.
+        var centre = new Vector2((x0 + x1) / 2, PlayTuning.GroundTop + 0.5f * size);
         camera_.Entity.Transform.LocalPosition = new Vector3(centre, camera_.Entity.Transform.LocalPosition.Z);
         camera_.OrthographicSize = size;
     }

@@ -53,14 +53,16 @@ public static class EditorBuilder
     ];
 
     public const string HelpText =
-        "Pick a body, then click the level,\n" +
-        "or drag it from the palette.\n" +
-        "Drag a body to move it; Shift+drag\n" +
-        "turns it freely, Shift+Q/E by 1 degree.\n" +
-        "Drag the slingshot along the ground.\n" +
-        "Wheel zooms, right drag or arrows pan.\n" +
-        "Click a queued bird to take it out,\n" +
-        "drag it onto another to reorder.";
+        "Pick a body, then click\n" +
+        "the level, or drag it there.\n" +
+        "Drag a body to move it.\n" +
+        "Shift+drag turns it freely,\n" +
+        "Shift+Q or E by 1 degree.\n" +
+        "Drag the slingshot to move it.\n" +
+        "Wheel zooms; right drag\n" +
+        "or the arrows pan.\n" +
+        "Click a queued bird to take\n" +
+        "it out, drag it to reorder.";
 
     public static EditorScreen Build(Scene scene, EditorAssets assets, SCENCE_MANAGER? loader)
     {
@@ -114,7 +116,7 @@ public static class EditorBuilder
 
         screen.palette_ = [.. Palette(panel, screen, assets)];
         screen.keys_ = [.. KeyColumn(panel, screen, art)];
-        Label(panel, "Help", new Vector3(KeysX, -1.95f, LabelZ), HelpText, SmallText, TextAnchor.UpperCenter);
+        Label(panel, "Help", new Vector3(KeysX, -1.75f, LabelZ), HelpText, 0.12f, TextAnchor.UpperCenter);
 
         screen.status_ = Label(panel, "Line", new Vector3(0, 3.3f, LabelZ), "", LabelSize, TextAnchor.MiddleCenter);
         screen.message_ = Label(panel, "Message", new Vector3(0, 2.9f, LabelZ), "", LabelSize, TextAnchor.MiddleCenter);
