@@ -340,6 +340,7 @@ public sealed class EditorScreen : Component, IBackHandler
             Say("Not saved: " + Reason(e.Message));
             return false;
         }
+        Log.Info($"editor: saved {LevelFolder.FileName(Id)}");
         var settle = PlayerLevelBuilder.SettleProblem(editor.Level, LevelFolder.FileName(Id));
         Say(settle is null ? $"Saved as {LevelFolder.FileName(Id)}." : "Saved, but " + Reason(settle));
         return true;

@@ -106,6 +106,8 @@ public sealed class LevelCheckPanel : Component, IBackHandler
     private void Finished(CheckVerdict verdict)
     {
         Verdict = verdict;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"check of {_screen?.Id}: {(verdict.Winnable ? $"winnable, best {CheckShot.Format(verdict.Best)} for {verdict.Score}" : "not winnable")} ({verdict.Plays} plays)"));
         var store = Engine.Store;
         if (verdict.Winnable && _screen?.Id is { } id) PlayerLevelRecords.Prove(store, id, verdict.Layout, verdict.Score);
         var c = CultureInfo.InvariantCulture;
