@@ -288,8 +288,9 @@ public sealed class EditorScreen : Component, IBackHandler
     {
         if (Editor is null || check_ is { IsOpen: true }) return;
         var input = Engine.Input;
-        var control = input.IsHeld(Key.Control);
-        var shift = input.IsHeld(Key.Shift);
+        // A shortcut typed quickly may have let go of Control before the frame: it still counts.
+        var control = Held(Key.Control);
+        var shift = Held(Key.Shift);
         if (control && input.WentDown(Key.Z)) Run(shift ? EditorCommand.Redo : EditorCommand.Undo);
         else if (control && input.WentDown(Key.Y)) Run(EditorCommand.Redo);
         else if (control && input.WentDown(Key.S)) Run(EditorCommand.Save);
@@ -306,10 +307,13 @@ public sealed class EditorScreen : Component, IBackHandler
     private void Turn(int steps)
     {
         if (Editor is not { } editor || Selected is not { Part: LayoutPart.Block } item) return;
-        if (Engine.Input.IsHeld(Key.Shift)) editor.SetAngle(item, editor.Play.Blocks[item.Index].Angle + steps * FineTurn);
+        if (Held(Key.Shift)) editor.SetAngle(item, editor.Play.Blocks[item.Index].Angle + steps * FineTurn);
         else editor.Turn(item, steps);
         Refresh();
     }
+
+    /// <summary>Held now, or pressed since the last frame.</summary>
+    private bool Held(Key key) => Engine.Input.IsHeld(key) || Engine.Input.WentDown(key);
 
     private static void NextTheme(LevelEditor editor)
     {

@@ -50,11 +50,23 @@ public sealed class EditorScreenTests : IDisposable
         ["Shift+Q turns one degree"] = (f => f.Key(Key.Q, Key.Shift), p => p.Blocks[0].Angle, 1f),
         ["Delete deletes"] = (f => f.Key(Key.Delete), p => p.Blocks.Length, 0),
         ["Ctrl+Z undoes the turn"] = (f => { f.Key(Key.Q); f.Key(Key.Z, Key.Control); }, p => p.Blocks[0].Angle, 0f),
+        ["Ctrl+Z typed within one frame undoes too"] = (f => { f.Key(Key.Q); Tapped(f, Key.Control, Key.Z); }, p => p.Blocks[0].Angle, 0f),
         ["Ctrl+Y redoes it"] = (f => { f.Key(Key.Q); f.Key(Key.Z, Key.Control); f.Key(Key.Y, Key.Control); }, p => p.Blocks[0].Angle, 15f),
         ["Shift+drag turns freely"] = (f => { f.Host.Input.SetKey(Key.Shift, true); f.PressAt(new Vector2(0.25f, Ground + 0.05f)); f.DragTo(new Vector2(0f, Ground + 0.3f)); f.Release(); }, p => MathF.Round(p.Blocks[0].Angle), 90f),
         ["the slingshot drags along the ground"] = (f => { f.PressAt(new Vector2(-3.2f, Ground + 0.3f)); f.DragTo(new Vector2(-2f, Ground + 1f)); f.Release(); }, p => p.Slingshot, new Vector2(-2f, Ground)),
         ["a bird of the palette joins the queue"] = (f => f.Screen.AddBird(TypeBirds.BlackBird), p => string.Join(",", p.Birds), "RedBird,BlackBird"),
     };
+
+    /// <summary>Both keys pressed and let go between two frames, as a quick shortcut may be.</summary>
+    private static void Tapped(EditorFixture f, Key modifier, Key key)
+    {
+        var input = f.Host.Input;
+        input.SetKey(modifier, true);
+        input.SetKey(key, true);
+        input.SetKey(key, false);
+        input.SetKey(modifier, false);
+        f.Host.Step();
+    }
 
     public static TheoryData<string> StepNames => new(Steps.Keys);
 
