@@ -16,7 +16,7 @@ public sealed class InputFeeder : IDisposable
 {
     private static readonly Key[] GameKeys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] RaylibKeys = GameKeys.Select(ToRaylib).ToArray();
-    /// <summary>A second keyboard key that counts as the game's key (the right Shift for Shift), or Null.</summary>
+    /// <summary>A second keyboard key that counts as the game's key (the right Shift for Shift, the right Control for Control), or Null.</summary>
     private static readonly KeyboardKey[] OtherRaylibKeys = GameKeys.Select(OtherRaylib).ToArray();
 
     private readonly ScriptedInput? _script;
@@ -152,8 +152,14 @@ public sealed class InputFeeder : IDisposable
         Key.Space => KeyboardKey.Space,
         Key.Enter => KeyboardKey.Enter,
         Key.Shift => KeyboardKey.LeftShift,
+        Key.Control => KeyboardKey.LeftControl,
         _ => Enum.TryParse<KeyboardKey>(key.ToString(), out var k) ? k : KeyboardKey.Null,
     };
 
-    internal static KeyboardKey OtherRaylib(Key key) => key == Key.Shift ? KeyboardKey.RightShift : KeyboardKey.Null;
+    internal static KeyboardKey OtherRaylib(Key key) => key switch
+    {
+        Key.Shift => KeyboardKey.RightShift,
+        Key.Control => KeyboardKey.RightControl,
+        _ => KeyboardKey.Null,
+    };
 }

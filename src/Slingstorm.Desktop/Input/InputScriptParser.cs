@@ -12,7 +12,7 @@ namespace Slingstorm.Desktop.Input;
 /// FRAME down primary|secondary
 /// FRAME up primary|secondary
 /// FRAME click X Y           move, press primary, and release two frames later
-/// FRAME key down NAME       NAME: left right up down escape space enter shift, a to z
+/// FRAME key down NAME       NAME: left right up down escape space enter shift control delete, a to z
 /// FRAME key up NAME
 /// </code>
 /// FRAME counts from 1: the event is applied before the engine runs that frame.
@@ -125,7 +125,7 @@ public static class InputScriptParser
     private static Key KeyName(string text) =>
         text.All(char.IsAscii) && KeyNames.TryGetValue(text, out var key)
             ? key
-            : throw new FormatException($"unknown key '{Excerpt.Of(text)}' (left, right, up, down, escape, space, enter, shift, a to z)");
+            : throw new FormatException($"unknown key '{Excerpt.Of(text)}' (left, right, up, down, escape, space, enter, shift, control, delete, a to z)");
 
     private static Dictionary<string, Key> BuildKeyNames()
     {
@@ -133,6 +133,7 @@ public static class InputScriptParser
         {
             ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
             ["escape"] = Key.Escape, ["space"] = Key.Space, ["enter"] = Key.Enter, ["shift"] = Key.Shift,
+            ["control"] = Key.Control, ["delete"] = Key.Delete,
         };
         for (var letter = 'a'; letter <= 'z'; letter++) names[letter.ToString()] = Key.A + (letter - 'a');
         return names;

@@ -15,6 +15,9 @@ public enum Key
     /// <summary>Either Shift key.</summary>
     Shift,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    /// <summary>Either Control key.</summary>
+    Control,
+    Delete,
 }
 
 /// <summary>

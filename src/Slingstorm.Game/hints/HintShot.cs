@@ -29,7 +29,8 @@ public sealed class HintShot : Component
     /// <summary>The shot stored for the bird in the pouch, or null (no bird ready, or the stored play has no shot for it).</summary>
     public Shot? NextShot()
     {
-        if (!shooter_.on_off_mouse_drag_ || Loader() is not { } loader) return null;
+        // A level of the player's own has no stored play to hint from.
+        if (!shooter_.on_off_mouse_drag_ || Loader() is not { Own: null } loader) return null;
         return plays_?.ShotFor(loader._s, loader._l, shooter_.bird_id_);
     }
 

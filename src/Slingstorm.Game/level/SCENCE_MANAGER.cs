@@ -42,6 +42,9 @@ public sealed class SCENCE_MANAGER : Component
     /// <summary>The level whose last plays were lost, and how many in a row.</summary>
     private (int Episode, int Level, int Count) _losses;
 
+    /// <summary>The level from outside the seasons being played, or null.</summary>
+    public OwnLevel? Own { get; private set; }
+
     protected override void OnCreate()
     {
         camera_Main = Scene!.FindByTag(Camera.MainCameraTag)?.GetComponent<Camera>();
@@ -74,6 +77,7 @@ public sealed class SCENCE_MANAGER : Component
     private void StartPlay(int episode, int level, KeptRun? replay)
     {
         var template = ChooseTemplate(episode, level);
+        Own = null;
 
         // At most one level is live: one still here (a start over a start) goes first.
         destory?.Destroy();
@@ -98,7 +102,8 @@ public sealed class SCENCE_MANAGER : Component
     /// </summary>
     public void FinishPlay(bool won, int score, bool hintShown)
     {
-        if (Replaying is not null) return;
+        // A level of the player's own keeps no runs and counts toward no built-in level's hint.
+        if (Replaying is not null || Own is not null) return;
         var input = Engine.StopRecordingInput();
         if (!won)
         {
@@ -137,14 +142,36 @@ public sealed class SCENCE_MANAGER : Component
     /// <summary>The way out of a replay: back to the level grid, as from the level itself.</summary>
     public void EndReplay() => Menu_();
 
+    /// Plays a level from outside the seasons: created as a season's level is, in the look of its
+    /// episode, with its records where it says. Restart plays it again; going on or back leaves it.
+    /// </summary>
+    public void LoadOwnLevel(OwnLevel level)
+    {
+        destory?.Destroy();
+        EndRecordingOrReplay();
+        if (camera_Main is not null) camera_Main.AudioListenerEnabled = false;
+        Own = level;
+        Engine.StartRepeatablePlay(Engine.Seed);
+        destory = Scene!.StartingNextFrame(() => Instantiate(level.Template, Transform));
+        var scenePlay = destory.GetRequiredComponent<ScenePlay>();
+        scenePlay.records_ = level.Records;
+        scenePlay.SetData(NumberText(level.Episode), NumberText(1));
+    }
+
     public void Restart_Level_()
     {
         destory?.Destroy();
-        LoadScenePlay(_s, _l);
+        if (Own is { } own) LoadOwnLevel(own);
+        else LoadScenePlay(_s, _l);
     }
 
     public void Next_Level_()
     {
+        if (Own is not null)
+        {
+            Menu_();
+            return;
+        }
         _l += 1;
         if (_l > LastLevel)
         {
@@ -164,6 +191,13 @@ public sealed class SCENCE_MANAGER : Component
         // Every way back to the menus brings the music back, also going on past the last level.
         var music = Scene!.FindByTag(MusicTag)?.GetComponent<AudioSource>();
         if (music is not null) music.Mute = false;
+
+        if (Own is { } own)
+        {
+            Own = null;
+            own.Leave();
+            return;
+        }
 
         // With no episode remembered the front end opens its front menu.
         var frontEnd = ReachFrontEnd();

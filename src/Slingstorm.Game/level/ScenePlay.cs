@@ -33,6 +33,9 @@ public sealed class ScenePlay : Component
     public bool on_update_ = false;
     public bool cleared_ = false;
 
+    /// <summary>Where the records of a level from outside the seasons go; null for a season's level, kept under its texts.</summary>
+    public ILevelRecords? records_;
+
     /// <summary>Timed calls the level's parts make during play, made ahead when the level is copied.</summary>
     public int TimedCallsAhead { get; set; }
 
@@ -57,8 +60,8 @@ public sealed class ScenePlay : Component
         sub_season_ = subSeason;
         level_ = level;
         __LEVEL__ = int.Parse(level, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        oldStar_ = Engine.Store.GetInt(sub_season_ + level_ + "_HighStar", 0);
-        oldScore_ = Engine.Store.GetInt(sub_season_ + level_ + "_HighScore", 0);
+        oldStar_ = records_?.Stars ?? Engine.Store.GetInt(sub_season_ + level_ + "_HighStar", 0);
+        oldScore_ = records_?.Score ?? Engine.Store.GetInt(sub_season_ + level_ + "_HighScore", 0);
         cleared_ = oldScore_ > 0;
         if (oldScore_ > 0) text_score_.GetRequiredComponent<AddScores>().ShowHighScore(oldScore_);
     }
@@ -100,6 +103,11 @@ public sealed class ScenePlay : Component
     /// <summary>Stores improved records; the episode totals move by the difference to the level's old best.</summary>
     public void SavaData(int newStar_, int newScore_)
     {
+        if (records_ is not null)
+        {
+            records_.Keep(newStar_, newScore_);
+            return;
+        }
         var store = Engine.Store;
         var totalStarKey = sub_season_ + "_TotalStar";
         var totalScoreKey = sub_season_ + "_TotalScore";

@@ -20,9 +20,10 @@ public static class FrontEndScene
         loader.Runs = KeptRuns.BesideStore(engine.Store, engine.Log);
         var assets = FrontEndAssets.FromAssets(engine.Assets);
         var themes = MenuThemeAssets.FromAssets(engine.Assets);
+        var editor = EditorScene.Add(engine, loader);
         var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(),
             e => MenuThemeBuilder.DressGrid(LevelGridBuilder.Build(LevelGridAssets.FromAssets(engine.Assets), e), e, themes),
-            c => MenuThemeBuilder.Dress(c, themes));
+            c => { MenuThemeBuilder.Dress(c, themes); editor.Dress(c); });
         if (level is not { } start) return controller;
         FrontEndBuilder.HideForPlay(controller);
         loader.LoadScenePlay(start.Episode, start.Level);

@@ -1,0 +1,120 @@
+using Slingstorm.Engine;
+
+namespace Slingstorm.Game.Tests.Editor;
+
+/// <summary>The list of the player's levels and the grid of the proven ones.</summary>
+public sealed class MakePanelTests : IDisposable
+{
+    private readonly EditorFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private MakePanel Make => _f.Editor.Make;
+
+    [Fact]
+    public void NewEditsAnEmptyLevelAndLeavingSavesItIntoTheListWithItsCounts()
+    {
+        Make.Show();
+        Make.Run(MakeCommand.New);
+        Assert.True(_f.Screen.Entity.ActiveSelf);
+        Assert.False(Make.Entity.ActiveSelf);
+        var small = EditorFixture.Small();
+        foreach (var bird in small.Play.Birds) _f.Screen.AddBird(bird);
+        _f.Model.Place(small.Play.Pigs[0]);
+
+        _f.Key(Key.Escape);
+
+        Assert.True(Make.Entity.ActiveSelf);
+        var entry = Assert.Single(Make.Entries);
+        Assert.Equal(("my-level-1", entry.Id), (Make.Picked, "my-level-1"));
+        Assert.Equal("My level 1   1 birds, 1 pigs   not checked   not won yet", Make.rows_[0].Text);
+    }
+
+    [Fact]
+    public void DeleteAsksOnceDuplicateCopiesAndADamagedFileIsListedWithItsReason()
+    {
+        _f.Folder.Save("near", EditorFixture.Small());
+        File.WriteAllText(Path.Combine(_f.Folder.Path, "broken.json"), "{ \"name\": \"x\" ");
+        Make.Show();
+        Assert.Contains("broken.json", Make.rows_[0].Text);
+        Make.Pick(1);
+        Make.Run(MakeCommand.Duplicate);
+        Assert.Equal(["broken", "near", "near-pig-copy"], Make.Entries.Select(e => e.Id));
+
+        Make.Run(MakeCommand.Delete);
+        Assert.Contains("again", Make.Message);
+        Assert.Equal(3, Make.Entries.Count);
+        Make.Run(MakeCommand.Delete);
+        Assert.Equal(["broken", "near"], Make.Entries.Select(e => e.Id));
+
+        // A damaged file opens nowhere: its reason is said instead.
+        Make.Pick(0);
+        Make.Run(MakeCommand.Edit);
+        Assert.False(_f.Screen.Entity.ActiveSelf);
+        Assert.Contains("broken.json", Make.Message);
+    }
+
+    [Fact]
+    public void ExportThenImportSkipsTakenIdsAndRefusesALevelThatDoesNotRest()
+    {
+        _f.Folder.Save("near", EditorFixture.Small());
+        Make.Show();
+        Make.Pick(0);
+        Make.Run(MakeCommand.Export);
+        var exported = Path.Combine(_f.Root, MakePanel.ExportFolder, "near.json");
+        Assert.True(File.Exists(exported), Make.Message);
+
+        var imports = Path.Combine(_f.Root, MakePanel.ImportFolder);
+        Directory.CreateDirectory(imports);
+        File.Copy(exported, Path.Combine(imports, "near.json"));
+        var floating = EditorFixture.Small().Play with { Pigs = [new PlacedPig(ModelObjects.Pigs.SmallPig, new System.Numerics.Vector2(1, 0))] };
+        File.WriteAllText(Path.Combine(imports, "sky.json"), PlayerLevelFile.Write(EditorFixture.Small() with { Play = floating }));
+
+        Make.Run(MakeCommand.Import);
+
+        Assert.StartsWith("Imported 0 of 2 levels.", Make.Message);
+        Assert.Equal(["near"], Make.Entries.Select(e => e.Id));
+        Assert.Equal(File.ReadAllText(exported), File.ReadAllText(_f.Folder.PathOf("near")));
+    }
+
+    [Fact]
+    public void ABuiltInLevelOpensAsACopyAndSavingItLeavesTheGamesFilesAlone()
+    {
+        Make.Show();
+        Make.Run(MakeCommand.NextBuiltIn);
+        Make.Run(MakeCommand.CopyBuiltIn);
+        var builtIn = LevelCatalog.Season(1)[1].Stage!;
+        Assert.Equal(builtIn.Blocks, _f.Model.Play.Blocks);
+        Assert.Equal("Copy of level 1-2", _f.Model.Level.Name);
+
+        _f.Model.Delete(LayoutItem.Block(0));
+        Assert.True(_f.Screen.Save());
+        Assert.Equal(builtIn.Blocks.Length, LevelCatalog.Season(1)[1].Stage!.Blocks.Length);
+        Assert.Equal(builtIn.Blocks.Length - 1, _f.Folder.Load(_f.Screen.Id!).Play.Blocks.Length);
+    }
+
+    [Fact]
+    public void TheGridShowsProvenLevelsOnlyAndAWinThereKeepsItsRecordsUnderItsOwnKeys()
+    {
+        _f.Folder.Save("near", EditorFixture.Small());
+        _f.Folder.Save("other", EditorFixture.Small() with { Name = "Other" });
+        var verdict = new LevelSearch(EditorFixture.Small()).Run();
+        PlayerLevelRecords.Prove(_f.Store, "near", verdict.Layout, verdict.Score);
+        var grid = _f.Editor.Grid;
+
+        grid.Show();
+        var shown = Assert.Single(grid.Shown);
+        Assert.Equal("near", shown.Id);
+        Assert.Equal("not won yet", grid.scores_[0].Text);
+
+        grid.PlayTile(0);
+        var own = Assert.IsType<OwnLevel>(_f.Loader.Own);
+        own.Records.Keep(2, 12345);
+        _f.Loader.Menu_();
+
+        Assert.True(grid.Entity.ActiveSelf);
+        Assert.Equal((2, 12345), (PlayerLevelRecords.Stars(_f.Store, "near"), PlayerLevelRecords.Score(_f.Store, "near")));
+        Assert.Equal("12345", grid.scores_[0].Text);
+        Assert.DoesNotContain(_f.Store.Keys, k => char.IsAsciiDigit(k[0]));
+    }
+}
