@@ -70,7 +70,7 @@ public static class LevelBuilder
         if (play is not null)
         {
             AddResultSounds(scenePlay.menu_of_map_, play);
-            HintBuilder.Build(root, play, pauseMenu);
+            HintBuilder.Build(root, play, pauseMenu, parts.Shooter);
         }
 
         parts.ScenePlay = scenePlay;
