@@ -42,6 +42,11 @@ internal sealed class SlingshotFixture
     public readonly AudioClip PowerClip = new("power", 0.2f);
     public readonly AudioClip StretchClip = new("stretch", 0.4f);
 
+    private readonly Entity _pools;
+    // The trails are made out of the scene, as in a level, and join it once every bird has its own.
+    private readonly Entity _trails = new("Trails");
+    private readonly Entity _dot;
+
     public SlingshotFixture(params TypeBirds[] kinds)
     {
         if (kinds.Length == 0) kinds = new[] { TypeBirds.RedBird, TypeBirds.RedBird };
@@ -131,11 +136,6 @@ internal sealed class SlingshotFixture
         }
         scene.Add(sling);
     }
-
-    private readonly Entity _pools;
-    // The trails are made out of the scene, as in a level, and join it once every bird has its own.
-    private readonly Entity _trails = new("Trails");
-    private readonly Entity _dot;
 
     private Entity MakeBird(TypeBirds kind, int index, List<(int Bird, Entity Track)> owned)
     {
