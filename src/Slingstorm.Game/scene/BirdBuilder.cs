@@ -123,7 +123,7 @@ public static class BirdBuilder
     }
 
     /// <summary>The dot template, kept out of the scene; dots are laid as copies of it.</summary>
-    private static Entity Dot(PlayAssets assets)
+    internal static Entity Dot(PlayAssets assets)
     {
         var dot = new Entity("Dot");
         var sprite = dot.AddComponent<SpriteRenderer>();

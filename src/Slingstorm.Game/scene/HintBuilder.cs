@@ -13,14 +13,13 @@ public static class HintBuilder
     public static readonly Color GhostColor = new(1f, 1f, 1f, 0.6f);
     public static readonly Color PullMarkColor = new(1f, 0.85f, 0.2f, 0.9f);
 
-    public static void Build(Entity root, PlayAssets assets, MenuOnPlay pauseMenu)
+    public static void Build(Entity root, PlayAssets assets, MenuOnPlay pauseMenu, Shooter shooter)
     {
         var entity = Child(root, "Hint");
         var hint = entity.AddComponent<HintShot>();
         hint.plays_ = StoredPlays.BuiltIn;
         hint.ground_top_ = PlayTuning.GroundTop;
-        hint.shooter_ = root.GetComponentInChildren<Shooter>(includeInactive: true)
-            ?? throw new ArgumentException($"Level '{root.Name}' has no slingshot to hint at.", nameof(root));
+        hint.shooter_ = shooter;
         hint.dots_ = [.. Enumerable.Range(0, Dots).Select(i => Mark(entity, $"Ghost{i}", assets, PlayArtIds.TrailDotFirst + i % PlayArtIds.TrailDotLooks, GhostColor))];
         foreach (var dot in hint.dots_) dot.Transform.LocalScale = new System.Numerics.Vector3(1.5f, 1.5f, 1f);
         hint.pull_mark_ = Mark(entity, "PullMark", assets, PlayArtIds.PowerMark, PullMarkColor);

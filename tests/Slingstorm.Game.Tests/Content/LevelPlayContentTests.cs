@@ -168,7 +168,7 @@ public sealed class LevelPlayContentTests
         var layout = new LevelLayout(1, 2, "meadow") { Stage = PlayLayout.Parse(json, "thin.json") };
         var template = LevelBuilder.Build(layout, LevelContentTests.BlankSprites(), "Thin", PlayAssets.Blank());
         var f = new LoaderFixture([template]).Load(4, 1);
-        var block = f.Level.Transform.Find("Structure")!.GetChild(0).Entity;
+        var block = f.Parts.Structure.Transform.GetChild(0).Entity;
         // Lifted off the ground, level with the middle of the block.
         var bird = f.Bird(0);
         f.Host.Step();

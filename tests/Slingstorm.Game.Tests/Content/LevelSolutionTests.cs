@@ -100,7 +100,7 @@ public sealed class LevelSolutionTests
     /// </summary>
     private static ulong BodiesHash(LevelRun run)
     {
-        var hash = SceneHash.Of(run.LevelEntity.Transform.Find("Structure")!.Entity) * 31 + SceneHash.Of(run.ScenePlay.pigs_);
+        var hash = SceneHash.Of(run.Parts.Structure) * 31 + SceneHash.Of(run.Parts.Pigs);
         foreach (var holder in run.ScenePlay.birds_.Transform.Children)
         {
             var bird = holder.Entity.GetComponentInChildren<Birds>();

@@ -188,10 +188,8 @@ public sealed class SoakTests
         private Vector2? Pouch()
         {
             if (!LevelIsLive) return null;
-            var level = loader.destory!.Transform;
-            var shooter = level.Find("Slingshot")?.Find("PullHandle")?.Entity.GetComponent<Shooter>();
-            var camera = level.Find("CameraPlay")?.Entity.GetComponent<Camera>();
-            return shooter?.position_center_ is { } center && camera is not null ? host.ToScreen(center.Position, camera) : null;
+            var parts = LevelParts.Of(loader.destory!);
+            return parts.HasPlay && parts.Shooter.position_center_ is { } center ? host.ToScreen(center.Position, parts.PlayCamera) : null;
         }
 
         private void LetGoOfEverything()

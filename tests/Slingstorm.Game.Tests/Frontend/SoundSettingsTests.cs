@@ -100,10 +100,8 @@ public sealed class SoundSettingsTests
         FrontEndBuilder.HideForPlay(f.Controller);
         f.Loader.LoadScenePlay(4, 1);
         f.Host.Step();
-        var hud = f.Loader.destory!.Transform.Find("Hud")!;
-        var camera = hud.Find("CameraHud")!.Entity.GetRequiredComponent<Camera>();
-        var sound = hud.Find("MenuOnPlay")!.Find(ListMenuOnPlay.HiddenWhilePaused[1])!.Entity;
-        f.Host.ClickAt(FrontEndFixture.Flat(sound.Transform.Position), camera);
+        var parts = LevelParts.Of(f.Loader.destory!);
+        f.Host.ClickAt(FrontEndFixture.Flat(parts.SoundSwitch.Transform.Position), parts.HudCamera);
         Assert.Equal(0, f.Store.GetInt(GUI_MANAGER_.OnSoundKey));
         f.Loader.Menu_();
     }
@@ -291,9 +289,8 @@ public sealed class SoundSettingsTests
         var frontEnd = new FakeFrontEnd();
         f.Loader.FrontEnd = frontEnd;
         f.Host.Step();
-        var hud = f.Level.Transform.Find("Hud")!;
-        var camera = hud.Find("CameraHud")!.Entity.GetRequiredComponent<Camera>();
-        var button = hud.Find("MenuOnPlay")!.Find("Button_OnOffSound")!.Entity;
+        var camera = f.Parts.HudCamera;
+        var button = f.Parts.SoundSwitch;
         var at = new Vector2(button.Transform.Position.X, button.Transform.Position.Y);
 
         f.Host.ClickAt(at, camera);

@@ -212,9 +212,10 @@ public class PowersTests
         Hit();
         var hit = f.Host.Time.GameTimeSeconds;
         f.Host.RunFor(2f);
-        split.sprite_!.SpriteId = 99;
+        var marked = PlayArtIds.LastBirdId;
+        split.sprite_!.SpriteId = marked;
         Hit();                                   // a later hit does not restart the countdown
-        Assert.Equal(99, split.sprite_.SpriteId);
+        Assert.Equal(marked, split.sprite_.SpriteId);
 
         var collider = member.GetRequiredComponent<Collider>();
         Assert.True(f.Host.RunUntil(() => !collider.Enabled, 6f));
@@ -259,7 +260,7 @@ public class PowersTests
 
         var pull = f.Bird(0).power_object_[0]!.GetRequiredComponent<PowerOfGreenBird>();
         Assert.True(pull.on_update_);
-        Assert.Equal(new Vector3(-atTap * 2, 0, 0), pull.velocity_back_);
+        Assert.Equal(new Vector3(-atTap * PlayTuning.GreenPull, 0, 0), pull.velocity_back_);
         Assert.Equal(spin * 4, f.Body(0).AngularVelocity.Z, 3);
         Assert.True(f.BirdAudio(0).Loop);
         Assert.Equal(f.PowerClip, f.BirdAudio(0).Clip);
@@ -288,7 +289,7 @@ public class PowersTests
         Assert.Equal(at + new Vector3(0, 0, 0.05f), egg.Transform.Position);
         Assert.Equal(new Vector3(0, -1.8f, 0), egg.GetRequiredComponent<RigidBody>().Velocity);
         Assert.True(egg.GetRequiredComponent<Renderer>().Enabled);
-        Assert.Equal(f.PowerClip, egg.GetRequiredComponent<AudioSource>().Clip);
+        Assert.Equal(PlaySoundNames.EggRelease, egg.GetRequiredComponent<AudioSource>().Clip?.Name);
         Assert.True(egg.GetRequiredComponent<AudioSource>().IsPlaying);
         f.Host.RunFor(0.25f);
         Assert.Equal(0f, egg.Transform.Position.Z);
@@ -310,7 +311,7 @@ public class PowersTests
         Assert.False(egg.GetRequiredComponent<Collider>().Enabled);
         Assert.False(egg.GetRequiredComponent<Renderer>().Enabled);
         Assert.Equal([landed + new Vector3(0, 0, -1)], PowerObjects.ShownPuffs(f.Smoke));
-        Assert.Contains(f.Debris.Transform.Children, t => t.Entity.ActiveSelf && t.Position == landed + new Vector3(0, 0, -1));
+        Assert.Contains(f.Pools.EggShell.Transform.Children, t => t.Entity.ActiveSelf && t.Position == landed + new Vector3(0, 0, -1));
 
         f.Host.RunFor(0.15f);
         Assert.False(blast.ActiveSelf);

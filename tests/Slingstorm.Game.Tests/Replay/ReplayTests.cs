@@ -65,13 +65,13 @@ public sealed class ReplayTests
         {
             var scenePlay = loader.destory!.GetRequiredComponent<ScenePlay>();
             if (scenePlay.pigs_.Transform.Children.All(p => p.Entity.GetRequiredComponent<Pigs>().IsDead)) return;
-            var shooter = loader.destory!.Transform.Find("Slingshot")!.Find("PullHandle")!.Entity.GetRequiredComponent<Shooter>();
+            var shooter = LevelParts.Of(loader.destory!).Shooter;
             Assert.True(host.RunUntil(() => shooter.on_off_mouse_drag_, 5f), "the slingshot never got ready");
             PlayLevelFixture.Pull(host, loader.destory!, shot.Angle, shot.Strength);
             if (shot.Tap is { } tap)
             {
                 host.RunFor(tap);
-                var camera = loader.destory!.Transform.Find("CameraPlay")!.Entity.GetRequiredComponent<Camera>();
+                var camera = LevelParts.Of(loader.destory!).PlayCamera;
                 var view = camera.GetWorldView();
                 host.ClickAt(new Vector2(view.X + view.Width * 0.75f, view.Y + view.Height * 0.85f), camera);
             }
