@@ -34,8 +34,9 @@ public sealed class CheckPlay
         _level = _host.Scene.Instantiate(template);
         _scenePlay = _level.GetRequiredComponent<ScenePlay>();
         _scenePlay.records_ = _kept;
-        _shooter = _level.Transform.Find("Slingshot")!.Find("PullHandle")!.Entity.GetRequiredComponent<Shooter>();
-        _camera = _level.Transform.Find("CameraPlay")!.Entity.GetRequiredComponent<Camera>();
+        var parts = LevelParts.Of(_level);
+        _shooter = parts.Shooter;
+        _camera = parts.PlayCamera;
     }
 
     public int LivePigs => _scenePlay.pigs_.Transform.Children.Count(t => !t.Entity.GetRequiredComponent<Pigs>().IsDead);
