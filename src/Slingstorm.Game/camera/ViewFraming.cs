@@ -22,6 +22,18 @@ public static class ViewFraming
     }
 
     /// <summary>
+    /// A view framed by <see cref="Frame"/> lowered, and grown only as much as it must be to
+    /// keep <paramref name="top"/> in it, so that its bottom lies at least
+    /// <paramref name="share"/> of its size (0 to 2) below <paramref name="y"/>.
+    /// </summary>
+    public static CameraView RoomBelow(CameraView view, float top, float y, float share)
+    {
+        if (y - share * view.Size >= view.Centre.Y - view.Size) return view;
+        var size = MathF.Max(view.Size, (top - y) / (2f - share));
+        return new CameraView(new Vector2(view.Centre.X, y - share * size + size), size);
+    }
+
+    /// <summary>
     /// Moves a view's centre the least it takes so that the view stays inside
     /// <paramref name="bounds"/> along each axis where it is smaller than them, and holds
     /// all of them where it is larger.

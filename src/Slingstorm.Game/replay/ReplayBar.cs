@@ -5,7 +5,9 @@ namespace Slingstorm.Game;
 
 /// <summary>
 /// While a kept run plays back: what it is, its speed (1x, 2x, 4x) and the way out, by the
-/// player's own pointer and keys (the level sees only the run's). Escape leaves too.
+/// player's own pointer and keys (the level sees only the run's). Escape leaves too. Once the
+/// run has played to its result, the result screen is the player's: its buttons answer the
+/// player's pointer again, and the bar stays until the level is left.
 /// </summary>
 public sealed class ReplayBar : Component
 {
@@ -22,13 +24,18 @@ public sealed class ReplayBar : Component
 
     protected override void OnUpdate()
     {
-        if (loader_.Replaying is not null && Engine.HostInput.WentDown(Key.Escape)) loader_.EndReplay();
+        if (loader_.Replaying is null) return;
+        if (Engine.HostInput.WentDown(Key.Escape)) loader_.EndReplay();
+        else if (Engine.PlaybackFinished) Engine.StopPlayBack();
     }
+
+    /// <summary>The run has played to its end (its input no longer reaches the level).</summary>
+    private bool Over => !Engine.IsPlayingBack || Engine.PlaybackFinished;
 
     protected override void OnGui(Gui gui)
     {
         if (loader_.Replaying is not { } run) return;
-        var what = Engine.PlaybackFinished ? "Replay over" : $"Replay: {run.Score.ToString(CultureInfo.InvariantCulture)} points";
+        var what = Over ? "Replay over" : $"Replay: {run.Score.ToString(CultureInfo.InvariantCulture)} points";
         gui.Label(new Rect(Gui.ReferenceWidth / 2 - 420, Top, 340, ButtonHeight), what, Caption);
         for (var i = 0; i < Speeds.Length; i++)
         {

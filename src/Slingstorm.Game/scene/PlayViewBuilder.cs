@@ -14,6 +14,12 @@ public static class PlayViewBuilder
     public const float SideMargin = 0.3f, TopMargin = 0.6f, GroundShown = 0.35f;
     /// <summary>Room the level leaves beyond the structures for a bird that flies past them, world units.</summary>
     public const float FlightRoom = 1.5f;
+    /// <summary>
+    /// Ground below the strip the opening view shows that a view may still reach, world units:
+    /// an aiming view lowered to leave the pouch room for a full pull goes this far at most, and
+    /// the ground's picture (<see cref="ThemeArtIds.GroundSize"/> deep) still fills it.
+    /// </summary>
+    public const float PullGround = 0.4f;
     /// <summary>The level reaches up to the sky's top, world units: a high shot is followed up to there.</summary>
     public static readonly float SkyTop = ThemeArtIds.SkySize.Y / 2;
     /// <summary>Waiting birds the aiming view holds beside the slingshot: the one in the pouch first and the next.</summary>
@@ -39,7 +45,9 @@ public static class PlayViewBuilder
         control.aim_content_ = ContentBounds(layout, AimedQueue);
         // Sideways the level's content and room past the structures; upward the sky, and room for the widest view.
         var top = MathF.Max(content.Y + MathF.Max(content.Height, 2 * zoom.maxSize), SkyTop);
-        control.bounds_ = new Rect(content.X, content.Y, content.Width + FlightRoom, top - content.Y);
+        // Downward the ground strip, and below it the ground's picture as far as an aiming view lowered for a full pull reaches.
+        var bottom = content.Y - PullGround;
+        control.bounds_ = new Rect(content.X, bottom, content.Width + FlightRoom, top - bottom);
     }
 
     /// <summary>The slingshot's picture, world units.</summary>

@@ -119,5 +119,36 @@ public sealed class PlayViewCourseTests(ITestOutputHelper output)
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Order()));
     }
 
+    /// <summary>
+    /// In every level's aiming view, a drag of a full pull from the bird in the pouch ends inside
+    /// the window at every angle a shot may take, from straight back to straight down (the
+    /// steepest lob), so no full pull is cut off by the window's edge.
+    /// </summary>
+    [Fact]
+    public void InEveryAimingViewAFullPullAtAnyAngleEndsInsideTheWindow()
+    {
+        var failures = new ConcurrentBag<string>();
+        Parallel.ForEach(AllLevels, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, 6) }, l =>
+        {
+            var row = Table.Find(l.Group, l.Level)!;
+            var run = new LevelRun(row.Episode, l.Level, Table.Seed);
+            Assert.True(run.WaitUntilReady());
+            run.Host.RunFor(PlayViewControl.EaseSeconds + 1f);
+            var shooter = run.Shooter;
+            var pouch = shooter.position_center_!.Position;
+            var press = run.Host.ToScreen(new Vector2(pouch.X, pouch.Y), run.PlayCamera);
+            var window = run.PlayCamera.GetViewport();
+            for (var angle = -10; angle <= 90; angle += 5)
+            {
+                var a = angle * MathF.PI / 180f;
+                var back = -new Vector2(MathF.Cos(a), MathF.Sin(a)) * shooter.max_range_;
+                var end = press + AimMapping.DragFor(back, window.Height, shooter.max_range_);
+                if (end.X < 0 || end.Y < 0 || end.X > window.Width - 1 || end.Y > window.Height - 1)
+                    failures.Add($"level {row.Episode}-{l.Level}: a full pull at {angle} degrees from ({press.X:0}, {press.Y:0}) ends at ({end.X:0}, {end.Y:0})");
+            }
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.Order()));
+    }
+
     private static string Share(int frames, int misses) => frames == 0 ? "-" : $"{100.0 * (frames - misses) / frames:0.0} %";
 }

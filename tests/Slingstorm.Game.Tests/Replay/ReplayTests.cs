@@ -55,7 +55,19 @@ public sealed class ReplayTests
         var (replayHash, replayScore) = RunToResult(game);
         Assert.Equal(score, replayScore);
         Assert.Equal(hash, replayHash);
-        Assert.True(game.Host.Engine.PlaybackFinished);
+
+        // Played to its result, the run hands the result screen back to the player: its restart
+        // button, pressed by the player's own pointer, starts a play of the player's own.
+        game.Host.RunFor(0.5f);
+        Assert.False(game.Host.Engine.IsPlayingBack);
+        var played = game.Loader.destory!;
+        var hud = played.Transform.Find("Hud")!.Find("CameraHud")!.Entity.GetRequiredComponent<Camera>();
+        var restart = played.GetRequiredComponent<ScenePlay>().menu_of_map_.Transform.Find("BtnsWin")!.Find("Button_Restart")!;
+        game.Host.ClickAt(FrontEndFixture.Flat(restart.Position), hud);
+        game.Host.Step();
+        Assert.Null(game.Loader.Replaying);
+        Assert.NotSame(played, game.Loader.destory);
+        Assert.Equal(1, game.Host.Engine.SpeedUp);
     }
 
     /// <summary>The level's stored best play through the pointer, power taps included, each shot given 5 s.</summary>
