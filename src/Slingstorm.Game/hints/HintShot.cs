@@ -15,6 +15,8 @@ public sealed class HintShot : Component
     public Entity pull_mark_ = null!;
     /// <summary>Height of the ground's top, world units: no ghost dot is shown below it.</summary>
     public float ground_top_ = float.NegativeInfinity;
+    /// <summary>Where in the ghost's flight to tap for the power, for a shot with a tap.</summary>
+    public Entity? tap_mark_;
     /// <summary>The ghost dots, in the order the trail would lay them.</summary>
     public Entity[] dots_ = [];
 
@@ -48,14 +50,17 @@ public sealed class HintShot : Component
         var trail = shooter_.birds_[shooter_.bird_id_]!.GetRequiredComponent<Birds>().track_[0]!.GetRequiredComponent<Track>();
         var body = shooter_.birds_[shooter_.bird_id_]!.GetRequiredComponent<RigidBody>();
         var path = HintPath.Dots(pull, launch, Engine.Physics.Gravity, body.Drag, Time.FixedDeltaTime, PhysicsWorld.SubStepsFor(Time.FixedDeltaTime), trail.distance_track_, dots_.Length);
-        // The ghost ends where the flight meets the ground.
+        // The ghost ends where the flight meets the ground, or at the power's tap, which changes
+        // the flight from there: a mark shows where to tap.
+        var tapDot = shot.Tap is { } tap ? (int)(tap / trail.distance_track_) : int.MaxValue;
         var landed = false;
         for (var i = 0; i < dots_.Length; i++)
         {
             landed |= path[i].Y < ground_top_;
-            if (landed) dots_[i].SetActive(false);
+            if (landed || i >= tapDot) dots_[i].SetActive(false);
             else Place(dots_[i], path[i], z);
         }
+        if (tap_mark_ is not null && tapDot < dots_.Length && !(path[tapDot].Y < ground_top_)) Place(tap_mark_, path[tapDot], z);
         Place(pull_mark_, pull, z);
         _shownFor = shooter_.bird_id_;
         Shown = true;
@@ -76,6 +81,7 @@ public sealed class HintShot : Component
         _shownFor = -1;
         foreach (var dot in dots_) dot.SetActive(false);
         pull_mark_.SetActive(false);
+        tap_mark_?.SetActive(false);
     }
 
     private static void Place(Entity entity, Vector2 at, float z)

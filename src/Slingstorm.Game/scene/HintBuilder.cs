@@ -12,6 +12,7 @@ public static class HintBuilder
     /// <summary>How much of a dot's colour the ghost keeps: faint beside a real trail.</summary>
     public static readonly Color GhostColor = new(1f, 1f, 1f, 0.6f);
     public static readonly Color PullMarkColor = new(1f, 0.85f, 0.2f, 0.9f);
+    public static readonly Color TapMarkColor = new(1f, 1f, 1f, 0.9f);
 
     public static void Build(Entity root, PlayAssets assets, MenuOnPlay pauseMenu, Shooter shooter)
     {
@@ -24,6 +25,8 @@ public static class HintBuilder
         foreach (var dot in hint.dots_) dot.Transform.LocalScale = new System.Numerics.Vector3(1.5f, 1.5f, 1f);
         hint.pull_mark_ = Mark(entity, "PullMark", assets, PlayArtIds.PowerMark, PullMarkColor);
         hint.pull_mark_.Transform.LocalScale = new System.Numerics.Vector3(1.6f, 1.6f, 1f);
+        hint.tap_mark_ = Mark(entity, "TapMark", assets, PlayArtIds.PowerMark, TapMarkColor);
+        hint.tap_mark_.Transform.LocalScale = new System.Numerics.Vector3(1.3f, 1.3f, 1f);
         var button = entity.AddComponent<HintButton>();
         button.hint_ = hint;
         button.menu_on_play_ = pauseMenu;

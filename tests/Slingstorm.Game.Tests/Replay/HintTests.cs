@@ -42,6 +42,25 @@ public sealed class HintTests
         Assert.Equal(HintPath.PullPoint(new Vector2(start.X, start.Y), f.Shooter.max_range_, shot), new Vector2(pullMark.X, pullMark.Y));
     }
 
+    [Theory]
+    [InlineData(4, 4)]      // 17.5@1+0.5: the yellow bird's dash half a second out
+    [InlineData(4, 5)]      // 45@1+0.9: the blue bird's split
+    public void AShotWithATapShowsItsGhostUpToTheTapAndMarksWhereToTap(int episode, int level)
+    {
+        var f = new PlayLevelFixture(episode, level);
+        var hint = f.Level.GetComponentInChildren<HintShot>()!;
+        Assert.True(f.WaitUntilReady());
+        Assert.True(hint.ShowNextShot());
+        var tap = StoredPlays.BuiltIn.ShotFor(episode, level, 0)!.Value.Tap!.Value;
+
+        // The flight changes at the tap: no dot after it, and the mark where the next one would lie.
+        var shown = hint.dots_.TakeWhile(d => d.ActiveSelf).Count();
+        Assert.Equal((int)(tap / PlayTuning.TrailDotSeconds), shown);
+        Assert.DoesNotContain(hint.dots_.Skip(shown), d => d.ActiveSelf);
+        Assert.True(hint.tap_mark_!.ActiveSelf, "no mark says where to tap");
+        Assert.True(hint.tap_mark_.Transform.Position.X > hint.dots_[shown - 1].Transform.Position.X, "the tap mark lies behind the ghost's last dot");
+    }
+
     [Fact]
     public void TheHintIsOfferedAfterTwoLossesInARowOrWhilePausedAndAWinWithItLeavesASign()
     {
