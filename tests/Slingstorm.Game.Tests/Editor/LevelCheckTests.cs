@@ -43,6 +43,35 @@ public sealed class LevelCheckTests : IDisposable
     }
 
     [Fact]
+    public void ShowPlaysTheFoundShotInTheLevelWithTheVerdictsScoreAndComesBackToTheLayout()
+    {
+        // An odd window, so the shown play is made in the window's size and not the default's.
+        _f.Host.SetScreenSize(1000, 700);
+        _f.Open(EditorFixture.Small() with { Play = EditorFixture.Small().Play with { Birds = [ModelObjects.TypeBirds.RedBird, ModelObjects.TypeBirds.RedBird] } });
+        _f.Screen.Run(EditorCommand.Check);
+        _f.Screen.check_!.WaitForEnd();
+        var verdict = _f.Screen.check_.Verdict!;
+        Assert.True(verdict.Winnable, _f.Screen.check_.lines_!.Text);
+        Assert.True(_f.Screen.check_.show_!.Entity.ActiveSelf);
+        var layout = _f.Model.Level;
+
+        _f.Screen.Run(EditorCommand.Show);
+        Assert.False(_f.Screen.Entity.ActiveSelf);
+        Assert.NotNull(_f.Loader.Replaying);
+        var level = _f.Loader.destory!.GetRequiredComponent<ScenePlay>();
+        var overlay = level.menu_of_map_.GetRequiredComponent<MenuOfMap>();
+        Assert.True(_f.Host.RunUntil(() => overlay.win_screen_.ActiveSelf, 60f));
+        Assert.Equal(verdict.Score, level.text_score_.GetRequiredComponent<AddScores>().score_);
+        Assert.Equal(0, PlayerLevelRecords.Stars(_f.Store, _f.Screen.Id!));
+
+        _f.Loader.EndReplay();
+        _f.Host.Step();
+        Assert.True(_f.Screen.Entity.ActiveSelf);
+        Assert.False(_f.Host.Engine.IsPlayingBack);
+        Assert.Same(layout, _f.Model.Level);
+    }
+
+    [Fact]
     public void ACancelledCheckProvesNothingAndALevelThatDoesNotPlayIsNotChecked()
     {
         _f.Open(EditorFixture.Small() with { Play = EditorFixture.Small().Play with { Birds = [.. Enumerable.Repeat(ModelObjects.TypeBirds.YellowBird, 3)] } });
