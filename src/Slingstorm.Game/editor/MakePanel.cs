@@ -8,6 +8,8 @@ namespace Slingstorm.Game;
 /// birds, pigs, the check's verdict and best stars, and a damaged file with its reason. Keys make
 /// a new level, edit, play, duplicate or delete the one picked (delete asks once), export it or
 /// all of them, import what lies in the imports folder, and copy a built-in level to start from.
+/// An import whose level would take the place of one kept already asks, id by id, whether to
+/// replace it, keep both or skip it, and writes nothing until every question is answered.
 /// </summary>
 public sealed class MakePanel : Component, IEditorHost, IBackHandler
 {
@@ -25,11 +27,25 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
     public TextMesh? message_;
     public TextMesh? built_in_;
     public MakeKey? delete_key_;
+    /// <summary>Replace, keep both and skip: shown while an import asks about a taken id.</summary>
+    public MakeKey[] answer_keys_ = [];
 
     [Transient] private IReadOnlyList<LevelEntry> _entries = [];
     [Transient] private int _page;
     [Transient] private bool _deleteArmed;
     [Transient] private int _builtInSeason = 1, _builtInLevel = 1;
+    [Transient] private PendingImport? _import;
+
+    /// <summary>An import read and checked, waiting for the answers about its taken ids.</summary>
+    private sealed class PendingImport(List<ImportItem> items, Queue<ImportItem> questions)
+    {
+        public List<ImportItem> Items { get; } = items;
+        public Queue<ImportItem> Questions { get; } = questions;
+        public Dictionary<string, ImportAnswer> Answers { get; } = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>An import is waiting for an answer about a level whose id is taken.</summary>
+    public bool IsAsking => _import is not null;
 
     public LevelFolder? Folder { get; set; }
 
@@ -65,6 +81,23 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
     public void Run(MakeCommand command)
     {
         if (command != MakeCommand.Delete) _deleteArmed = false;
+        if (_import is not null && command is MakeCommand.ImportReplace or MakeCommand.ImportKeepBoth or MakeCommand.ImportSkip)
+        {
+            Answer(command switch { MakeCommand.ImportReplace => ImportAnswer.Replace, MakeCommand.ImportKeepBoth => ImportAnswer.KeepBoth, _ => ImportAnswer.Skip });
+            Refresh();
+            return;
+        }
+        if (_import is not null)
+        {
+            // Anything else stops the import before it wrote a thing; back stops it only.
+            _import = null;
+            Say("Import stopped: nothing was written.");
+            if (command == MakeCommand.Back)
+            {
+                Refresh();
+                return;
+            }
+        }
         switch (command)
         {
             case MakeCommand.New: Edit(PlayerLevel.Empty(NewName(), PlayerName), null); break;
@@ -199,8 +232,8 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
 
     /// <summary>
     /// Imports every level file and pack in the imports folder: what fails the checks (or does not
-    /// rest when left alone) is refused with its reason, and a level whose id is taken is skipped,
-    /// never written over.
+    /// rest when left alone) is refused with its reason, and for each id that is taken the panel
+    /// asks first (<see cref="Answer"/>); nothing is written over without a "Replace".
     /// </summary>
     private void Import()
     {
@@ -220,11 +253,39 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
             var items = sources.SelectMany(s => LevelTransfer.Read(s, Folder))
                 .Select(i => i.Level is not null && PlayerLevelBuilder.SettleProblem(i.Level, i.Entry) is { } p ? i with { Level = null, Problem = p } : i)
                 .ToList();
-            var outcomes = LevelTransfer.Import(items, Folder);
-            var saved = outcomes.Count(o => o.SavedAs is not null);
-            var refused = outcomes.Where(o => o.SavedAs is null).Select(o => o.Problem ?? o.Item.Problem).FirstOrDefault();
-            Say($"Imported {saved} of {outcomes.Count} levels." + (refused is null ? "" : " Not imported: " + refused));
+            var questions = new Queue<ImportItem>(items.Where(i => i.Level is not null && i.Conflict).DistinctBy(i => i.Id));
+            _import = new PendingImport(items, questions);
+            if (questions.Count == 0) FinishImport();
+            else Ask();
         });
+    }
+
+    /// <summary>The answer about the taken id asked about now; after the last one the import is written.</summary>
+    private void Answer(ImportAnswer answer)
+    {
+        var import = _import!;
+        import.Answers[import.Questions.Dequeue().Id] = answer;
+        if (import.Questions.Count > 0) Ask();
+        else Attempt(FinishImport);
+    }
+
+    private void Ask()
+    {
+        var item = _import!.Questions.Peek();
+        var kept = _entries.FirstOrDefault(e => e.Id == item.Id)?.Level?.Name;
+        var left = _import.Questions.Count;
+        Say($"{item.Entry}: \"{Excerpt.Of(item.Level!.Name, 28)}\" would take the place of \"{Excerpt.Of(kept ?? item.Id, 28)}\" ({LevelFolder.FileName(item.Id)}). " +
+            $"Replace it, keep both, or skip it?{(left > 1 ? $"  ({left} to answer)" : "")}");
+    }
+
+    private void FinishImport()
+    {
+        var import = _import!;
+        _import = null;
+        var outcomes = LevelTransfer.Import(import.Items, Folder!, import.Answers);
+        var saved = outcomes.Count(o => o.SavedAs is not null);
+        var refused = outcomes.Where(o => o.SavedAs is null).Select(o => o.Problem ?? o.Item.Problem).FirstOrDefault();
+        Say($"Imported {saved} of {outcomes.Count} levels." + (refused is null ? "" : " Not imported: " + refused));
     }
 
     private void StepBuiltIn(int by)
@@ -312,6 +373,7 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
                 : _entries.Count == 0 && Message.Length == 0 ? "No levels yet: press New, or copy a built-in level." : Message;
         if (built_in_ is not null) built_in_.Text = "Built-in " + BuiltInName;
         if (EditorBuilder.FaceOf(delete_key_?.Entity!) is { } face && delete_key_ is not null) face.Color = _deleteArmed ? new Color(1f, 0.5f, 0.4f) : EditorScreen.KeyOn;
+        foreach (var key in answer_keys_) key.Entity.SetActive(_import is not null);
     }
 
     /// <summary>"Big tower   3 birds, 2 pigs   proven, best 45000   2 stars", or a damaged file's reason.</summary>

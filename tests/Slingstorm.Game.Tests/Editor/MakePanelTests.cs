@@ -55,7 +55,7 @@ public sealed class MakePanelTests : IDisposable
     }
 
     [Fact]
-    public void ExportThenImportSkipsTakenIdsAndRefusesALevelThatDoesNotRest()
+    public void ExportThenImportAsksAboutATakenIdBeforeWritingAndRefusesALevelThatDoesNotRest()
     {
         _f.Folder.Save("near", EditorFixture.Small());
         Make.Show();
@@ -64,17 +64,72 @@ public sealed class MakePanelTests : IDisposable
         var exported = Path.Combine(_f.Root, MakePanel.ExportFolder, "near.json");
         Assert.True(File.Exists(exported), Make.Message);
 
-        var imports = Path.Combine(_f.Root, MakePanel.ImportFolder);
-        Directory.CreateDirectory(imports);
+        var imports = Imports();
         File.Copy(exported, Path.Combine(imports, "near.json"));
         var floating = EditorFixture.Small().Play with { Pigs = [new PlacedPig(ModelObjects.Pigs.SmallPig, new System.Numerics.Vector2(1, 0))] };
         File.WriteAllText(Path.Combine(imports, "sky.json"), PlayerLevelFile.Write(EditorFixture.Small() with { Play = floating }));
 
         Make.Run(MakeCommand.Import);
+        Assert.True(Make.IsAsking);
+        Assert.All(Make.answer_keys_, k => Assert.True(k.Entity.ActiveSelf));
+        Make.Run(MakeCommand.ImportSkip);
 
+        Assert.False(Make.IsAsking);
+        Assert.False(Make.answer_keys_[0].Entity.ActiveSelf);
         Assert.StartsWith("Imported 0 of 2 levels.", Make.Message);
         Assert.Equal(["near"], Make.Entries.Select(e => e.Id));
         Assert.Equal(File.ReadAllText(exported), File.ReadAllText(_f.Folder.PathOf("near")));
+    }
+
+    public static TheoryData<MakeCommand, string[], string, bool> Answers => new()
+    {
+        // The answer about "near", the levels then kept, the name "near" holds, whether its records are kept.
+        { MakeCommand.ImportReplace, ["fresh", "near", "tower"], "Near new", false },
+        { MakeCommand.ImportKeepBoth, ["fresh", "near", "near-new", "tower"], "Near pig", true },
+        { MakeCommand.ImportSkip, ["fresh", "near", "tower"], "Near pig", true },
+        // Back, or any other key, stops the import before it wrote anything.
+        { MakeCommand.Back, ["near", "tower"], "Near pig", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void AnImportAsksIdByIdAndWritesNothingUntilEveryQuestionIsAnswered(MakeCommand answer, string[] kept, string nearName, bool nearRecords)
+    {
+        _f.Folder.Save("near", EditorFixture.Small());
+        _f.Folder.Save("tower", EditorFixture.Small() with { Name = "Tower" });
+        PlayerLevelRecords.Record(_f.Store, "near", 2, 12000);
+        var imports = Imports();
+        File.WriteAllText(Path.Combine(imports, "fresh.json"), PlayerLevelFile.Write(EditorFixture.Small() with { Name = "Fresh" }));
+        File.WriteAllText(Path.Combine(imports, "near.json"), PlayerLevelFile.Write(EditorFixture.Small() with { Name = "Near new" }));
+        File.WriteAllText(Path.Combine(imports, "tower.json"), PlayerLevelFile.Write(EditorFixture.Small() with { Name = "Tower new" }));
+        Make.Show();
+
+        Make.Run(MakeCommand.Import);
+        Assert.Contains("near.json", Make.Message);
+        Assert.Contains("(2 to answer)", Make.Message);
+        Make.Run(answer);
+        if (answer != MakeCommand.Back)
+        {
+            // Still nothing written: the second question waits.
+            Assert.True(Make.IsAsking);
+            Assert.Contains("tower.json", Make.Message);
+            Assert.Equal(["near", "tower"], _f.Folder.List().Select(e => e.Id));
+            Make.Run(MakeCommand.ImportSkip);
+        }
+
+        Assert.False(Make.IsAsking);
+        Assert.True(Make.Entity.ActiveSelf);
+        Assert.Equal(kept, _f.Folder.List().Select(e => e.Id));
+        Assert.Equal(nearName, _f.Folder.Load("near").Name);
+        Assert.Equal("Tower", _f.Folder.Load("tower").Name);
+        Assert.Equal(nearRecords, PlayerLevelRecords.HasRecords(_f.Store, "near"));
+    }
+
+    private string Imports()
+    {
+        var imports = Path.Combine(_f.Root, MakePanel.ImportFolder);
+        Directory.CreateDirectory(imports);
+        return imports;
     }
 
     [Fact]
