@@ -9,7 +9,9 @@ namespace Slingstorm.Game;
 /// a new level, edit, play, duplicate or delete the one picked (delete asks once), export it or
 /// all of them, import what lies in the imports folder, and copy a built-in level to start from.
 /// An import whose level would take the place of one kept already asks, id by id, whether to
-/// replace it, keep both or skip it, and writes nothing until every question is answered.
+/// replace it, keep both or skip it, and writes nothing until every question is answered. Two
+/// fields take typed names: the picked level's, and the player's own, which new levels carry as
+/// their author. Enter keeps what was typed, Escape drops it, and any key of the panel keeps it first.
 /// </summary>
 public sealed class MakePanel : Component, IEditorHost, IBackHandler
 {
@@ -27,6 +29,8 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
     public TextMesh? message_;
     public TextMesh? built_in_;
     public MakeKey? delete_key_;
+    /// <summary>The picked level's name and the player's, each a field that takes typing.</summary>
+    public NameField[] name_fields_ = [];
     /// <summary>Replace, keep both and skip: shown while an import asks about a taken id.</summary>
     public MakeKey[] answer_keys_ = [];
 
@@ -35,6 +39,8 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
     [Transient] private bool _deleteArmed;
     [Transient] private int _builtInSeason = 1, _builtInLevel = 1;
     [Transient] private PendingImport? _import;
+    [Transient] private NameFieldKind? _typing;
+    [Transient] private string _draft = "";
 
     /// <summary>An import read and checked, waiting for the answers about its taken ids.</summary>
     private sealed class PendingImport(List<ImportItem> items, Queue<ImportItem> questions)
@@ -56,6 +62,9 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
 
     public string Message { get; private set; } = "";
 
+    /// <summary>The field being typed in, or null.</summary>
+    public NameFieldKind? Typing => _typing;
+
     /// <summary>Shows the list in place of the front menu.</summary>
     public void Show()
     {
@@ -66,10 +75,21 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
         Refresh();
     }
 
-    public void OnBack() => Run(MakeCommand.Back);
+    public void OnBack()
+    {
+        if (_typing is null)
+        {
+            Run(MakeCommand.Back);
+            return;
+        }
+        _typing = null;
+        Say("Name not changed.");
+        Refresh();
+    }
 
     public void Pick(int row)
     {
+        FinishTyping();
         var index = _page * RowsPerPage + row;
         if (index < 0 || index >= _entries.Count) return;
         Picked = _entries[index].Id;
@@ -80,6 +100,7 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
 
     public void Run(MakeCommand command)
     {
+        FinishTyping();
         if (command != MakeCommand.Delete) _deleteArmed = false;
         if (_import is not null && command is MakeCommand.ImportReplace or MakeCommand.ImportKeepBoth or MakeCommand.ImportSkip)
         {
@@ -100,7 +121,7 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
         }
         switch (command)
         {
-            case MakeCommand.New: Edit(PlayerLevel.Empty(NewName(), PlayerName), null); break;
+            case MakeCommand.New: Edit(PlayerLevel.Empty(NewName(), PlayerName.Read(Engine.Store, Engine.Log)), null); break;
             case MakeCommand.Edit: if (PickedLevel() is { } level) Edit(level, Picked); break;
             case MakeCommand.Play: if (PickedLevel() is { } played) Play(played, Picked!, Show); break;
             case MakeCommand.Duplicate: Duplicate(); break;
@@ -116,6 +137,70 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
             case MakeCommand.Back: Back(); return;
         }
         Refresh();
+    }
+
+    // ---- typing names ----
+
+    /// <summary>Starts typing in a field, from the name it holds; the level's name only with a level picked.</summary>
+    public void StartTyping(NameFieldKind field)
+    {
+        FinishTyping();
+        if (field == NameFieldKind.LevelName)
+        {
+            if (PickedLevel() is not { } level)
+            {
+                Refresh();
+                return;
+            }
+            _draft = level.Name;
+        }
+        else _draft = PlayerName.Read(Engine.Store, Engine.Log);
+        _typing = field;
+        Say("Type the name, then Enter to keep it or Escape to leave it as it was.");
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_typing is null) return;
+        var input = Engine.Input;
+        var draft = TextEntry.Edit(_draft, input.TypedText, input.WentDown(Key.Backspace) ? 1 : 0);
+        if (input.WentDown(Key.Enter))
+        {
+            _draft = draft;
+            FinishTyping();
+            Refresh();
+        }
+        else if (draft != _draft)
+        {
+            _draft = draft;
+            Refresh();
+        }
+    }
+
+    /// <summary>Keeps the name typed in the field being typed in, if any: the level's in its file, the player's in the store.</summary>
+    private void FinishTyping()
+    {
+        if (_typing is not { } field) return;
+        _typing = null;
+        if (TextEntry.Finished(_draft) is not { } name)
+        {
+            Say("A name needs at least one letter: it was left as it was.");
+            return;
+        }
+        if (field == NameFieldKind.PlayerName)
+        {
+            var saved = PlayerName.Write(Engine.Store, name);
+            Say(saved ? $"New levels are made by {name}." : $"New levels are made by {name}, but the store could not be saved.");
+            return;
+        }
+        if (Folder is null || Picked is null || PickedLevel() is not { } level || level.Name == name) return;
+        var id = Picked;
+        Attempt(() =>
+        {
+            Folder.Save(id, level with { Name = name });
+            Say($"Renamed {LevelFolder.FileName(id)} to \"{name}\".");
+        });
     }
 
     public void EditorClosed(string? id)
@@ -308,7 +393,7 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
     private void CopyBuiltIn()
     {
         var layout = LevelCatalog.Season(_builtInSeason)[_builtInLevel - 1];
-        Edit(PlayerLevel.CopyOf(layout, Clip($"Copy of {BuiltInName}"), PlayerName), null);
+        Edit(PlayerLevel.CopyOf(layout, Clip($"Copy of {BuiltInName}"), PlayerName.Read(Engine.Store, Engine.Log)), null);
     }
 
     private string BuiltInName => string.Create(CultureInfo.InvariantCulture, $"level {_builtInSeason}-{_builtInLevel}");
@@ -326,8 +411,6 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
     }
 
     private void Say(string text) => Message = text;
-
-    public const string PlayerName = "Player";
 
     /// <summary>"My level 3": the first number no level of the list is named with.</summary>
     private string NewName()
@@ -374,6 +457,18 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
         if (built_in_ is not null) built_in_.Text = "Built-in " + BuiltInName;
         if (EditorBuilder.FaceOf(delete_key_?.Entity!) is { } face && delete_key_ is not null) face.Color = _deleteArmed ? new Color(1f, 0.5f, 0.4f) : EditorScreen.KeyOn;
         foreach (var key in answer_keys_) key.Entity.SetActive(_import is not null);
+        foreach (var field in name_fields_) ShowField(field);
+    }
+
+    private void ShowField(NameField field)
+    {
+        var typing = _typing == field.kind_;
+        var name = typing ? _draft + "|"
+            : field.kind_ == NameFieldKind.PlayerName ? PlayerName.Read(Engine.Store, Engine.Log)
+            : _entries.FirstOrDefault(e => e.Id == Picked)?.Level?.Name ?? "(pick a level to rename it)";
+        if (field.text_ is not null) field.text_.Text = (field.kind_ == NameFieldKind.PlayerName ? "Your name: " : "Name: ") + name;
+        if (EditorBuilder.FaceOf(field.Entity) is { } face) face.Color = typing ? new Color(1f, 0.95f, 0.75f) : new Color(0.35f, 0.45f, 0.6f);
+        if (field.text_ is not null) field.text_.Color = typing ? MenuParts.Ink : MenuParts.Cream;
     }
 
     /// <summary>"Big tower   3 birds, 2 pigs   proven, best 45000   2 stars", or a damaged file's reason.</summary>

@@ -133,6 +133,58 @@ public sealed class MakePanelTests : IDisposable
     }
 
     [Fact]
+    public void TheNameFieldsRenameThePickedLevelAndKeepThePlayersNameForTheLevelsMadeNext()
+    {
+        _f.Folder.Save("near", EditorFixture.Small());
+        Make.Show();
+        Make.Pick(0);
+        Make.StartTyping(NameFieldKind.LevelName);
+        Assert.Equal("Name: Near pig|", Make.name_fields_[0].text_!.Text);
+        for (var i = 0; i < 3; i++) _f.Key(Key.Backspace);
+        // A line break, a tab, a bell and a right-to-left override are dropped; a Latin-1 letter is kept.
+        Type("t\u202Eower\t\u00C9\u0007\n");
+        _f.Key(Key.Enter);
+        Assert.Null(Make.Typing);
+        Assert.Equal("Near tower\u00C9", _f.Folder.Load("near").Name);
+        Assert.StartsWith("Near tower\u00C9   1 birds", Make.rows_[0].Text);
+
+        // Escape leaves the name as it was and the panel open.
+        Make.StartTyping(NameFieldKind.LevelName);
+        Type("zzz");
+        _f.Key(Key.Escape);
+        Assert.True(Make.Entity.ActiveSelf);
+        Assert.Equal("Near tower\u00C9", _f.Folder.Load("near").Name);
+
+        // The player's name, cut at the field's length, is kept in the store and made the author of a new level; a key of the panel keeps it first.
+        Make.StartTyping(NameFieldKind.PlayerName);
+        for (var i = 0; i < PlayerName.Default.Length; i++) _f.Key(Key.Backspace);
+        Type("  Ada " + new string('x', 40));
+        Make.Run(MakeCommand.New);
+        var name = "Ada " + new string('x', TextEntry.MaxLength - 6);
+        Assert.Equal(name, PlayerName.Read(_f.Store, new Log()));
+        Assert.Equal(name, _f.Model.Level.Author);
+    }
+
+    [Fact]
+    public void AStoredPlayersNameThatDoesNotReadBackWholeReadsAsTheDefault()
+    {
+        Assert.Equal(PlayerName.Default, PlayerName.Read(_f.Store, new Log()));
+        PlayerName.Write(_f.Store, "Bo");
+        Assert.Equal("Bo", PlayerName.Read(_f.Store, new Log()));
+        _f.Store.SetInt(PlayerName.LengthKey, 3);
+        Assert.Equal(PlayerName.Default, PlayerName.Read(_f.Store, new Log()));
+        _f.Store.SetInt(PlayerName.LengthKey, 2);
+        _f.Store.SetInt(PlayerName.CharKey(1), '\n');
+        Assert.Equal(PlayerName.Default, PlayerName.Read(_f.Store, new Log()));
+    }
+
+    private void Type(string text)
+    {
+        _f.Host.Input.Type(text);
+        _f.Host.Step();
+    }
+
+    [Fact]
     public void ABuiltInLevelOpensAsACopyAndSavingItLeavesTheGamesFilesAlone()
     {
         Make.Show();
