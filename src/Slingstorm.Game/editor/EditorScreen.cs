@@ -371,7 +371,7 @@ public sealed class EditorScreen : Component, IBackHandler
         }
         Say("");
         Entity.SetActive(false);
-        loader_.LoadOwnLevel(new OwnLevel(template, PlayerLevelBuilder.EpisodeOf(editor.Level), NoRecords.Instance, BackFromTest));
+        loader_.LoadOwnLevel(new OwnLevel(template, PlayerLevelBuilder.EpisodeOf(editor.Level), NoRecords.Instance, BackFromTest, editor.Level.Name));
     }
 
     /// <summary>
@@ -393,7 +393,7 @@ public sealed class EditorScreen : Component, IBackHandler
         Say(string.Create(CultureInfo.InvariantCulture, $"Shown: {CheckShot.Format(verdict.Best)} for {score}."));
         Entity.SetActive(false);
         var template = PlayerLevelBuilder.Build(editor.Level, file, frame_sprites_, assets_);
-        loader_.LoadOwnLevel(new OwnLevel(template, run.Episode, NoRecords.Instance, BackFromTest), run);
+        loader_.LoadOwnLevel(new OwnLevel(template, run.Episode, NoRecords.Instance, BackFromTest, editor.Level.Name), run);
     }
 
     private void BackFromTest()

@@ -246,7 +246,7 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
         }
         Entity.SetActive(false);
         if (GUI_MANAGER_.gui_manager_ is { } camera) camera.Enabled = false;
-        loader_.LoadOwnLevel(new OwnLevel(template, PlayerLevelBuilder.EpisodeOf(level), new PlayerLevelKeeper(Engine.Store, id), back));
+        loader_.LoadOwnLevel(new OwnLevel(template, PlayerLevelBuilder.EpisodeOf(level), new PlayerLevelKeeper(Engine.Store, id), back, level.Name));
         return true;
     }
 

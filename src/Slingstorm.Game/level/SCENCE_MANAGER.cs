@@ -159,6 +159,7 @@ public sealed class SCENCE_MANAGER : Component
         destory = Scene!.StartingNextFrame(() => Instantiate(level.Template, Transform));
         var scenePlay = destory.GetRequiredComponent<ScenePlay>();
         scenePlay.records_ = level.Records;
+        scenePlay.level_name_ = level.Name;
         scenePlay.SetData(NumberText(level.Episode), NumberText(1));
         if (shown is not null) Engine.PlayBack(shown.Input);
     }
