@@ -4,7 +4,7 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>
-/// While a kept run plays back: what it is, its speed (1x, 2x, 4x) and the way out, by the
+/// While a kept run (or the check's best play of a player's level) plays back: what it is, its speed (1x, 2x, 4x) and the way out, by the
 /// player's own pointer and keys (the level sees only the run's). Escape leaves too.
 /// </summary>
 public sealed class ReplayBar : Component
@@ -28,7 +28,9 @@ public sealed class ReplayBar : Component
     protected override void OnGui(Gui gui)
     {
         if (loader_.Replaying is not { } run) return;
-        var what = Engine.PlaybackFinished ? "Replay over" : $"Replay: {run.Score.ToString(CultureInfo.InvariantCulture)} points";
+        var points = run.Score.ToString(CultureInfo.InvariantCulture);
+        // A player's level replays only the check's best play, shown from the editor.
+        var what = Engine.PlaybackFinished ? "Replay over" : loader_.Own is not null ? $"The check's play: {points} points" : $"Replay: {points} points";
         gui.Label(new Rect(Gui.ReferenceWidth / 2 - 420, Top, 340, ButtonHeight), what, Caption);
         for (var i = 0; i < Speeds.Length; i++)
         {
