@@ -6,7 +6,7 @@ namespace Slingstorm.Desktop.Input;
 
 /// <summary>
 /// Before each frame, hands the engine the pointer (window pixels), the three buttons, the wheel and the
-/// game's keys: from the mouse and keyboard, or, with a scripted input, from the script alone.
+/// game's keys and the characters typed: from the mouse and keyboard, or, with a scripted input, from the script alone.
 /// The window only shows held states once a frame, so a press and release between two
 /// frames (a quick click, a touchpad tap) would be lost: button edges come from the X
 /// server's raw button events where it has them (<see cref="RawButtonEvents"/>), and a key
@@ -47,6 +47,14 @@ public sealed class InputFeeder : IDisposable
         FeedButtons(input);
         input.AddScroll(Raylib.GetMouseWheelMove());
         FeedKeys(input);
+        FeedText(input);
+    }
+
+    /// <summary>Hands the engine the characters typed since the last frame (Unicode code points from the window's queue).</summary>
+    private static void FeedText(InputState input)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (System.Text.Rune.IsValid(c)) input.Type(new System.Text.Rune(c).ToString());
     }
 
     /// <summary>Takes the button edges the X server sent since the last frame, and at an edge asks it where the pointer is.</summary>

@@ -18,6 +18,7 @@ public enum Key
     /// <summary>Either Control key.</summary>
     Control,
     Delete,
+    Backspace,
 }
 
 /// <summary>
@@ -40,6 +41,7 @@ public sealed class InputState
     private readonly bool[] _buttonDown = new bool[ButtonCount];
     private readonly bool[] _buttonUp = new bool[ButtonCount];
     private readonly List<ButtonEdge> _buttonEdges = new(8);
+    private readonly System.Text.StringBuilder _typed = new();
     private readonly Engine _engine;
     private readonly PointerRouter _router;
     private readonly BackRouter _back;
@@ -80,6 +82,20 @@ public sealed class InputState
     {
         if (notches != 0f) Note(InputChange.Scroll, notches);
         ScrollDelta += notches;
+    }
+
+    /// <summary>
+    /// The characters typed since the last frame, in order, as the keyboard's layout makes them
+    /// (a shifted letter is a capital). Not recorded: no play reads it, only fields that take a name.
+    /// </summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Adds characters typed before the coming frame to <see cref="TypedText"/>.</summary>
+    public void Type(string text)
+    {
+        if (text.Length == 0) return;
+        _typed.Append(text);
+        TypedText = _typed.ToString();
     }
 
     /// <summary>Where the pointer was when the primary button last went down, in screen pixels.</summary>
@@ -236,6 +252,8 @@ public sealed class InputState
         Array.Clear(_buttonUp);
         ScrollDelta = 0;
         _buttonEdges.Clear();
+        _typed.Clear();
+        TypedText = "";
     }
 }
 

@@ -5,9 +5,11 @@ namespace Slingstorm.Game;
 
 /// <summary>
 /// One play of a player's level for a check: a fresh headless engine with the game's seed and no
-/// store, sound or menus, the level copied from its template, and shots played through the
-/// pointer as a player plays them: press the bird in the pouch, drag back, let go, tap for the
-/// power. The same shots give the same play every time.
+/// store, sound or menus, the level copied from its template as the level loader starts a level,
+/// and shots played through the pointer as a player plays them: press the bird in the pouch, drag
+/// back, let go, tap for the power. The same shots give the same play every time, and the input
+/// is recorded from the level's first frame, so the loader can play it back in the game
+/// (<see cref="StopRecording"/>).
 /// </summary>
 public sealed class CheckPlay
 {
@@ -27,11 +29,16 @@ public sealed class CheckPlay
     private readonly Camera _camera;
     private readonly Kept _kept = new();
 
-    public CheckPlay(Entity template)
+    /// <param name="screenWidth">The window's size the play is made in, pixels: a recording plays back unscaled in a window of this size.</param>
+    public CheckPlay(Entity template, int screenWidth = ScreenInfo.DefaultWidth, int screenHeight = ScreenInfo.DefaultHeight)
     {
         var log = new Log();
         _host = new HeadlessHost(new EngineOptions { ThrowHookExceptions = true, Log = log, Store = new KeyValueStore(null, log), Seed = Seed });
-        _level = _host.Scene.Instantiate(template);
+        _host.SetScreenSize(screenWidth, screenHeight);
+        // As the loader starts a level: a repeatable start, the level's first frame a whole one, the input recorded from there.
+        _host.Engine.StartRepeatablePlay(Seed);
+        _level = _host.Scene.StartingNextFrame(() => _host.Scene.Instantiate(template));
+        _host.Engine.StartRecordingInput();
         _scenePlay = _level.GetRequiredComponent<ScenePlay>();
         _scenePlay.records_ = _kept;
         var parts = LevelParts.Of(_level);
@@ -71,6 +78,9 @@ public sealed class CheckPlay
         _host.RunUntil(() => Overlay.win_screen_.ActiveSelf || Overlay.lose_screen_.ActiveSelf, ResultSeconds);
         return Overlay.win_screen_.ActiveSelf ? (true, _kept.Score, 0) : (false, Score, LivePigs);
     }
+
+    /// <summary>The input fed from the level's first frame up to now, for the loader to play back.</summary>
+    public InputRecording StopRecording() => _host.Engine.StopRecordingInput()!;
 
     private void Pull(float angleDegrees, float strength)
     {

@@ -275,6 +275,9 @@ public sealed class EditorScreen : Component, IBackHandler
             case EditorCommand.UseStars:
                 check_?.UseStars();
                 return;
+            case EditorCommand.Show:
+                ShowFoundPlay();
+                return;
             case EditorCommand.Back:
                 Back();
                 return;
@@ -368,7 +371,29 @@ public sealed class EditorScreen : Component, IBackHandler
         }
         Say("");
         Entity.SetActive(false);
-        loader_.LoadOwnLevel(new OwnLevel(template, PlayerLevelBuilder.EpisodeOf(editor.Level), NoRecords.Instance, BackFromTest));
+        loader_.LoadOwnLevel(new OwnLevel(template, PlayerLevelBuilder.EpisodeOf(editor.Level), NoRecords.Instance, BackFromTest, editor.Level.Name));
+    }
+
+    /// <summary>
+    /// Plays the check's best play in the level: the play is made again headless, its input
+    /// recorded in a window of this window's size, and the loader plays the level with that input
+    /// as it replays a kept run, so the shots go in as a player's pull and tap would. Leaving it
+    /// comes back here.
+    /// </summary>
+    public void ShowFoundPlay()
+    {
+        if (Editor is not { } editor || loader_ is null || assets_ is null || frame_sprites_ is null) return;
+        if (check_?.Verdict is not { Winnable: true } verdict || verdict.Layout != LevelSearch.LayoutHash(editor.Play)) return;
+        var file = LevelFolder.FileName(Id ?? "test");
+        var shown = new CheckPlay(PlayerLevelBuilder.Build(editor.Level, file, LevelFrameSprites.Blank(), PlayAssets.Blank()), Engine.Screen.Width, Engine.Screen.Height);
+        var (won, score, _) = shown.PlayThrough(verdict.Best);
+        var run = new KeptRun(PlayerLevelBuilder.EpisodeOf(editor.Level), 1, CheckPlay.Seed, PlayBuild.Key, score, shown.StopRecording());
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"editor: showing {CheckShot.Format(verdict.Best)} ({(won ? "won" : "lost")} with {score})"));
+        check_.Close();
+        Say(string.Create(CultureInfo.InvariantCulture, $"Shown: {CheckShot.Format(verdict.Best)} for {score}."));
+        Entity.SetActive(false);
+        var template = PlayerLevelBuilder.Build(editor.Level, file, frame_sprites_, assets_);
+        loader_.LoadOwnLevel(new OwnLevel(template, run.Episode, NoRecords.Instance, BackFromTest, editor.Level.Name), run);
     }
 
     private void BackFromTest()

@@ -13,5 +13,5 @@ public enum EditorCommand
 {
     TestPlay, Check, Save, Undo, Redo, TurnLeft, TurnRight, Delete, Snap, Theme, Back,
     Wood, Stone, Ice,
-    CheckCancel, CheckClose, UseStars,
+    CheckCancel, CheckClose, UseStars, Show,
 }

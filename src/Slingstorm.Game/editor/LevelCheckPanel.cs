@@ -16,6 +16,7 @@ public sealed class LevelCheckPanel : Component, IBackHandler
     public Entity? bar_;
     public EditorKey? cancel_;
     public EditorKey? use_stars_;
+    public EditorKey? show_;
     public EditorKey? close_;
     public float bar_width_ = 5f;
 
@@ -37,7 +38,7 @@ public sealed class LevelCheckPanel : Component, IBackHandler
         _screen = screen;
         Verdict = null;
         Entity.SetActive(true);
-        _search = new LevelSearch(level);
+        _search = new LevelSearch(level, screen: (Engine.Screen.Width, Engine.Screen.Height));
         _cancel = new CancellationTokenSource();
         var search = _search;
         var token = _cancel.Token;
@@ -135,6 +136,7 @@ public sealed class LevelCheckPanel : Component, IBackHandler
         cancel_?.Entity.SetActive(running);
         close_?.Entity.SetActive(!running);
         use_stars_?.Entity.SetActive(!running && Verdict is { Winnable: true });
+        show_?.Entity.SetActive(!running && Verdict is { Winnable: true });
     }
 
     protected override void OnDestroyed() => _cancel?.Cancel();

@@ -28,14 +28,17 @@ public sealed class LevelSearch
     private readonly PlayerLevel _level;
     private readonly ThreadLocal<Entity> _templates;
     private readonly int _jobs;
+    private readonly (int Width, int Height) _screen;
     private int _done;
     private int _total;
 
     /// <param name="jobs">Engines played at once; one per core but one left for the window by default.</param>
-    public LevelSearch(PlayerLevel level, int? jobs = null)
+    /// <param name="screen">The window's size the plays are made in, pixels: the game's window, so that the best play shown there is the very play found.</param>
+    public LevelSearch(PlayerLevel level, int? jobs = null, (int Width, int Height)? screen = null)
     {
         _level = level;
         _jobs = jobs ?? Math.Max(1, Environment.ProcessorCount - 1);
+        _screen = screen ?? (ScreenInfo.DefaultWidth, ScreenInfo.DefaultHeight);
         // Each worker copies the level from a template of its own.
         _templates = new ThreadLocal<Entity>(() => PlayerLevelBuilder.Build(level, "check", LevelFrameSprites.Blank(), PlayAssets.Blank()));
     }
@@ -112,7 +115,7 @@ public sealed class LevelSearch
         var results = new Tried[plays.Length];
         Parallel.For(0, plays.Length, new ParallelOptions { MaxDegreeOfParallelism = _jobs, CancellationToken = cancel }, i =>
         {
-            var (won, score, pigs) = new CheckPlay(_templates.Value!).PlayThrough(plays[i]);
+            var (won, score, pigs) = new CheckPlay(_templates.Value!, _screen.Width, _screen.Height).PlayThrough(plays[i]);
             results[i] = new Tried(plays[i], won, pigs, score);
             Interlocked.Increment(ref _done);
         });

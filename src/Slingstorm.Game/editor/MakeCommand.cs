@@ -5,4 +5,6 @@ public enum MakeCommand
 {
     New, Edit, Play, Duplicate, Delete, Export, ExportAll, Import, Back,
     PreviousPage, NextPage, PreviousBuiltIn, NextBuiltIn, CopyBuiltIn,
+    /// <summary>The answers to an import's question about a level whose id is taken.</summary>
+    ImportReplace, ImportKeepBoth, ImportSkip,
 }

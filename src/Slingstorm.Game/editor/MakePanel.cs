@@ -8,6 +8,10 @@ namespace Slingstorm.Game;
 /// birds, pigs, the check's verdict and best stars, and a damaged file with its reason. Keys make
 /// a new level, edit, play, duplicate or delete the one picked (delete asks once), export it or
 /// all of them, import what lies in the imports folder, and copy a built-in level to start from.
+/// An import whose level would take the place of one kept already asks, id by id, whether to
+/// replace it, keep both or skip it, and writes nothing until every question is answered. Two
+/// fields take typed names: the picked level's, and the player's own, which new levels carry as
+/// their author. Enter keeps what was typed, Escape drops it, and any key of the panel keeps it first.
 /// </summary>
 public sealed class MakePanel : Component, IEditorHost, IBackHandler
 {
@@ -25,11 +29,29 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
     public TextMesh? message_;
     public TextMesh? built_in_;
     public MakeKey? delete_key_;
+    /// <summary>The picked level's name and the player's, each a field that takes typing.</summary>
+    public NameField[] name_fields_ = [];
+    /// <summary>Replace, keep both and skip: shown while an import asks about a taken id.</summary>
+    public MakeKey[] answer_keys_ = [];
 
     [Transient] private IReadOnlyList<LevelEntry> _entries = [];
     [Transient] private int _page;
     [Transient] private bool _deleteArmed;
     [Transient] private int _builtInSeason = 1, _builtInLevel = 1;
+    [Transient] private PendingImport? _import;
+    [Transient] private NameFieldKind? _typing;
+    [Transient] private string _draft = "";
+
+    /// <summary>An import read and checked, waiting for the answers about its taken ids.</summary>
+    private sealed class PendingImport(List<ImportItem> items, Queue<ImportItem> questions)
+    {
+        public List<ImportItem> Items { get; } = items;
+        public Queue<ImportItem> Questions { get; } = questions;
+        public Dictionary<string, ImportAnswer> Answers { get; } = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>An import is waiting for an answer about a level whose id is taken.</summary>
+    public bool IsAsking => _import is not null;
 
     public LevelFolder? Folder { get; set; }
 
@@ -39,6 +61,9 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
     public string? Picked { get; private set; }
 
     public string Message { get; private set; } = "";
+
+    /// <summary>The field being typed in, or null.</summary>
+    public NameFieldKind? Typing => _typing;
 
     /// <summary>Shows the list in place of the front menu.</summary>
     public void Show()
@@ -50,10 +75,21 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
         Refresh();
     }
 
-    public void OnBack() => Run(MakeCommand.Back);
+    public void OnBack()
+    {
+        if (_typing is null)
+        {
+            Run(MakeCommand.Back);
+            return;
+        }
+        _typing = null;
+        Say("Name not changed.");
+        Refresh();
+    }
 
     public void Pick(int row)
     {
+        FinishTyping();
         var index = _page * RowsPerPage + row;
         if (index < 0 || index >= _entries.Count) return;
         Picked = _entries[index].Id;
@@ -64,10 +100,28 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
 
     public void Run(MakeCommand command)
     {
+        FinishTyping();
         if (command != MakeCommand.Delete) _deleteArmed = false;
+        if (_import is not null && command is MakeCommand.ImportReplace or MakeCommand.ImportKeepBoth or MakeCommand.ImportSkip)
+        {
+            Answer(command switch { MakeCommand.ImportReplace => ImportAnswer.Replace, MakeCommand.ImportKeepBoth => ImportAnswer.KeepBoth, _ => ImportAnswer.Skip });
+            Refresh();
+            return;
+        }
+        if (_import is not null)
+        {
+            // Anything else stops the import before it wrote a thing; back stops it only.
+            _import = null;
+            Say("Import stopped: nothing was written.");
+            if (command == MakeCommand.Back)
+            {
+                Refresh();
+                return;
+            }
+        }
         switch (command)
         {
-            case MakeCommand.New: Edit(PlayerLevel.Empty(NewName(), PlayerName), null); break;
+            case MakeCommand.New: Edit(PlayerLevel.Empty(NewName(), PlayerName.Read(Engine.Store, Engine.Log)), null); break;
             case MakeCommand.Edit: if (PickedLevel() is { } level) Edit(level, Picked); break;
             case MakeCommand.Play: if (PickedLevel() is { } played) Play(played, Picked!, Show); break;
             case MakeCommand.Duplicate: Duplicate(); break;
@@ -83,6 +137,70 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
             case MakeCommand.Back: Back(); return;
         }
         Refresh();
+    }
+
+    // ---- typing names ----
+
+    /// <summary>Starts typing in a field, from the name it holds; the level's name only with a level picked.</summary>
+    public void StartTyping(NameFieldKind field)
+    {
+        FinishTyping();
+        if (field == NameFieldKind.LevelName)
+        {
+            if (PickedLevel() is not { } level)
+            {
+                Refresh();
+                return;
+            }
+            _draft = level.Name;
+        }
+        else _draft = PlayerName.Read(Engine.Store, Engine.Log);
+        _typing = field;
+        Say("Type the name, then Enter to keep it or Escape to leave it as it was.");
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_typing is null) return;
+        var input = Engine.Input;
+        var draft = TextEntry.Edit(_draft, input.TypedText, input.WentDown(Key.Backspace) ? 1 : 0);
+        if (input.WentDown(Key.Enter))
+        {
+            _draft = draft;
+            FinishTyping();
+            Refresh();
+        }
+        else if (draft != _draft)
+        {
+            _draft = draft;
+            Refresh();
+        }
+    }
+
+    /// <summary>Keeps the name typed in the field being typed in, if any: the level's in its file, the player's in the store.</summary>
+    private void FinishTyping()
+    {
+        if (_typing is not { } field) return;
+        _typing = null;
+        if (TextEntry.Finished(_draft) is not { } name)
+        {
+            Say("A name needs at least one letter: it was left as it was.");
+            return;
+        }
+        if (field == NameFieldKind.PlayerName)
+        {
+            var saved = PlayerName.Write(Engine.Store, name);
+            Say(saved ? $"New levels are made by {name}." : $"New levels are made by {name}, but the store could not be saved.");
+            return;
+        }
+        if (Folder is null || Picked is null || PickedLevel() is not { } level || level.Name == name) return;
+        var id = Picked;
+        Attempt(() =>
+        {
+            Folder.Save(id, level with { Name = name });
+            Say($"Renamed {LevelFolder.FileName(id)} to \"{name}\".");
+        });
     }
 
     public void EditorClosed(string? id)
@@ -128,7 +246,7 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
         }
         Entity.SetActive(false);
         if (GUI_MANAGER_.gui_manager_ is { } camera) camera.Enabled = false;
-        loader_.LoadOwnLevel(new OwnLevel(template, PlayerLevelBuilder.EpisodeOf(level), new PlayerLevelKeeper(Engine.Store, id), back));
+        loader_.LoadOwnLevel(new OwnLevel(template, PlayerLevelBuilder.EpisodeOf(level), new PlayerLevelKeeper(Engine.Store, id), back, level.Name));
         return true;
     }
 
@@ -199,8 +317,8 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
 
     /// <summary>
     /// Imports every level file and pack in the imports folder: what fails the checks (or does not
-    /// rest when left alone) is refused with its reason, and a level whose id is taken is skipped,
-    /// never written over.
+    /// rest when left alone) is refused with its reason, and for each id that is taken the panel
+    /// asks first (<see cref="Answer"/>); nothing is written over without a "Replace".
     /// </summary>
     private void Import()
     {
@@ -220,11 +338,39 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
             var items = sources.SelectMany(s => LevelTransfer.Read(s, Folder))
                 .Select(i => i.Level is not null && PlayerLevelBuilder.SettleProblem(i.Level, i.Entry) is { } p ? i with { Level = null, Problem = p } : i)
                 .ToList();
-            var outcomes = LevelTransfer.Import(items, Folder);
-            var saved = outcomes.Count(o => o.SavedAs is not null);
-            var refused = outcomes.Where(o => o.SavedAs is null).Select(o => o.Problem ?? o.Item.Problem).FirstOrDefault();
-            Say($"Imported {saved} of {outcomes.Count} levels." + (refused is null ? "" : " Not imported: " + refused));
+            var questions = new Queue<ImportItem>(items.Where(i => i.Level is not null && i.Conflict).DistinctBy(i => i.Id));
+            _import = new PendingImport(items, questions);
+            if (questions.Count == 0) FinishImport();
+            else Ask();
         });
+    }
+
+    /// <summary>The answer about the taken id asked about now; after the last one the import is written.</summary>
+    private void Answer(ImportAnswer answer)
+    {
+        var import = _import!;
+        import.Answers[import.Questions.Dequeue().Id] = answer;
+        if (import.Questions.Count > 0) Ask();
+        else Attempt(FinishImport);
+    }
+
+    private void Ask()
+    {
+        var item = _import!.Questions.Peek();
+        var kept = _entries.FirstOrDefault(e => e.Id == item.Id)?.Level?.Name;
+        var left = _import.Questions.Count;
+        Say($"{item.Entry}: \"{Excerpt.Of(item.Level!.Name, 28)}\" would take the place of \"{Excerpt.Of(kept ?? item.Id, 28)}\" ({LevelFolder.FileName(item.Id)}). " +
+            $"Replace it, keep both, or skip it?{(left > 1 ? $"  ({left} to answer)" : "")}");
+    }
+
+    private void FinishImport()
+    {
+        var import = _import!;
+        _import = null;
+        var outcomes = LevelTransfer.Import(import.Items, Folder!, import.Answers);
+        var saved = outcomes.Count(o => o.SavedAs is not null);
+        var refused = outcomes.Where(o => o.SavedAs is null).Select(o => o.Problem ?? o.Item.Problem).FirstOrDefault();
+        Say($"Imported {saved} of {outcomes.Count} levels." + (refused is null ? "" : " Not imported: " + refused));
     }
 
     private void StepBuiltIn(int by)
@@ -247,7 +393,7 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
     private void CopyBuiltIn()
     {
         var layout = LevelCatalog.Season(_builtInSeason)[_builtInLevel - 1];
-        Edit(PlayerLevel.CopyOf(layout, Clip($"Copy of {BuiltInName}"), PlayerName), null);
+        Edit(PlayerLevel.CopyOf(layout, Clip($"Copy of {BuiltInName}"), PlayerName.Read(Engine.Store, Engine.Log)), null);
     }
 
     private string BuiltInName => string.Create(CultureInfo.InvariantCulture, $"level {_builtInSeason}-{_builtInLevel}");
@@ -265,8 +411,6 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
     }
 
     private void Say(string text) => Message = text;
-
-    public const string PlayerName = "Player";
 
     /// <summary>"My level 3": the first number no level of the list is named with.</summary>
     private string NewName()
@@ -312,6 +456,19 @@ public sealed class MakePanel : Component, IEditorHost, IBackHandler
                 : _entries.Count == 0 && Message.Length == 0 ? "No levels yet: press New, or copy a built-in level." : Message;
         if (built_in_ is not null) built_in_.Text = "Built-in " + BuiltInName;
         if (EditorBuilder.FaceOf(delete_key_?.Entity!) is { } face && delete_key_ is not null) face.Color = _deleteArmed ? new Color(1f, 0.5f, 0.4f) : EditorScreen.KeyOn;
+        foreach (var key in answer_keys_) key.Entity.SetActive(_import is not null);
+        foreach (var field in name_fields_) ShowField(field);
+    }
+
+    private void ShowField(NameField field)
+    {
+        var typing = _typing == field.kind_;
+        var name = typing ? _draft + "|"
+            : field.kind_ == NameFieldKind.PlayerName ? PlayerName.Read(Engine.Store, Engine.Log)
+            : _entries.FirstOrDefault(e => e.Id == Picked)?.Level?.Name ?? "(pick a level to rename it)";
+        if (field.text_ is not null) field.text_.Text = (field.kind_ == NameFieldKind.PlayerName ? "Your name: " : "Name: ") + name;
+        if (EditorBuilder.FaceOf(field.Entity) is { } face) face.Color = typing ? new Color(1f, 0.95f, 0.75f) : new Color(0.35f, 0.45f, 0.6f);
+        if (field.text_ is not null) field.text_.Color = typing ? MenuParts.Ink : MenuParts.Cream;
     }
 
     /// <summary>"Big tower   3 birds, 2 pigs   proven, best 45000   2 stars", or a damaged file's reason.</summary>

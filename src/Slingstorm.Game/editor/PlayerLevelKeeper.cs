@@ -22,4 +22,6 @@ public sealed class NoRecords : ILevelRecords
     public int Score => 0;
 
     public void Keep(int stars, int score) { }
+
+    public bool KeepsAny => false;
 }

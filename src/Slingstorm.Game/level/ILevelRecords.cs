@@ -15,4 +15,7 @@ public interface ILevelRecords
 
     /// <summary>Keeps an improved win.</summary>
     void Keep(int stars, int score);
+
+    /// <summary>False where nothing is kept (a test play): the result screen then shows no best-score line.</summary>
+    bool KeepsAny => true;
 }

@@ -142,20 +142,26 @@ public sealed class SCENCE_MANAGER : Component
     /// <summary>The way out of a replay: back to the level grid, as from the level itself.</summary>
     public void EndReplay() => Menu_();
 
+    /// <summary>
     /// Plays a level from outside the seasons: created as a season's level is, in the look of its
     /// episode, with its records where it says. Restart plays it again; going on or back leaves it.
+    /// With <paramref name="shown"/> the level plays that run back from its first frame, as a
+    /// kept run is replayed (its seed, its input, the replay's speed and way out).
     /// </summary>
-    public void LoadOwnLevel(OwnLevel level)
+    public void LoadOwnLevel(OwnLevel level, KeptRun? shown = null)
     {
         destory?.Destroy();
         EndRecordingOrReplay();
         if (camera_Main is not null) camera_Main.AudioListenerEnabled = false;
         Own = level;
-        Engine.StartRepeatablePlay(Engine.Seed);
+        Engine.StartRepeatablePlay(shown?.Seed ?? Engine.Seed);
+        Replaying = shown;
         destory = Scene!.StartingNextFrame(() => Instantiate(level.Template, Transform));
         var scenePlay = destory.GetRequiredComponent<ScenePlay>();
         scenePlay.records_ = level.Records;
+        scenePlay.level_name_ = level.Name;
         scenePlay.SetData(NumberText(level.Episode), NumberText(1));
+        if (shown is not null) Engine.PlayBack(shown.Input);
     }
 
     public void Restart_Level_()

@@ -36,6 +36,9 @@ public sealed class ScenePlay : Component
     /// <summary>Where the records of a level from outside the seasons go; null for a season's level, kept under its texts.</summary>
     public ILevelRecords? records_;
 
+    /// <summary>The name a level from outside the seasons shows on its result screen; null for a season's level, which shows its numbers.</summary>
+    public string? level_name_;
+
     /// <summary>Timed calls the level's parts make during play, made ahead when the level is copied.</summary>
     public int TimedCallsAhead { get; set; }
 
@@ -157,6 +160,7 @@ public sealed class ScenePlay : Component
         // A replay shows its result and stores nothing.
         if (newScore > oldScore_ && !replay) SavaData(newStar, newScore);
         loader?.FinishPlay(true, newScore, HintWasShown());
+        menuOfMap.win_screen_.GetRequiredComponent<ScreenWin>().best_line_ = records_?.KeepsAny ?? true;
         menuOfMap.ShowScreenWin(oldStar_, newStar, oldScore_, newScore);
     }
 

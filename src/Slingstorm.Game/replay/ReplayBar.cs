@@ -4,10 +4,11 @@ using Slingstorm.Engine;
 namespace Slingstorm.Game;
 
 /// <summary>
-/// While a kept run plays back: what it is, its speed (1x, 2x, 4x) and the way out, by the
-/// player's own pointer and keys (the level sees only the run's). Escape leaves too. Once the
-/// run has played to its result, the result screen is the player's: its buttons answer the
-/// player's pointer again, and the bar stays until the level is left.
+/// While a kept run (or the check's best play of a player's level) plays back: what it is, its
+/// speed (1x, 2x, 4x) and the way out, by the player's own pointer and keys (the level sees only
+/// the run's). Escape leaves too. Once the run has played to its result, the result screen is
+/// the player's: its buttons answer the player's pointer again, and the bar stays until the
+/// level is left.
 /// </summary>
 public sealed class ReplayBar : Component
 {
@@ -35,7 +36,9 @@ public sealed class ReplayBar : Component
     protected override void OnGui(Gui gui)
     {
         if (loader_.Replaying is not { } run) return;
-        var what = Over ? "Replay over" : $"Replay: {run.Score.ToString(CultureInfo.InvariantCulture)} points";
+        var points = run.Score.ToString(CultureInfo.InvariantCulture);
+        // A player's level replays only the check's best play, shown from the editor.
+        var what = Over ? "Replay over" : loader_.Own is not null ? $"The check's play: {points} points" : $"Replay: {points} points";
         gui.Label(new Rect(Gui.ReferenceWidth / 2 - 420, Top, 340, ButtonHeight), what, Caption);
         for (var i = 0; i < Speeds.Length; i++)
         {

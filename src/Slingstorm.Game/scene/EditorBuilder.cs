@@ -154,8 +154,9 @@ public static class EditorBuilder
         check.bar_ = bar;
         var keySize = new Vector2(1.7f, 0.4f);
         check.cancel_ = Key(root, screen, art, EditorCommand.CheckCancel, "Cancel  Esc", new Vector2(0, -1.3f), keySize);
-        check.use_stars_ = Key(root, screen, art, EditorCommand.UseStars, "Use these stars", new Vector2(-1.0f, -1.3f), keySize);
-        check.close_ = Key(root, screen, art, EditorCommand.CheckClose, "Close  Esc", new Vector2(1.0f, -1.3f), keySize);
+        check.use_stars_ = Key(root, screen, art, EditorCommand.UseStars, "Use these stars", new Vector2(-1.9f, -1.3f), keySize);
+        check.show_ = Key(root, screen, art, EditorCommand.Show, "Show", new Vector2(0, -1.3f), keySize);
+        check.close_ = Key(root, screen, art, EditorCommand.CheckClose, "Close  Esc", new Vector2(1.9f, -1.3f), keySize);
         root.SetActive(false);
         return check;
     }

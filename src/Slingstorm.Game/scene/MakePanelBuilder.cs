@@ -17,6 +17,13 @@ public static class MakePanelBuilder
     private const float RowSpacing = 0.56f, RowsTop = 2.25f, RowsX = -1.3f;
     private static readonly Vector2 RowSize = new(8.2f, 0.48f);
 
+    /// <summary>The import's answers stand between the page keys and the message line.</summary>
+    private const float AnswersY = -2.72f, MessageY = -3.12f;
+
+    /// <summary>The name fields stand between the heading and the first row.</summary>
+    private const float FieldsY = 2.72f;
+    private static readonly Vector2 AnswerSize = new(1.4f, 0.36f);
+
     public static MakePanel Build(Scene scene, EditorAssets assets, SpriteCollection menu, EditorScreen editor, SCENCE_MANAGER loader)
     {
         var panel = Panel("MakePanel", FrontPanels.PanelZ - 0.5f);
@@ -31,6 +38,12 @@ public static class MakePanelBuilder
         var back = RoundButton(panel, "BackMake", FrontPanels.TopLeft, menu, MenuArtIds.BackButton, MenuArtIds.SmallButtonSize.X).AddComponent<MakeKey>();
         back.panel_ = make;
         back.command_ = MakeCommand.Back;
+
+        make.name_fields_ =
+        [
+            Field(panel, art, make, NameFieldKind.LevelName, new Vector2(-2.55f, FieldsY), new Vector2(5.1f, 0.36f)),
+            Field(panel, art, make, NameFieldKind.PlayerName, new Vector2(2.95f, FieldsY), new Vector2(5.3f, 0.36f)),
+        ];
 
         var rows = new List<TextMesh>();
         var faces = new List<SpriteRenderer>();
@@ -62,7 +75,14 @@ public static class MakePanelBuilder
         Command(panel, art, make, MakeCommand.PreviousBuiltIn, "<", new Vector2(3.0f, pageY), new Vector2(0.5f, 0.42f));
         Command(panel, art, make, MakeCommand.NextBuiltIn, ">", new Vector2(3.55f, pageY), new Vector2(0.5f, 0.42f));
         Command(panel, art, make, MakeCommand.CopyBuiltIn, "Copy it", new Vector2(4.75f, pageY), new Vector2(1.7f, 0.42f));
-        make.message_ = Text(panel, "Message", new Vector3(0, -3.0f, -0.05f), "", 0.2f, new Color(1f, 0.92f, 0.5f));
+        make.answer_keys_ =
+        [
+            Command(panel, art, make, MakeCommand.ImportReplace, "Replace", new Vector2(-1.5f, AnswersY), AnswerSize),
+            Command(panel, art, make, MakeCommand.ImportKeepBoth, "Keep both", new Vector2(0, AnswersY), AnswerSize),
+            Command(panel, art, make, MakeCommand.ImportSkip, "Skip", new Vector2(1.5f, AnswersY), AnswerSize),
+        ];
+        foreach (var key in make.answer_keys_) key.Entity.SetActive(false);
+        make.message_ = Text(panel, "Message", new Vector3(0, MessageY, -0.05f), "", 0.2f, new Color(1f, 0.92f, 0.5f));
         panel.SetActive(false);
         scene.Add(panel);
         return make;
@@ -141,6 +161,16 @@ public static class MakePanelBuilder
         EditorBuilder.FaceOf(entity)!.Color = EditorScreen.KeyOn;
         Text(entity, "Label", new Vector3(0, 0, -0.05f), label, 0.22f, Ink);
         return key;
+    }
+
+    private static NameField Field(Entity panel, SpriteCollection art, MakePanel make, NameFieldKind kind, Vector2 place, Vector2 size)
+    {
+        var entity = Key(panel, art, "Field" + kind, place, size);
+        var field = entity.AddComponent<NameField>();
+        field.panel_ = make;
+        field.kind_ = kind;
+        field.text_ = Text(entity, "Text", new Vector3(-size.X / 2 + 0.15f, 0, -0.05f), "", 0.19f, Cream, TextAnchor.MiddleLeft, TextAlignment.Left);
+        return field;
     }
 
     private static Entity Key(Entity panel, SpriteCollection art, string name, Vector2 place, Vector2 size) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slingstorm.Engine;
 
 namespace Slingstorm.Game.Tests.Editor;
 
@@ -40,6 +41,42 @@ public sealed class LevelCheckTests : IDisposable
         Assert.True(PlayerLevelRecords.IsProven(_f.Store, id, _f.Model.Play));
         _f.Model.Move(LayoutItem.Block(0), new Vector2(0.5f, PlayTuning.GroundTop + 0.1f));
         Assert.False(PlayerLevelRecords.IsProven(_f.Store, id, _f.Model.Play));
+    }
+
+    [Fact]
+    public void ShowPlaysTheFoundShotInTheLevelWithTheVerdictsScoreAndComesBackToTheLayout()
+    {
+        // An odd window, so the shown play is made in the window's size and not the default's.
+        _f.Host.SetScreenSize(1000, 700);
+        _f.Open(EditorFixture.Small() with { Play = EditorFixture.Small().Play with { Birds = [ModelObjects.TypeBirds.RedBird, ModelObjects.TypeBirds.RedBird] } });
+        _f.Screen.Run(EditorCommand.Check);
+        _f.Screen.check_!.WaitForEnd();
+        Assert.True(_f.Screen.check_.Verdict is { Winnable: true }, _f.Screen.check_.lines_!.Text);
+        var verdict = _f.Screen.check_.Verdict;
+        Assert.True(_f.Screen.check_.show_!.Entity.ActiveSelf);
+        var layout = _f.Model.Level;
+
+        _f.Screen.Run(EditorCommand.Show);
+        Assert.False(_f.Screen.Entity.ActiveSelf);
+        Assert.NotNull(_f.Loader.Replaying);
+        var level = _f.Loader.destory!.GetRequiredComponent<ScenePlay>();
+        var overlay = level.menu_of_map_.GetRequiredComponent<MenuOfMap>();
+        Assert.True(_f.Host.RunUntil(() => overlay.win_screen_.ActiveSelf, 60f));
+        Assert.Equal(verdict.Score, level.text_score_.GetRequiredComponent<AddScores>().score_);
+        Assert.Equal(0, PlayerLevelRecords.Stars(_f.Store, _f.Screen.Id!));
+        // Its result screen names the level, and as a play of the editor keeps no records it shows no best-score line.
+        _f.Host.RunFor(5f);
+        var win = overlay.win_screen_;
+        Assert.Equal("Near pig", win.Transform.Find("TextLevel")!.Entity.GetRequiredComponent<TextMesh>().Text);
+        Assert.True(win.GetRequiredComponent<ScreenWin>().star1_.ActiveSelf);
+        Assert.False(win.GetRequiredComponent<ScreenWin>().text_new_hgihScore_.ActiveSelf);
+        Assert.False(win.GetRequiredComponent<ScreenWin>().text_bestScore_.ActiveSelf);
+
+        _f.Loader.EndReplay();
+        _f.Host.Step();
+        Assert.True(_f.Screen.Entity.ActiveSelf);
+        Assert.False(_f.Host.Engine.IsPlayingBack);
+        Assert.Same(layout, _f.Model.Level);
     }
 
     [Fact]
