@@ -63,7 +63,7 @@ public sealed class ArtCache
             if (header is null) return ArtLoader.ToCollection(drawn);
         }
         var atlas = new SpriteAtlas(header.Width, header.Height, destination => ReadPixels(recipe, header, destination),
-            destination => ReadPixelsAndLevels(recipe, header, destination));
+            destination => ReadPixelsAndLevels(recipe, header, destination), () => OpenChain(recipe, header));
         return ArtLoader.ToCollection(recipe.Name, atlas, header.Placements);
     }
 
@@ -97,6 +97,18 @@ public sealed class ArtCache
         }
         baked.Rgba.CopyTo(destination);
         TextureLevels.SmallerLevels(baked.Rgba, baked.Width, baked.Height).CopyTo(destination[baked.Rgba.Length..]);
+    }
+
+    /// <summary>
+    /// The pixels and levels of a deferred atlas to be read piece by piece from its entry; null when
+    /// the entry is gone or its head changed since start-up (then it is read whole, or drawn again).
+    /// </summary>
+    private CheckedTail? OpenChain(CollectionRecipe recipe, Header header)
+    {
+        var tail = BuildCache.OpenTail(PathFor(recipe.Name), TextureLevels.Bytes(header.Width, header.Height), _log, $"the atlas '{recipe.Name}' is drawn");
+        if (tail is null || SameHead(tail.Head, recipe, header)) return tail;
+        tail.Dispose();
+        return null;
     }
 
     /// <summary>True when the checked entry's head holds the places read at start-up.</summary>
