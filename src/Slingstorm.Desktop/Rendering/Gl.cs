@@ -27,8 +27,25 @@ internal static unsafe partial class Gl
     [LibraryImport(Library, EntryPoint = "glTexSubImage2D")]
     public static partial void TexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, void* pixels);
 
-    [LibraryImport(Library, EntryPoint = "glFinish")]
-    public static partial void Finish();
+    [LibraryImport(Library, EntryPoint = "glClearColor")]
+    private static partial void ClearColor(float red, float green, float blue, float alpha);
+
+    [LibraryImport(Library, EntryPoint = "glClear")]
+    private static partial void Clear(uint mask);
+
+    private const uint ColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// Clears the colour alone, within the scissor, where Raylib clears the depth buffer too. The
+    /// game draws flat, so the depth and stencil buffers a window comes with are never used; left
+    /// untouched, a software GPU never puts their pages in memory (with four samples a pixel at
+    /// 1920x1080, 33 MB) nor spends time clearing them.
+    /// </summary>
+    public static void ClearColour(Raylib_cs.Color colour)
+    {
+        ClearColor(colour.R / 255f, colour.G / 255f, colour.B / 255f, 1f);
+        Clear(ColorBufferBit);
+    }
 
     [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
     private static partial void GetIntegerv(uint name, int* value);
