@@ -36,10 +36,9 @@ internal static unsafe partial class Gl
     private const uint ColorBufferBit = 0x4000;
 
     /// <summary>
-    /// Clears the colour alone, within the scissor, where Raylib clears the depth buffer too. The
-    /// game draws flat, so the depth and stencil buffers a window comes with are never used; left
-    /// untouched, a software GPU never puts their pages in memory (with four samples a pixel at
-    /// 1920x1080, 33 MB) nor spends time clearing them.
+    /// Clears the colour alone, within the scissor, where Raylib clears the depth buffer too: the
+    /// game draws flat and never reads the depth or stencil buffers the window comes with, so a
+    /// software GPU need not fill them every frame (at 1920x1080 with four samples a pixel, 33 MB).
     /// </summary>
     public static void ClearColour(Raylib_cs.Color colour)
     {
