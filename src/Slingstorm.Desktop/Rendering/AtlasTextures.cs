@@ -19,6 +19,7 @@ public sealed class AtlasTextures : IDisposable
     private readonly ShownAtlases _shown = new();
     private readonly List<SpriteAtlas> _unshown = new();
     private readonly TextureUpload _bands = new();
+    private readonly TextureRelease _release = new();
 
     public int Count => _textures.Count;
 
@@ -100,6 +101,7 @@ public sealed class AtlasTextures : IDisposable
             Raylib.UnloadTexture(_textures[atlas].Texture);
             _textures.Remove(atlas);
         }
+        if (atlases.Count > 0) _release.Now();
         atlases.Clear();
     }
 
@@ -112,5 +114,6 @@ public sealed class AtlasTextures : IDisposable
         foreach (var pixels in _prepared.Values) pixels.Dispose();
         _prepared.Clear();
         _bands.Dispose();
+        _release.Dispose();
     }
 }

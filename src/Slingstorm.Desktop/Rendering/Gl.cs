@@ -27,6 +27,9 @@ internal static unsafe partial class Gl
     [LibraryImport(Library, EntryPoint = "glTexSubImage2D")]
     public static partial void TexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, void* pixels);
 
+    [LibraryImport(Library, EntryPoint = "glFinish")]
+    public static partial void Finish();
+
     [LibraryImport(Library, EntryPoint = "glClearColor")]
     private static partial void ClearColor(float red, float green, float blue, float alpha);
 
