@@ -9,6 +9,8 @@ public static class Program
         ["collapse"] = ("every level of season 1 waiting, then collapsing under one shot: frame times and bytes per frame", CollapseBench.Run),
         ["breakage"] = ("200 breakable blocks coming down at once: frame times headless", BreakageBench.Run),
         ["play"] = ("every level of season 1 played headless: game time per real time", PlayBench.Run),
+        ["firstplay"] = ("the first play of the largest level in a process against a later one: worst frames, ReadyToRun and compiled as it runs", FirstPlayBench.Run),
+        ["package"] = ("the package made by packaging/package.sh, unpacked: first start against second, start-up and peak memory (needs Xvfb or a display)", PackageBench.Run),
         ["window"] = ("the published build against a bare window: start-up, whole frame, memory (needs Xvfb or a display)", WindowBench.Run),
         ["longgame"] = ("30 levels with returns to the grid, and 4x multisampling at 1920x1080: peak memory (needs Xvfb or a display, and xdotool)", LongGameBench.Run),
         ["all"] = ("every figure of the table above, one after the other", AllBench.Run),

@@ -43,8 +43,7 @@ public sealed class DesktopHost
         var opening = Task.Run(() => _options.StorePath is { } path
             ? new KeyValueStore(path, log, RecordRules.Instance)
             : KeyValueStore.OpenDefault(log, RecordRules.Instance));
-        var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder, log) : null;
-        var preparing = PreparedContent.StartPreparing(artCache, new StartScene(_options.Demo, _options.Level), log, phases);
+        var preparing = PreparedContent.StartPreparing(ContentSource.Find(log), new StartScene(_options.Demo, _options.Level), log, phases);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
         // A fault in one component is logged and costs that call or routine only, never the game.
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log), ThrowHookExceptions = false }));

@@ -106,7 +106,8 @@ public sealed class RunFigures
     /// run per 1/60 s of real time over the same frames (1 when game time keeps real time);
     /// first_max_ms and first_median_ms are the longest and the median of the
     /// <see cref="FirstFrames"/> drawn frames after the first (a freeze a player sees at the start),
-    /// first_max_at which of them (1 the second drawn frame).
+    /// first_max_at which of them (1 the second drawn frame); drawing_library is 1 when the
+    /// drawing library was loaded.
     /// </summary>
     public string Summary()
     {
@@ -117,8 +118,11 @@ public sealed class RunFigures
         var first = _frameMs.Skip(1).Take(FirstFrames).ToList();
         var longest = first.Count > 0 ? first.IndexOf(first.Max()) : -1;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: startup_ms={StartupMs:F1} frame_ms_median={Median(steady):F3} frame_ms_p99={Percentile(steady, 0.99):F3} first_max_ms={(longest >= 0 ? first[longest] : double.NaN):F3} first_max_at={longest + 1} first_median_ms={Median(first):F3} fps={fps:F1} game_speed={speed:F2} drawn={_frameMs.Count} engine_frames={_engineFrames} peak_rss_mb={_peaksMb.Append(PeakResidentMb()).Max():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1}{PeakSpans()}");
+            $"bench: startup_ms={StartupMs:F1} frame_ms_median={Median(steady):F3} frame_ms_p99={Percentile(steady, 0.99):F3} first_max_ms={(longest >= 0 ? first[longest] : double.NaN):F3} first_max_at={longest + 1} first_median_ms={Median(first):F3} fps={fps:F1} game_speed={speed:F2} drawn={_frameMs.Count} engine_frames={_engineFrames} peak_rss_mb={_peaksMb.Append(PeakResidentMb()).Max():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1} drawing_library={(DrawingLibraryLoaded() ? 1 : 0)}{PeakSpans()}");
     }
+
+    /// <summary>True when the drawing library (SkiaSharp) was loaded in this run: a packaged game's pictures are read, never drawn.</summary>
+    public static bool DrawingLibraryLoaded() => AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "SkiaSharp");
 
     private string PeakSpans() => _peakSpans ? " peaks_mb=" + string.Join(",", _peaksMb.Select(p => p.ToString("F1", CultureInfo.InvariantCulture))) : "";
 

@@ -70,8 +70,7 @@ public sealed partial class Backdrop : IDisposable
         foreach (var area in _plan.Dirty)
         {
             Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-            Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
-            Rlgl.ClearScreenBuffers();
+            Gl.ClearColour(clear);
             for (var i = 0; i < _plan.Count; i++)
             {
                 var look = _plan.Look(i);
@@ -128,7 +127,7 @@ public sealed partial class Backdrop : IDisposable
             };
             Raylib.BeginTextureMode(target);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Gl.ClearColour(Raylib_cs.Color.Black);
             // Drawn smaller than it is, as sprites mostly are: the filtering reads two levels.
             Raylib.DrawTexturePro(spriteTexture, new Rectangle(0, 0, WarmUpWidth, WarmUpHeight), new Rectangle(0, 0, WarmUpWidth / 3f, WarmUpHeight / 3f), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndBlendMode();

@@ -50,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
         var window = new Rect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ShownCameras(_engine.Cameras.ByDepth, _shown);
         if (_shown.Count == 0 || !(_shown[0].ClearsBackground && Covers(_shown[0].GetViewport(), window)))
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Gl.ClearColour(Raylib_cs.Color.Black);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Quads come in either winding once a transform mirrors them.
         Rlgl.DisableBackfaceCulling();
@@ -109,9 +109,7 @@ public sealed class SceneRenderer : IDisposable
             }
             else
             {
-                var c = Premultiplied.From(camera.BackgroundColor with { A = 1f });
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
-                Rlgl.ClearScreenBuffers();
+                Gl.ClearColour(Premultiplied.From(camera.BackgroundColor with { A = 1f }));
             }
         }
         var decided = held > 0 ? backdrop!.Count : 0;
