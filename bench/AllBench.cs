@@ -3,8 +3,8 @@ namespace Slingstorm.Bench;
 /// <summary>
 /// The whole table in one run: headless play speed (first, so its first level is the process's
 /// first), physics against bare Aether by body count, the collapse of every season-1 level, the
-/// 200-block breakage, the window figures of the published build and its memory over a long
-/// game. docs/benchmarks.md keeps the last results.
+/// 200-block breakage, the window figures of the published build, its frames while the view
+/// moves and its memory over a long game. docs/benchmarks.md keeps the last results.
 /// </summary>
 public static class AllBench
 {
@@ -23,10 +23,12 @@ public static class AllBench
         Console.WriteLine();
         var window = WindowBench.Run([]);
         Console.WriteLine();
+        var moving = MovingViewBench.Run([]);
+        Console.WriteLine();
         var longGame = LongGameBench.Run([]);
         Console.WriteLine();
         Console.WriteLine($"load average at the end {LoadAverage()}");
-        return window != 0 ? window : longGame;
+        return window != 0 ? window : moving != 0 ? moving : longGame;
     }
 
     private static string LoadAverage()

@@ -10,6 +10,7 @@ public static class Program
         ["breakage"] = ("200 breakable blocks coming down at once: frame times headless", BreakageBench.Run),
         ["play"] = ("every level of season 1 played headless: game time per real time", PlayBench.Run),
         ["window"] = ("the published build against a bare window: start-up, whole frame, memory (needs Xvfb or a display)", WindowBench.Run),
+        ["moving"] = ("a shot the play view follows and a zoom, on levels 4-1 and 14-15: moving-view frames against a bare window (needs Xvfb or a display)", MovingViewBench.Run),
         ["longgame"] = ("30 levels with returns to the grid, and 4x multisampling at 1920x1080: peak memory (needs Xvfb or a display, and xdotool)", LongGameBench.Run),
         ["all"] = ("every figure of the table above, one after the other", AllBench.Run),
         ["content"] = ("drawing every sprite collection and synthesising every clip, no cache", ContentBench.Run),
