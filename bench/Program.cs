@@ -12,6 +12,7 @@ public static class Program
         ["firstplay"] = ("the first play of the largest level in a process against a later one: worst frames, ReadyToRun and compiled as it runs", FirstPlayBench.Run),
         ["package"] = ("the package made by packaging/package.sh, unpacked: first start against second, start-up and peak memory (needs Xvfb or a display)", PackageBench.Run),
         ["window"] = ("the published build against a bare window: start-up, whole frame, memory (needs Xvfb or a display)", WindowBench.Run),
+        ["moving"] = ("a shot the play view follows and a zoom, on levels 4-1 and 14-15: moving-view frames against a bare window (needs Xvfb or a display)", MovingViewBench.Run),
         ["longgame"] = ("30 levels with returns to the grid, and 4x multisampling at 1920x1080: peak memory (needs Xvfb or a display, and xdotool)", LongGameBench.Run),
         ["all"] = ("every figure of the table above, one after the other", AllBench.Run),
         ["content"] = ("drawing every sprite collection and synthesising every clip, no cache", ContentBench.Run),

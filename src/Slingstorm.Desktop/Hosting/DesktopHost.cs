@@ -137,7 +137,7 @@ public sealed class DesktopHost
             Rlgl.DrawRenderBatchActive();
             if (last && _options.ScreenshotPath is not null && !TakeScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
             Raylib.EndDrawing();
-            figures.EndFrame();
+            figures.EndFrame(renderer.ViewMoved);
             if (drawn == 0)
             {
                 phases.Done("first GUI, flush and swap");
@@ -156,6 +156,7 @@ public sealed class DesktopHost
         rest.GetAwaiter().GetResult();
         if (X11Errors.WindowLost) log.Info("the window was destroyed from outside; ending the game");
         log.Debug($"ran {frame} frames in {drawn} drawn frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds, {renderer.SpritesInBackdrops} more as a still background; {renderer.TexturesInUse}");
+        log.Debug($"still backgrounds: {renderer.DescribeBackdrops()}");
         if (audio is not null) log.Debug($"audio: {audio.VoicesStarted} voices started");
         if (_options.Bench) Console.Out.WriteLine(figures.Summary());
         return exitCode;
