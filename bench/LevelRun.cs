@@ -36,12 +36,12 @@ internal sealed class LevelRun
     public int Frames => FrameMs.Count;
     public double GameSeconds => Frames * HeadlessHost.FrameSeconds;
 
-    private Entity Level => _loader.destory!;
-    private Shooter Shooter => Level.Transform.Find("Slingshot")!.Find("PullHandle")!.Entity.GetRequiredComponent<Shooter>();
-    private Camera PlayCamera => Level.Transform.Find("CameraPlay")!.Entity.GetRequiredComponent<Camera>();
-    private MenuOfMap Overlay => Level.GetRequiredComponent<ScenePlay>().menu_of_map_.GetRequiredComponent<MenuOfMap>();
+    private LevelParts Parts => LevelParts.Of(_loader.destory!);
+    private Shooter Shooter => Parts.Shooter;
+    private Camera PlayCamera => Parts.PlayCamera;
+    private MenuOfMap Overlay => Parts.Overlay;
     public bool ReadyToPull => Shooter.on_off_mouse_drag_;
-    public int BlocksLeft => Level.Transform.Find("Structure")?.ChildCount ?? 0;
+    public int BlocksLeft => Parts.HasPlay ? Parts.Structure.Transform.ChildCount : 0;
     public bool ResultShown => Overlay.win_screen_.ActiveSelf || Overlay.lose_screen_.ActiveSelf;
 
     /// <summary>The templates of every season, built once with pictures that have no pixels and silent clips.</summary>

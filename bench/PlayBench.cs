@@ -21,7 +21,7 @@ public static class PlayBench
     private const string HereArgument = "--here";
 
     /// <summary>How the published bench is built: one ReadyToRun image of the program and the runtime, and no instrumented tier between it and the optimised one.</summary>
-    private static readonly string[] PublishArguments = ["-p:PublishReadyToRunComposite=true", "-p:TieredPGO=false"];
+    internal static readonly string[] PublishArguments = ["-p:PublishReadyToRunComposite=true", "-p:TieredPGO=false"];
 
     public sealed record Figures(double FirstLevelSpeed, double SlowestSpeed, int SlowestLevel, double MedianSpeed, double FirstLevelMs);
 

@@ -47,12 +47,8 @@ public static class ReclaimBench
             Platform = blocking ? new BlockingPlatform(log) : new Platform(log),
         });
         var loader = LevelScene.Create(host.Scene, templates);
-        var menu = new SpriteCollection(MenuArtIds.CollectionName, new SpriteAtlas(1, 1),
-            MenuArtIds.All.Select(id => new SpriteDefinition(id, "s" + id, 0, 0, 1, 1, System.Numerics.Vector2.One)));
-        var particles = new SpriteCollection(ParticleArtIds.CollectionName, new SpriteAtlas(1, 1),
-            ParticleArtIds.All.Select(id => new SpriteDefinition(id, "p" + id, 0, 0, 1, 1, System.Numerics.Vector2.One)));
-        var grids = new LevelGridAssets(menu, particles);
-        var controller = FrontEndBuilder.Build(host.Scene, loader, new FrontEndAssets(menu, null, null), LinkSettings.Load(),
+        var grids = LevelGridAssets.Blank();
+        var controller = FrontEndBuilder.Build(host.Scene, loader, FrontEndAssets.Blank(), LinkSettings.Load(),
             e => LevelGridBuilder.Build(grids, e));
         foreach (var episode in EpisodeTable.All) controller.ShowEpisode(episode.Number).SetActive(false);
         loader.LoadScenePlay(4, 1);

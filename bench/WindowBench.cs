@@ -111,12 +111,13 @@ public static class WindowBench
     internal static Dictionary<string, double> Fields(string program, string arguments) => Fields(program, arguments, out _);
 
     /// <summary>As <see cref="Fields(string, string)"/>, with the fields that are lists of numbers (peaks_mb) in <paramref name="lists"/>.</summary>
-    internal static Dictionary<string, double> Fields(string program, string arguments, out Dictionary<string, double[]> lists)
+    internal static Dictionary<string, double> Fields(string program, string arguments, out Dictionary<string, double[]> lists, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // An art and sound cache of the bench's own: other builds of the game on this machine
         // replace the files of the shared one, and a start that draws its art is not the one measured.
         start.Environment["XDG_CACHE_HOME"] = CacheFolder;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         foreach (var a in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {program}");
         var stderr = process.StandardError.ReadToEndAsync();

@@ -77,6 +77,53 @@ internal static class BuildCache
     }
 
     /// <summary>
+    /// Opens a file whose last <paramref name="tailLength"/> bytes before its check the caller reads
+    /// in order, piece by piece (a picture's pixels, band by band); the bytes before them are read
+    /// now. Null when the file is missing, unreadable or too short (a whole read then says which);
+    /// whether the check matches is known once the tail is read (<see cref="CheckedTail.Complete"/>),
+    /// which says so in <paramref name="log"/> when it does not.
+    /// </summary>
+    public static CheckedTail? OpenTail(string path, int tailLength, Log? log, string remade)
+    {
+        SafeFileHandleHolder? holder = null;
+        try
+        {
+            holder = new SafeFileHandleHolder(File.OpenHandle(path));
+            var length = RandomAccess.GetLength(holder.Handle);
+            var headLength = length - CheckBytes - tailLength;
+            if (headLength < 0) return null;
+            var head = new byte[headLength];
+            if (RandomAccess.Read(holder.Handle, head, 0) != head.Length) return null;
+            return new CheckedTail(holder.Take(), head, length - CheckBytes, path, log, remade);
+        }
+        catch (Exception)
+        {
+            // Missing or unreadable: the whole read that follows says what is wrong.
+            return null;
+        }
+        finally
+        {
+            holder?.Dispose();
+        }
+    }
+
+    /// <summary>Closes a file handle unless it was taken over.</summary>
+    private sealed class SafeFileHandleHolder(Microsoft.Win32.SafeHandles.SafeFileHandle handle) : IDisposable
+    {
+        private Microsoft.Win32.SafeHandles.SafeFileHandle? _handle = handle;
+        public Microsoft.Win32.SafeHandles.SafeFileHandle Handle => _handle!;
+
+        public Microsoft.Win32.SafeHandles.SafeFileHandle Take()
+        {
+            var taken = _handle!;
+            _handle = null;
+            return taken;
+        }
+
+        public void Dispose() => _handle?.Dispose();
+    }
+
+    /// <summary>
     /// What <paramref name="read"/> makes of the start of the file, read straight from the disk
     /// and not yet checked (the file's check covers the whole of it): for a look at a header
     /// whose content a full <see cref="TryRead"/> confirms later. Null on any failure.

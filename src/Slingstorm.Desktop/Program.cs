@@ -2,6 +2,7 @@ using Slingstorm.Desktop.Audio;
 using Slingstorm.Desktop.Cli;
 using Slingstorm.Desktop.Hosting;
 using Slingstorm.Desktop.Input;
+using Slingstorm.Assets;
 using Slingstorm.Assets.Art;
 using Slingstorm.Assets.Sound;
 using Slingstorm.Engine;
@@ -72,6 +73,13 @@ public static class Program
         if (options.DumpSoundsFolder is not null)
             foreach (var file in SoundSynthesizer.DumpWavs(options.DumpSoundsFolder))
                 Console.Out.WriteLine($"wrote {file}");
+        if (options.WriteContentFolder is not null)
+        {
+            var log = new Log();
+            ConsoleLog.Attach(log, options.Verbose);
+            foreach (var file in PackagedContent.Write(options.WriteContentFolder, log))
+                Console.Out.WriteLine($"wrote {file}");
+        }
         return 0;
     }
 

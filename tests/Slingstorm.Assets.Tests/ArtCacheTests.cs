@@ -71,6 +71,64 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void ADeferredAtlasChainReadInPiecesIsTheWholeChainAndItsCheckHoldsOnlyForAnUnchangedEntry()
+    {
+        var cache = new ArtCache(_folder);
+        var baked = cache.Load(Recipe());
+        var deferred = cache.LoadDeferred(Recipe()).Atlas;
+        var whole = new byte[TextureLevels.Bytes(baked.Width, baked.Height)];
+        deferred.ReadPixelsAndLevels(whole);
+
+        // Pieces of uneven sizes, as bands of rows of each level are.
+        var pieces = new List<byte>();
+        using (var chain = deferred.OpenChain()!)
+        {
+            foreach (var size in PieceSizes(whole.Length))
+            {
+                var piece = new byte[size];
+                chain.Read(piece);
+                pieces.AddRange(piece);
+            }
+            Assert.True(chain.Complete());
+        }
+        Assert.Equal(whole, pieces);
+
+        var path = cache.PathFor("cached");
+        var bytes = File.ReadAllBytes(path);
+        bytes[^10] ^= 0x40;
+        File.WriteAllBytes(path, bytes);
+        var log = new Log();
+        deferred = new ArtCache(_folder, log).LoadDeferred(Recipe()).Atlas;
+        using (var chain = deferred.OpenChain()!)
+        {
+            chain.Read(new byte[whole.Length]);
+            Assert.False(chain.Complete());
+        }
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("check does not match"));
+
+        // Read short of its end: never taken for a sound chain.
+        using (var chain = new ArtCache(_folder).LoadDeferred(Recipe()).Atlas.OpenChain()!)
+        {
+            chain.Read(new byte[whole.Length - 1]);
+            Assert.False(chain.Complete());
+        }
+
+        File.Delete(path);
+        Assert.Null(deferred.OpenChain());
+    }
+
+    private static IEnumerable<int> PieceSizes(int total)
+    {
+        var sizes = new[] { 1, 7, 64, 333 };
+        for (var (at, i) = (0, 0); at < total; i++)
+        {
+            var size = Math.Min(sizes[i % sizes.Length], total - at);
+            yield return size;
+            at += size;
+        }
+    }
+
+    [Fact]
     public void ADeferredLoadOfAnUncachedRecipeDrawsItSavesItAndLeavesThePixelsInTheNewEntry()
     {
         var drawn = new ArtCache(Path.Combine(_folder, "other")).Load(Recipe());

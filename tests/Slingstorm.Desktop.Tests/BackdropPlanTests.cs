@@ -162,18 +162,56 @@ public class BackdropPlanTests
     }
 
     [Fact]
-    public void AMovedCameraEndsThePictureUntilTheViewHoldsStillAgain()
+    public void AViewPannedOverThePictureKeepsItAndDrawsOnlyWhatComesIntoIt()
     {
         var (sky, hills, ground) = Landscape();
         var plan = new BackdropPlan();
         Renderer[] drawn = [sky, hills, ground];
-        Frames(plan, drawn, 3);
-        var panned = new ViewMapping(WholeView, new Vector2(0.5f, 0), 2.5f);
+        Frames(plan, drawn, 4);
 
-        Assert.Equal(0, plan.Update(drawn, panned, redrawAll: false));
-        Assert.Equal(0, plan.Update(drawn, panned, redrawAll: false));
-        Assert.Equal(3, plan.Update(drawn, panned, redrawAll: false));
-        Assert.Equal([WholeView], plan.Dirty);
+        // The area kept moves 30 pixels right and 20 down over the same world: the sprites keep their places in it.
+        var moved = new Rect(30, 20, 1000, 500);
+        Assert.Equal(3, plan.Update(drawn, new ViewMapping(moved, new Vector2(0.3f, -0.2f), 2.5f), redrawAll: false));
+
+        Assert.Equal([new Rect(1000, 20, 30, 500), new Rect(30, 500, 970, 20)], plan.Dirty);
+        Assert.True(plan.InPicture(0) && plan.InPicture(1) && plan.InPicture(2));
+    }
+
+    [Fact]
+    public void AStripThatComesInBesideADriftIsDrawnApartFromItNotAsTheirJointRectangle()
+    {
+        var (sky, hills, ground) = Landscape();
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [sky, hills, ground];
+        Frames(plan, drawn, 4);
+
+        hills.Transform.Position -= new Vector3(0.012f, 0, 0); // 1.2 pixels
+        var moved = new Rect(-40, 0, 1000, 500);
+        plan.Update(drawn, new ViewMapping(moved, new Vector2(-0.4f, 0), 2.5f), redrawAll: false);
+
+        Assert.Equal(2, plan.Dirty.Count);
+        Assert.Contains(new Rect(-40, 0, 40, 500), plan.Dirty);
+        Assert.All(plan.Dirty, area => Assert.True(area.Width * area.Height < 1000 * 500 / 2));
+    }
+
+    [Fact]
+    public void ARescaledPlanKeepsItsStillSpritesHeldAtTheNewScale()
+    {
+        var (sky, hills, ground) = Landscape();
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [sky, hills, ground];
+        // The picture's pixels: the world's origin at pixel 0, 100 pixels a world unit.
+        Frames(plan, drawn, 4, new ViewMapping(new Rect(-500, -250, 1000, 500), Vector2.Zero, 2.5f));
+
+        // Twice the scale: 200 pixels a world unit.
+        plan.Rescale(2f);
+        var zoomed = new ViewMapping(new Rect(-500, -250, 1000, 500), Vector2.Zero, 1.25f);
+        Assert.Equal(3, plan.Update(drawn, zoomed, redrawAll: true));
+        Assert.Equal([new Rect(-500, -250, 1000, 500)], plan.Dirty);
+        Assert.Equal(SpriteLook.Of(hills, zoomed).Quad, plan.Look(1).Quad);
+
+        Assert.Equal(3, plan.Update(drawn, zoomed, redrawAll: false));
+        Assert.Empty(plan.Dirty);
     }
 
     [Fact]
@@ -208,6 +246,40 @@ public class BackdropPlanTests
         Assert.Contains(plan.Dirty, area => Holds(area, InView(SpriteLook.Of(hills, View).Quad.Bounds)));
         Assert.True(plan.InPicture(1));
     }
+}
+
+public class WrappedPictureTests
+{
+    [Theory]
+    [InlineData(10, 20, 50, 40, 1)]      // inside the texture
+    [InlineData(80, 20, 50, 40, 2)]      // across its right edge
+    [InlineData(10, 50, 50, 40, 2)]      // across its bottom edge
+    [InlineData(-30, -25, 100, 64, 4)]   // across both, left of and above the origin
+    [InlineData(-200, -128, 100, 64, 1)] // whole textures away: inside again
+    public void AnAreaLandsInPiecesThatTileItAndLieInsideTheTexture(int x, int y, int width, int height, int count)
+    {
+        const int textureWidth = 100, textureHeight = 64;
+        var pieces = new List<WrappedPicture.Piece>();
+
+        WrappedPicture.Pieces(new Rect(x, y, width, height), textureWidth, textureHeight, pieces);
+
+        Assert.Equal(count, pieces.Count);
+        Assert.Equal(width * height, pieces.Sum(p => p.Texture.Width * p.Texture.Height));
+        foreach (var p in pieces)
+        {
+            Assert.True(p.Texture.X >= 0 && p.Texture.Y >= 0 && p.Texture.XMax <= textureWidth && p.Texture.YMax <= textureHeight);
+            // A picture pixel lands at itself modulo the texture's size.
+            var pictureX = p.Texture.X - p.Shift.X;
+            var pictureY = p.Texture.Y - p.Shift.Y;
+            Assert.True(pictureX >= x && pictureY >= y && pictureX + p.Texture.Width <= x + width && pictureY + p.Texture.Height <= y + height);
+            Assert.Equal(0, ((int)p.Shift.X % textureWidth + textureWidth) % textureWidth);
+            Assert.Equal(0, ((int)p.Shift.Y % textureHeight + textureHeight) % textureHeight);
+        }
+    }
+
+    [Fact]
+    public void AnAreaLargerThanTheTextureIsRefused() =>
+        Assert.Throws<ArgumentException>(() => WrappedPicture.Pieces(new Rect(0, 0, 101, 10), 100, 64, new List<WrappedPicture.Piece>()));
 }
 
 public class ShownCameraTests

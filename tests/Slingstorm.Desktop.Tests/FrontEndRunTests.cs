@@ -31,7 +31,7 @@ public sealed class FrontEndRunTests
         var lastFrame = script.Events.Max(e => e.Frame) + 120;
         for (var frame = 1; frame <= lastFrame; frame++)
         {
-            input.Advance(frame, engine.Input);
+            input.Advance(frame, engine.HostInput);
             engine.Frame(1f / Engine.Engine.FramesPerSecond);
             engine.RunGuiPass();
         }

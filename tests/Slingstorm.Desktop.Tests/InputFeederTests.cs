@@ -52,6 +52,28 @@ public class InputFeederTests
     }
 
     [Fact]
+    public void EachRawEdgeReachesTheEngineWhereThePointerWasAtItThenThePointerIsWhereItIsNow()
+    {
+        // Pressed over the bird, dragged on before the frame came, let go further on: the press
+        // must start the drag where the button went down, or the pull loses its first pixels.
+        var input = Input();
+        var window = new Vector2(100, 50);
+        List<RawButtonEdge> edges =
+        [
+            new(PointerButton.Primary, true, new Vector2(281, 625)),
+            new(PointerButton.Primary, false, new Vector2(240, 640)),
+            new(PointerButton.Secondary, true),
+        ];
+        InputFeeder.ApplyRawEdges(input, edges, window, cursorInWindow: true, pointerNow: new Vector2(120, 595));
+
+        Assert.Equal(
+            new[] { (PointerButton.Primary, true, new Vector2(181, 575)), (PointerButton.Primary, false, new Vector2(140, 590)), (PointerButton.Secondary, true, new Vector2(140, 590)) },
+            input.ButtonEdges.Select(e => (e.Button, e.Down, e.Position)));
+        Assert.Equal(new Vector2(181, 575), input.PressPosition);
+        Assert.Equal(new Vector2(120, 595), input.PointerPosition);
+    }
+
+    [Fact]
     public void APressTakesThePointerTheServerGaveAtItUntilTheWindowReportsAMove()
     {
         var pointer = new PointerReading();

@@ -40,6 +40,18 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void TextTypesItsWordsJoinedBySingleSpacesAndBackspaceIsAKey()
+    {
+        var script = InputScriptParser.Parse("5 text My   tall tower  # a name\n6 key down backspace");
+        Assert.Equal(new[]
+        {
+            new ScriptEvent(5, ScriptAction.Text, Line: 1, Text: "My tall tower"),
+            new ScriptEvent(6, ScriptAction.KeyDown, Key: Key.Backspace, Line: 2),
+        }, script.Events);
+        Assert.Throws<UsageException>(() => InputScriptParser.Parse("5 text"));
+    }
+
+    [Fact]
     public void LinesOutOfOrderAreSortedByFrameKeepingTheOrderWithinAFrame()
     {
         var script = InputScriptParser.Parse("20 up primary\n10 move 1 1\n10 down primary");

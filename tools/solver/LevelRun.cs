@@ -67,17 +67,19 @@ public sealed class LevelRun
 
     public SCENCE_MANAGER Loader { get; }
     public Entity LevelEntity => Loader.destory!;
-    public ScenePlay ScenePlay => LevelEntity.GetRequiredComponent<ScenePlay>();
-    public Shooter Shooter => LevelEntity.Transform.Find("Slingshot")!.Find("PullHandle")!.Entity.GetRequiredComponent<Shooter>();
-    public Camera PlayCamera => LevelEntity.Transform.Find("CameraPlay")!.Entity.GetRequiredComponent<Camera>();
+    /// <summary>The live level's parts.</summary>
+    public LevelParts Parts => LevelParts.Of(LevelEntity);
+    public ScenePlay ScenePlay => Parts.ScenePlay;
+    public Shooter Shooter => Parts.Shooter;
+    public Camera PlayCamera => Parts.PlayCamera;
     public int Score => ScenePlay.text_score_.GetRequiredComponent<AddScores>().score_;
-    public MenuOfMap Overlay => ScenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>();
+    public MenuOfMap Overlay => Parts.Overlay;
     public bool WinShown => Overlay.win_screen_.ActiveSelf;
     public bool LoseShown => Overlay.lose_screen_.ActiveSelf;
-    public IEnumerable<Pigs> Pigs => ScenePlay.pigs_.Transform.Children.Select(t => t.Entity.GetRequiredComponent<Pigs>());
+    public IEnumerable<Pigs> Pigs => Parts.Pigs.Transform.Children.Select(t => t.Entity.GetRequiredComponent<Pigs>());
     public int LivePigs => Pigs.Count(p => !p.IsDead);
     public IEnumerable<DestructibleBlock> Blocks =>
-        LevelEntity.Transform.Find("Structure")!.Children.Select(t => t.Entity.GetRequiredComponent<DestructibleBlock>());
+        Parts.Structure.Transform.Children.Select(t => t.Entity.GetRequiredComponent<DestructibleBlock>());
     public ModelObjects.TypeBirds[] Birds => [.. Shooter.birds_.Select(b => b!.GetRequiredComponent<Birds>().type_bird_)];
     /// <summary>Shots played so far.</summary>
     public int ShotsPlayed { get; private set; }

@@ -1,3 +1,5 @@
+using Slingstorm.Game;
+
 namespace Slingstorm.Solver;
 
 /// <summary>

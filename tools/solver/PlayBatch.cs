@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Slingstorm.Game;
 
 namespace Slingstorm.Solver;
 

@@ -1,3 +1,4 @@
+using Slingstorm.Game;
 using static Slingstorm.Game.ModelObjects;
 
 namespace Slingstorm.Solver;

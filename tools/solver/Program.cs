@@ -29,8 +29,8 @@ internal static partial class Cli
           --tune-birds     try shorter and longer queues of birds for the aiming player's falling curve
                            (with --write: write the chosen queue into the level file; solve again after)
           --write          store the best and robust plays and the star thresholds set from them in
-                           tools/solver/solutions.json, the season files and docs/levels.md
-                           (with --replay: store the replayed play, if it wins)
+                           src/Slingstorm.Game/content/plays/solutions.json, the season files and
+                           docs/levels.md (with --replay: store the replayed play, if it wins)
         """;
 
     public static int Run(string[] args)
@@ -280,7 +280,7 @@ internal static partial class Cli
     private static void Write(List<SolvedLevel> solved, int seed)
     {
         var root = RepositoryRoot();
-        var tablePath = Path.Combine(root, "tools", "solver", SolutionTable.FileName);
+        var tablePath = Path.Combine(root, "src", "Slingstorm.Game", "content", "plays", SolutionTable.FileName);
         var table = File.Exists(tablePath) ? SolutionTable.Parse(File.ReadAllText(tablePath), tablePath) : new SolutionTable(seed, []);
         var rows = table.Levels.ToList();
         foreach (var r in solved)

@@ -51,7 +51,7 @@ public sealed record SolvedLevel
 }
 
 /// <summary>
-/// The table of every level's best play and star thresholds (solutions.json beside the solver),
+/// The table of every level's best play and star thresholds (the game's content/plays/solutions.json),
 /// written by the solver and read by the level tests, which replay each play and check that the
 /// season files hold its thresholds.
 /// </summary>

@@ -53,25 +53,41 @@ public sealed class ArtCache
     /// drawn again (and replaced). Not cached yet: drawn now and saved, and its pixels left in the
     /// new entry; held in memory only when the entry cannot be written.
     /// </summary>
-    public SpriteCollection LoadDeferred(CollectionRecipe recipe)
+    public SpriteCollection LoadDeferred(CollectionRecipe recipe) => LoadDeferred(recipe.Shape(), () => recipe);
+
+    /// <summary>
+    /// As <see cref="LoadDeferred(CollectionRecipe)"/> for a collection known by its shape alone:
+    /// its recipe (and with it the drawing library) is asked for only when its entry cannot be used.
+    /// </summary>
+    public SpriteCollection LoadDeferred(CollectionShape shape, Func<CollectionRecipe> recipe)
     {
-        var header = BuildCache.TryReadStart(PathFor(recipe.Name), reader => ReadHeader(reader, recipe));
+        var header = BuildCache.TryReadStart(PathFor(shape.Name), reader => ReadHeader(reader, shape));
         if (header is null)
         {
-            var drawn = Load(recipe);
-            header = BuildCache.TryReadStart(PathFor(recipe.Name), reader => ReadHeader(reader, recipe));
+            var drawn = Load(recipe());
+            header = BuildCache.TryReadStart(PathFor(shape.Name), reader => ReadHeader(reader, shape));
             if (header is null) return ArtLoader.ToCollection(drawn);
         }
-        var atlas = new SpriteAtlas(header.Width, header.Height, destination => ReadPixels(recipe, header, destination),
-            destination => ReadPixelsAndLevels(recipe, header, destination));
-        return ArtLoader.ToCollection(recipe.Name, atlas, header.Placements);
+        var atlas = new SpriteAtlas(header.Width, header.Height, destination => ReadPixels(shape, recipe, header, destination),
+            destination => ReadPixelsAndLevels(shape, recipe, header, destination), () => OpenChain(shape, header));
+        return ArtLoader.ToCollection(shape.Name, atlas, header.Placements);
+    }
+
+    /// <summary>
+    /// Writes the entry of an atlas drawn already (the package's pictures, made when it is packed);
+    /// false, with a line in the log, when it cannot be written.
+    /// </summary>
+    public bool Save(BakedAtlas baked)
+    {
+        BuildCache.TryWrite(Folder, baked.Name, Extension, writer => Write(writer, baked), _log);
+        return File.Exists(PathFor(baked.Name));
     }
 
     /// <summary>The straight pixels alone of a deferred atlas, from its checked entry (which is read whole for its check).</summary>
-    private void ReadPixels(CollectionRecipe recipe, Header header, Span<byte> destination)
+    private void ReadPixels(CollectionShape shape, Func<CollectionRecipe> recipe, Header header, Span<byte> destination)
     {
         var whole = new byte[TextureLevels.Bytes(header.Width, header.Height)];
-        ReadPixelsAndLevels(recipe, header, whole);
+        ReadPixelsAndLevels(shape, recipe, header, whole);
         whole.AsSpan(0, destination.Length).CopyTo(destination);
     }
 
@@ -79,19 +95,19 @@ public sealed class ArtCache
     /// The pixels and the texture's smaller levels of a deferred atlas straight from its checked
     /// entry into the host's buffer, or drawn again.
     /// </summary>
-    private void ReadPixelsAndLevels(CollectionRecipe recipe, Header header, Span<byte> destination)
+    private void ReadPixelsAndLevels(CollectionShape shape, Func<CollectionRecipe> recipe, Header header, Span<byte> destination)
     {
-        var path = PathFor(recipe.Name);
-        var head = BuildCache.TryReadInto(path, destination, _log, $"the atlas '{recipe.Name}' is drawn");
-        if (head is not null && SameHead(head, recipe, header)) return;
+        var path = PathFor(shape.Name);
+        var head = BuildCache.TryReadInto(path, destination, _log, $"the atlas '{shape.Name}' is drawn");
+        if (head is not null && SameHead(head, shape, header)) return;
         // A failed read has said so in its one line; an entry whose head changed since start-up is
         // read whole again, which says what is wrong with it, if anything.
-        var baked = head is null ? Redraw(recipe) : Load(recipe);
+        var baked = head is null ? Redraw(recipe()) : Load(recipe());
         // A fresh drawing packs the same places as the entry did; a head that was read damaged
         // but passed its checks at start-up would show up here.
         if (baked.Width != header.Width || baked.Height != header.Height || !baked.Placements.Select(p => p.Rect).SequenceEqual(header.Placements.Select(p => p.Rect)))
         {
-            _log?.Error($"cache file {path}: the atlas '{recipe.Name}' read at start-up does not match its drawing; its sprites show nothing until the next start");
+            _log?.Error($"cache file {path}: the atlas '{shape.Name}' read at start-up does not match its drawing; its sprites show nothing until the next start");
             destination.Clear();
             return;
         }
@@ -99,13 +115,25 @@ public sealed class ArtCache
         TextureLevels.SmallerLevels(baked.Rgba, baked.Width, baked.Height).CopyTo(destination[baked.Rgba.Length..]);
     }
 
+    /// <summary>
+    /// The pixels and levels of a deferred atlas to be read piece by piece from its entry; null when
+    /// the entry is gone or its head changed since start-up (then it is read whole, or drawn again).
+    /// </summary>
+    private CheckedTail? OpenChain(CollectionShape shape, Header header)
+    {
+        var tail = BuildCache.OpenTail(PathFor(shape.Name), TextureLevels.Bytes(header.Width, header.Height), _log, $"the atlas '{shape.Name}' is drawn");
+        if (tail is null || SameHead(tail.Head, shape, header)) return tail;
+        tail.Dispose();
+        return null;
+    }
+
     /// <summary>True when the checked entry's head holds the places read at start-up.</summary>
-    private static bool SameHead(byte[] head, CollectionRecipe recipe, Header header)
+    private static bool SameHead(byte[] head, CollectionShape shape, Header header)
     {
         try
         {
             using var reader = new BinaryReader(new MemoryStream(head), System.Text.Encoding.UTF8);
-            return ReadHeader(reader, recipe, pixelsFollow: false) is { } read && reader.BaseStream.Position == head.Length && SamePlaces(read, header);
+            return ReadHeader(reader, shape, pixelsFollow: false) is { } read && reader.BaseStream.Position == head.Length && SamePlaces(read, header);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or FormatException)
         {
@@ -120,25 +148,26 @@ public sealed class ArtCache
 
     private static BakedAtlas? Read(BinaryReader reader, CollectionRecipe recipe)
     {
-        if (ReadHeader(reader, recipe) is not { } header) return null;
+        if (ReadHeader(reader, recipe.Shape()) is not { } header) return null;
         var (width, height, placements) = header;
-        var baked = new BakedAtlas(recipe.Name, width, height, reader.ReadBytes(width * height * 4), placements);
+        // The header's places are in the recipe's order.
+        var baked = new BakedAtlas(recipe.Name, width, height, reader.ReadBytes(width * height * 4), recipe.Sprites.Select((s, i) => (s, placements[i].Rect)).ToList());
         // The texture's levels are the host's; the atlas is its pixels.
         reader.BaseStream.Seek(TextureLevels.Bytes(width, height) - width * height * 4, SeekOrigin.Current);
         return baked;
     }
 
     /// <summary>Size and sprite rectangles, checked against the recipe; null when they do not match.</summary>
-    private sealed record Header(int Width, int Height, List<(SpriteRecipe Sprite, PixelRect Rect)> Placements);
+    private sealed record Header(int Width, int Height, List<(SpriteShape Sprite, PixelRect Rect)> Placements);
 
-    private static Header? ReadHeader(BinaryReader reader, CollectionRecipe recipe, bool pixelsFollow = true)
+    private static Header? ReadHeader(BinaryReader reader, CollectionShape recipe, bool pixelsFollow = true)
     {
         if (reader.ReadString() != Magic || reader.ReadString() != recipe.Name) return null;
         var width = reader.ReadInt32();
         var height = reader.ReadInt32();
         var count = reader.ReadInt32();
         if (count != recipe.Sprites.Count || width <= 0 || height <= 0 || (long)width * height > 1L << 26) return null;
-        var placements = new List<(SpriteRecipe Sprite, PixelRect Rect)>(count);
+        var placements = new List<(SpriteShape Sprite, PixelRect Rect)>(count);
         foreach (var sprite in recipe.Sprites)
         {
             var (id, x, y, w, h) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());

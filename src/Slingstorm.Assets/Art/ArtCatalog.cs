@@ -20,5 +20,6 @@ public static class ArtCatalog
         PauseArt.Recipe,
         ParticleArt.Recipe,
         MenuArt.Recipe,
+        EditorArt.Recipe,
     }.Concat(ThemeArt.Recipes()).ToArray();
 }

@@ -19,9 +19,10 @@ public static class ArtLoader
     }
 
     public static SpriteCollection ToCollection(BakedAtlas baked) =>
-        ToCollection(baked.Name, new SpriteAtlas(baked.Width, baked.Height, baked.Rgba), baked.Placements);
+        ToCollection(baked.Name, new SpriteAtlas(baked.Width, baked.Height, baked.Rgba),
+            baked.Placements.Select(p => (new SpriteShape(p.Sprite.Id, p.Sprite.Name, p.Sprite.PixelWidth, p.Sprite.PixelHeight, p.Sprite.WorldSize, p.Sprite.Pivot), p.Rect)));
 
-    internal static SpriteCollection ToCollection(string name, SpriteAtlas atlas, IEnumerable<(SpriteRecipe Sprite, PixelRect Rect)> placements)
+    internal static SpriteCollection ToCollection(string name, SpriteAtlas atlas, IEnumerable<(SpriteShape Sprite, PixelRect Rect)> placements)
     {
         var sprites = placements.Select(p => new SpriteDefinition(
             p.Sprite.Id, p.Sprite.Name, p.Rect.X, p.Rect.Y, p.Rect.Width, p.Rect.Height, p.Sprite.WorldSize, p.Sprite.Pivot));

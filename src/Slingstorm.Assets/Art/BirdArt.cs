@@ -4,101 +4,36 @@ using TypeBirds = Slingstorm.Game.ModelObjects.TypeBirds;
 
 namespace Slingstorm.Assets.Art;
 
-/// <summary>What a bird picture shows: a resting look, the power look, the hit look, or a special one.</summary>
-public enum BirdLook
-{
-    Rest,
-    Blink,
-    Glance,
-    Power,
-    Hit,
-    /// <summary>The black bird's fuse, burning down: looks 1 to 3 of <see cref="BirdArt.FuseStage"/>.</summary>
-    Fuse,
-    /// <summary>The white bird lighter after its egg has gone.</summary>
-    AfterEgg,
-}
-
 /// <summary>
 /// The birds, all facing right (the way they fly): one body per kind, told apart by colour
-/// and outline at a glance, with the face of each look. Ids follow the catalogue's tables.
+/// and outline at a glance, with the face of each look. Ids and colours follow the kinds' rows.
 /// </summary>
 public static class BirdArt
 {
     /// <summary>Atlas pixels per world unit for the birds: sharp at the closest zoom on a 1080p screen.</summary>
     public const float PixelsPerUnit = 380f;
 
-    private enum BodyShape { Round, Triangle, Egg, Wide }
-
-    private sealed record Style(SKColor Body, SKColor Belly, SKColor Beak, BodyShape Shape, SKColor Crest, bool Brows);
-
-    private static readonly SKColor Cream = new(0xf6, 0xe3, 0xc4);
-    private static readonly SKColor BeakOrange = new(0xf7, 0xa3, 0x1c);
+    private sealed record Style(SKColor Body, SKColor Belly, SKColor Beak, BirdOutline Shape, SKColor Crest, bool Brows, float BeakLength, float BeakHeight);
 
     /// <summary>The main colour of a bird kind's body.</summary>
-    public static SKColor BodyColor(TypeBirds kind) => StyleOf(kind).Body;
+    public static SKColor BodyColor(TypeBirds kind) => Rgb(BirdKinds.Of(kind).Colours.Body);
 
-    private static Style StyleOf(TypeBirds kind) => kind switch
-    {
-        TypeBirds.BigRedBird => new(new SKColor(0xc8, 0x1e, 0x22), Cream, BeakOrange, BodyShape.Round, new SKColor(0x9a, 0x12, 0x16), true),
-        TypeBirds.YellowBird => new(new SKColor(0xfb, 0xd3, 0x20), new SKColor(0xff, 0xf2, 0xb0), BeakOrange, BodyShape.Triangle, new SKColor(0x2a, 0x1e, 0x17), true),
-        TypeBirds.BlueBird => new(new SKColor(0x5a, 0xb4, 0xf0), new SKColor(0xd6, 0xee, 0xff), BeakOrange, BodyShape.Round, new SKColor(0x2c, 0x6c, 0xb8), false),
-        TypeBirds.GreenBird => new(new SKColor(0x6c, 0xc2, 0x3a), new SKColor(0xd8, 0xf0, 0xa8), new SKColor(0xf0, 0x8c, 0x1c), BodyShape.Wide, new SKColor(0x3d, 0x7a, 0x1f), true),
-        TypeBirds.WhiteBird => new(new SKColor(0xf8, 0xf6, 0xee), new SKColor(0xe6, 0xe0, 0xd2), BeakOrange, BodyShape.Egg, new SKColor(0xd0, 0xcb, 0xbd), false),
-        TypeBirds.BlackBird => new(new SKColor(0x33, 0x33, 0x3c), new SKColor(0x55, 0x55, 0x60), BeakOrange, BodyShape.Round, new SKColor(0x22, 0x22, 0x28), true),
-        TypeBirds.OrangeBird => new(new SKColor(0xf5, 0x8a, 0x22), new SKColor(0xfd, 0xd9, 0x9a), new SKColor(0xf7, 0xd0, 0x2a), BodyShape.Round, new SKColor(0xc8, 0x5e, 0x10), true),
-        TypeBirds.PinkBird => new(new SKColor(0xf4, 0x8c, 0xbf), new SKColor(0xfd, 0xdc, 0xea), BeakOrange, BodyShape.Round, new SKColor(0xd0, 0x4f, 0x92), false),
-        _ => new(new SKColor(0xe2, 0x2a, 0x2a), Cream, BeakOrange, BodyShape.Round, new SKColor(0xa8, 0x16, 0x1a), true),
-    };
+    /// <summary>A colour of a kind's row, 0xRRGGBB, opaque.</summary>
+    public static SKColor Rgb(uint rgb) => new(0xff000000 | rgb);
 
-    /// <summary>What each id of the catalogue's tables shows.</summary>
-    public static (TypeBirds Kind, BirdLook Look, int Stage) LookOfId(int id) => id switch
+    private static Style StyleOf(TypeBirds kind)
     {
-        0 => (TypeBirds.BigRedBird, BirdLook.Rest, 0),
-        1 => (TypeBirds.BigRedBird, BirdLook.Blink, 0),
-        2 => (TypeBirds.BigRedBird, BirdLook.Glance, 0),
-        3 => (TypeBirds.BlackBird, BirdLook.Rest, 0),
-        4 => (TypeBirds.BlackBird, BirdLook.Blink, 0),
-        5 => (TypeBirds.BlackBird, BirdLook.Glance, 0),
-        6 => (TypeBirds.BlackBird, BirdLook.Power, 0),
-        7 => (TypeBirds.BlackBird, BirdLook.Fuse, 1),
-        8 => (TypeBirds.BlackBird, BirdLook.Fuse, 2),
-        9 => (TypeBirds.BlackBird, BirdLook.Fuse, 3),
-        10 => (TypeBirds.BlueBird, BirdLook.Rest, 0),
-        11 => (TypeBirds.BlueBird, BirdLook.Blink, 0),
-        12 => (TypeBirds.BlueBird, BirdLook.Glance, 0),
-        13 => (TypeBirds.BlueBird, BirdLook.Hit, 0),
-        14 => (TypeBirds.GreenBird, BirdLook.Rest, 0),
-        15 => (TypeBirds.GreenBird, BirdLook.Blink, 0),
-        16 => (TypeBirds.GreenBird, BirdLook.Glance, 0),
-        17 => (TypeBirds.GreenBird, BirdLook.Power, 0),
-        18 => (TypeBirds.GreenBird, BirdLook.Hit, 0),
-        19 => (TypeBirds.OrangeBird, BirdLook.Rest, 0),
-        20 => (TypeBirds.OrangeBird, BirdLook.Blink, 0),
-        21 => (TypeBirds.OrangeBird, BirdLook.Power, 0),
-        22 => (TypeBirds.OrangeBird, BirdLook.Hit, 0),
-        23 => (TypeBirds.PinkBird, BirdLook.Rest, 0),
-        24 => (TypeBirds.PinkBird, BirdLook.Blink, 0),
-        25 => (TypeBirds.PinkBird, BirdLook.Power, 0),
-        26 => (TypeBirds.PinkBird, BirdLook.Hit, 0),
-        27 => (TypeBirds.RedBird, BirdLook.Rest, 0),
-        28 => (TypeBirds.RedBird, BirdLook.Blink, 0),
-        29 => (TypeBirds.RedBird, BirdLook.Glance, 0),
-        30 => (TypeBirds.RedBird, BirdLook.Hit, 0),
-        31 => (TypeBirds.WhiteBird, BirdLook.Rest, 0),
-        32 => (TypeBirds.WhiteBird, BirdLook.Blink, 0),
-        33 => (TypeBirds.WhiteBird, BirdLook.Glance, 0),
-        34 => (TypeBirds.WhiteBird, BirdLook.Glance, 0),
-        35 => (TypeBirds.WhiteBird, BirdLook.Power, 0),
-        36 => (TypeBirds.WhiteBird, BirdLook.Hit, 0),
-        37 => (TypeBirds.WhiteBird, BirdLook.AfterEgg, 0),
-        38 => (TypeBirds.YellowBird, BirdLook.Rest, 0),
-        39 => (TypeBirds.YellowBird, BirdLook.Blink, 0),
-        40 => (TypeBirds.YellowBird, BirdLook.Glance, 0),
-        41 => (TypeBirds.YellowBird, BirdLook.Rest, 0),
-        42 => (TypeBirds.YellowBird, BirdLook.Power, 0),
-        43 => (TypeBirds.YellowBird, BirdLook.Hit, 0),
-        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No bird picture with this id."),
-    };
+        var colours = BirdKinds.Of(kind).Colours;
+        var style = BirdStyles.Of(kind);
+        return new(Rgb(colours.Body), Rgb(colours.Belly), Rgb(colours.Beak), style.Outline, Rgb(colours.Crest), style.Brows, style.BeakLength, style.BeakHeight);
+    }
+
+    private static readonly Dictionary<int, (TypeBirds Kind, BirdLook Look, int Stage)> Looks =
+        BirdKinds.Pictures.ToDictionary(p => p.Picture.Id, p => (p.Row.Kind, p.Picture.Look, p.Picture.Stage));
+
+    /// <summary>What each id of the kinds' pictures shows.</summary>
+    public static (TypeBirds Kind, BirdLook Look, int Stage) LookOfId(int id) =>
+        Looks.TryGetValue(id, out var look) ? look : throw new ArgumentOutOfRangeException(nameof(id), id, "No bird picture with this id.");
 
     public static CollectionRecipe Recipe()
     {
@@ -144,12 +79,12 @@ public static class BirdArt
     /// <summary>How far the black bird's fuse has burnt: its length shrinks through the stages.</summary>
     public static float FuseStage(int stage) => stage switch { 0 => 1f, 1 => 0.75f, 2 => 0.45f, _ => 0.15f };
 
-    private static SKPath BodyPath(BodyShape shape, float cx, float cy, float r)
+    private static SKPath BodyPath(BirdOutline shape, float cx, float cy, float r)
     {
         var path = new SKPath();
         switch (shape)
         {
-            case BodyShape.Triangle:
+            case BirdOutline.Triangle:
             {
                 // A rounded triangle pointing forward and up, like a dart.
                 var a = new SKPoint(cx + r * 1.15f, cy - r * 0.15f);
@@ -162,10 +97,10 @@ public static class BirdArt
                 path.Close();
                 break;
             }
-            case BodyShape.Egg:
+            case BirdOutline.Egg:
                 path.AddOval(new SKRect(cx - r * 0.85f, cy - r * 1.1f, cx + r * 0.85f, cy + r * 0.85f));
                 break;
-            case BodyShape.Wide:
+            case BirdOutline.Wide:
                 // A boomerang-like lozenge: wide, with a heavy front.
                 path.MoveTo(cx - r * 1.05f, cy + r * 0.1f);
                 path.CubicTo(cx - r * 1.0f, cy - r * 0.9f, cx + r * 0.7f, cy - r * 1.0f, cx + r * 1.05f, cy - r * 0.15f);
@@ -324,8 +259,8 @@ public static class BirdArt
         var beakOpen = look switch { BirdLook.Power => 0.9f, BirdLook.Hit => 0.6f, BirdLook.Fuse => 0.5f, BirdLook.AfterEgg => 0.4f, _ => 0f };
         var beakX = (eyeX1 + eyeX2) / 2f - r * 0.05f;
         var beakY = eyeY + eyeR * 1.3f;
-        var length = kind switch { TypeBirds.GreenBird => r * 0.85f, TypeBirds.YellowBird => r * 0.55f, _ => r * 0.5f };
-        var height = kind == TypeBirds.GreenBird ? r * 0.55f : r * 0.38f;
+        var length = r * style.BeakLength;
+        var height = r * style.BeakHeight;
         CartoonFeatures.Beak(canvas, beakX, beakY, length, height, beakOpen, line * 0.8f, style.Beak);
     }
 

@@ -15,6 +15,10 @@ public sealed class CollectionRecipe
     public string Name { get; }
     public IReadOnlyList<SpriteRecipe> Sprites => _sprites;
 
+    /// <summary>The collection's name and sprites without their drawing functions.</summary>
+    public CollectionShape Shape() =>
+        new(Name, _sprites.Select(s => new SpriteShape(s.Id, s.Name, s.PixelWidth, s.PixelHeight, s.WorldSize, s.Pivot)).ToList());
+
     /// <summary>
     /// Adds a sprite id drawn by <paramref name="paint"/> at <paramref name="pixelWidth"/> x
     /// <paramref name="pixelHeight"/> atlas pixels, shown <paramref name="worldSize"/> world units

@@ -54,18 +54,7 @@ public static class EffectsArt
         return recipe;
     }
 
-    public static SKColor FeatherColour(ModelObjects.TypeBirds kind) => kind switch
-    {
-        ModelObjects.TypeBirds.BigRedBird => new SKColor(0xc8, 0x1e, 0x22),
-        ModelObjects.TypeBirds.YellowBird => new SKColor(0xfb, 0xd3, 0x20),
-        ModelObjects.TypeBirds.BlueBird => new SKColor(0x5a, 0xb4, 0xf0),
-        ModelObjects.TypeBirds.GreenBird => new SKColor(0x6c, 0xc2, 0x3a),
-        ModelObjects.TypeBirds.WhiteBird => new SKColor(0xf4, 0xf2, 0xea),
-        ModelObjects.TypeBirds.BlackBird => new SKColor(0x3a, 0x3a, 0x44),
-        ModelObjects.TypeBirds.OrangeBird => new SKColor(0xf5, 0x8a, 0x22),
-        ModelObjects.TypeBirds.PinkBird => new SKColor(0xf4, 0x8c, 0xbf),
-        _ => new SKColor(0xe2, 0x2a, 0x2a),
-    };
+    public static SKColor FeatherColour(ModelObjects.TypeBirds kind) => BirdArt.Rgb(BirdKinds.Of(kind).Colours.Feather);
 
     /// <summary>
     /// A smoke puff: frame 0 a tight ball of cloud, later frames larger, looser and greyer,

@@ -14,10 +14,11 @@ public static class PlaySounds
     {
         foreach (var kind in Enum.GetValues<TypeBirds>())
         {
-            var voice = VoiceOf(kind);
+            var style = BirdStyles.Of(kind);
+            var voice = style.Voice;
             yield return new(N.Bird(kind, N.Select), r => BirdSelect(r, voice));
             yield return new(N.Bird(kind, N.Launch), r => BirdLaunch(r, voice));
-            yield return new(N.Bird(kind, N.Squawk), r => BirdCall(r, kind, voice));
+            yield return new(N.Bird(kind, N.Squawk), r => style.Call(r, voice));
             var hits = N.BirdHits(kind);
             yield return new(hits[0], r => BirdHitOof(r, voice));
             yield return new(hits[1], r => BirdHitYelp(r, voice));
@@ -48,35 +49,20 @@ public static class PlaySounds
         yield return new(N.IceDamage2, r => IceDamage(r, 2));
         yield return new(N.IceBreak, IceBreak);
         yield return new(N.SlingshotStretch, SlingshotStretch);
-        yield return new(N.PowerSpeedUp, PowerSpeedUp);
-        yield return new(N.PowerSplit, PowerSplit);
-        yield return new(N.PowerBoomerang, PowerBoomerang);
-        yield return new(N.PowerEggDrop, PowerEggDrop);
-        yield return new(N.Explosion, r => Explosion(r, 1f));
+        // The shared power sounds, under the names the kinds' rows give them.
+        yield return new(N.BirdPower(TypeBirds.YellowBird), PowerSpeedUp);
+        yield return new(N.BirdPower(TypeBirds.BlueBird), PowerSplit);
+        yield return new(N.BirdPower(TypeBirds.GreenBird), PowerBoomerang);
+        yield return new(N.BirdPower(TypeBirds.WhiteBird), PowerEggDrop);
+        yield return new(N.BirdPower(TypeBirds.BlackBird), r => Explosion(r, 1f));
         yield return new(N.EggBurst, r => Explosion(r, 0.7f));
         yield return new(N.EggRelease, EggRelease);
     }
 
-    /// <summary>A bird's voice: its base pitch (Hz) and how rough its squawk is.</summary>
-    private sealed record Voice(float Pitch, float Grit, uint Seed);
-
-    private static Voice VoiceOf(TypeBirds kind) => kind switch
-    {
-        TypeBirds.BigRedBird => new(330f, 2.6f, 11),
-        TypeBirds.YellowBird => new(760f, 1.6f, 12),
-        TypeBirds.BlueBird => new(1150f, 0.9f, 13),
-        TypeBirds.GreenBird => new(520f, 2.2f, 14),
-        TypeBirds.WhiteBird => new(640f, 1.2f, 15),
-        TypeBirds.BlackBird => new(420f, 3.0f, 16),
-        TypeBirds.OrangeBird => new(580f, 1.8f, 17),
-        TypeBirds.PinkBird => new(900f, 1.0f, 18),
-        _ => new(620f, 2.0f, 10),
-    };
-
     // ---- birds ----
 
     /// <summary>"Hup!": a quick rising call, 0.28 s.</summary>
-    private static float[] BirdSelect(int rate, Voice v)
+    private static float[] BirdSelect(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.28f);
         k.Tone(0f, 0.26f, t => v.Pitch * (0.85f + 1.6f * t), 0.6f, 0.01f, 6f, v.Grit);
@@ -84,7 +70,7 @@ public static class PlaySounds
     }
 
     /// <summary>A long "wheee" as the bird leaves, over a rush of air, 0.8 s.</summary>
-    private static float[] BirdLaunch(int rate, Voice v)
+    private static float[] BirdLaunch(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.8f);
         k.Tone(0.02f, 0.7f, t => v.Pitch * (1.1f + 0.5f * MathF.Sin(MathF.PI * t / 0.7f)), 0.5f, 0.03f, 1.5f, v.Grit * 0.7f, 7f, 0.03f);
@@ -93,21 +79,8 @@ public static class PlaySounds
     }
 
     /// <summary>The call a bird makes now and then while it waits in the queue: each kind its own.</summary>
-    private static float[] BirdCall(int rate, TypeBirds kind, Voice v) => kind switch
-    {
-        TypeBirds.BigRedBird => CallGrumble(rate, v),
-        TypeBirds.YellowBird => CallTrill(rate, v),
-        TypeBirds.BlueBird => CallPeeps(rate, v),
-        TypeBirds.GreenBird => CallWarble(rate, v),
-        TypeBirds.WhiteBird => CallCluck(rate, v),
-        TypeBirds.BlackBird => CallGrowl(rate, v),
-        TypeBirds.OrangeBird => CallSwell(rate, v),
-        TypeBirds.PinkBird => CallCoo(rate, v),
-        _ => CallCheeYup(rate, v),
-    };
-
     /// <summary>The red bird: a bright "chee-yup!", up and then down, 0.4 s.</summary>
-    private static float[] CallCheeYup(int rate, Voice v)
+    internal static float[] CallCheeYup(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.4f);
         k.Tone(0f, 0.16f, t => v.Pitch * (1f + 2.5f * t), 0.5f, 0.006f, 6f, v.Grit * 0.8f);
@@ -116,7 +89,7 @@ public static class PlaySounds
     }
 
     /// <summary>The big red bird: a slow, deep "hrrm-BAW", 0.6 s.</summary>
-    private static float[] CallGrumble(int rate, Voice v)
+    internal static float[] CallGrumble(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.6f);
         k.Tone(0f, 0.26f, t => v.Pitch * (0.8f + 0.3f * t), 0.45f, 0.03f, 2f, v.Grit, 22f, 0.06f, SynthKit.Wave.Buzz);
@@ -125,7 +98,7 @@ public static class PlaySounds
     }
 
     /// <summary>The yellow bird: an eager trill of five quick chirps climbing, 0.45 s.</summary>
-    private static float[] CallTrill(int rate, Voice v)
+    internal static float[] CallTrill(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.45f);
         for (var i = 0; i < 5; i++)
@@ -137,7 +110,7 @@ public static class PlaySounds
     }
 
     /// <summary>The blue bird: three tiny high peeps, the last one longer, 0.36 s.</summary>
-    private static float[] CallPeeps(int rate, Voice v)
+    internal static float[] CallPeeps(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.36f);
         k.Tone(0f, 0.05f, t => v.Pitch * 1.2f, 0.45f, 0.002f, 10f, v.Grit * 0.4f);
@@ -147,7 +120,7 @@ public static class PlaySounds
     }
 
     /// <summary>The green bird: a parrot's long warble, down and up again with a wide vibrato, 0.55 s.</summary>
-    private static float[] CallWarble(int rate, Voice v)
+    internal static float[] CallWarble(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.55f);
         k.Tone(0f, 0.52f, t => v.Pitch * (1.3f - 1.6f * t + 2.4f * t * t), 0.55f, 0.02f, 2f, v.Grit, 11f, 0.07f);
@@ -155,7 +128,7 @@ public static class PlaySounds
     }
 
     /// <summary>The white bird: a hen's "bok, bok, ba-KAW!", 0.62 s.</summary>
-    private static float[] CallCluck(int rate, Voice v)
+    internal static float[] CallCluck(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.62f);
         k.Tone(0f, 0.07f, t => v.Pitch * 0.7f, 0.5f, 0.003f, 25f, v.Grit * 1.5f, 0, 0, SynthKit.Wave.Buzz);
@@ -166,7 +139,7 @@ public static class PlaySounds
     }
 
     /// <summary>The black bird: a low, gruff "grr-HUH", 0.5 s.</summary>
-    private static float[] CallGrowl(int rate, Voice v)
+    internal static float[] CallGrowl(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.5f);
         k.Tone(0f, 0.28f, t => v.Pitch * 0.55f, 0.5f, 0.02f, 3f, v.Grit, 30f, 0.08f, SynthKit.Wave.Buzz);
@@ -175,7 +148,7 @@ public static class PlaySounds
     }
 
     /// <summary>The orange bird: a whistle swelling from low to high, "oooo-WEE", 0.55 s.</summary>
-    private static float[] CallSwell(int rate, Voice v)
+    internal static float[] CallSwell(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.55f);
         k.Tone(0f, 0.52f, t => v.Pitch * (0.7f + 1.2f * t * t * 3f), 0.5f, 0.15f, 0.5f, v.Grit * 0.5f, 6f, 0.02f);
@@ -183,7 +156,7 @@ public static class PlaySounds
     }
 
     /// <summary>The pink bird: a sweet "tweee-oo" and a bubbly little coo, 0.5 s.</summary>
-    private static float[] CallCoo(int rate, Voice v)
+    internal static float[] CallCoo(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.5f);
         k.Tone(0f, 0.22f, t => v.Pitch * (1.4f - 0.6f * t), 0.5f, 0.01f, 3f, v.Grit * 0.3f, 16f, 0.03f);
@@ -192,7 +165,7 @@ public static class PlaySounds
     }
 
     /// <summary>"Oof": a squashed falling squawk over a soft thump, 0.35 s.</summary>
-    private static float[] BirdHitOof(int rate, Voice v)
+    private static float[] BirdHitOof(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.35f);
         k.Tone(0f, 0.3f, t => v.Pitch * (1.2f - 1.4f * t), 0.55f, 0.004f, 8f, v.Grit * 1.2f);
@@ -201,7 +174,7 @@ public static class PlaySounds
     }
 
     /// <summary>"Ow!": a short yelp that jumps up and falls, over a higher, tighter thump, 0.28 s.</summary>
-    private static float[] BirdHitYelp(int rate, Voice v)
+    private static float[] BirdHitYelp(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.28f);
         k.Tone(0f, 0.22f, t => v.Pitch * (1.5f + 3f * t - 14f * t * t), 0.55f, 0.003f, 9f, v.Grit);
@@ -210,7 +183,7 @@ public static class PlaySounds
     }
 
     /// <summary>"Ugh-uh": two winded grunts over a heavy thump, 0.4 s.</summary>
-    private static float[] BirdHitGrunt(int rate, Voice v)
+    private static float[] BirdHitGrunt(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.4f);
         k.Tone(0f, 0.12f, t => v.Pitch * (0.9f - 0.8f * t), 0.5f, 0.004f, 12f, v.Grit * 1.4f, 0, 0, SynthKit.Wave.Buzz);
@@ -220,7 +193,7 @@ public static class PlaySounds
     }
 
     /// <summary>"Poof": the bird goes up in feathers: a breathy burst and a last falling note, 0.5 s.</summary>
-    private static float[] BirdFinish(int rate, Voice v)
+    private static float[] BirdFinish(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.5f);
         k.Noise(0f, 0.45f, t => 1800f - 2400f * t, 1.2f, 0.7f, v.Seed + 100, 0.01f, 7f);
@@ -229,7 +202,7 @@ public static class PlaySounds
     }
 
     /// <summary>"Ha-ha-ha!": the bonus laugh of a bird that was not needed, 0.7 s.</summary>
-    private static float[] BirdLaugh(int rate, Voice v)
+    private static float[] BirdLaugh(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.7f);
         for (var i = 0; i < 4; i++)
@@ -242,7 +215,7 @@ public static class PlaySounds
     }
 
     /// <summary>The war cry of a bird whose tap does not change its flight, 0.5 s.</summary>
-    private static float[] BirdWarCry(int rate, Voice v)
+    private static float[] BirdWarCry(int rate, BirdVoice v)
     {
         var k = new SynthKit(rate, 0.5f);
         k.Tone(0f, 0.46f, t => v.Pitch * (1.3f + 0.4f * t), 0.6f, 0.02f, 2.5f, v.Grit * 1.3f, 18f, 0.05f);

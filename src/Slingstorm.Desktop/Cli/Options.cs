@@ -11,6 +11,8 @@ public sealed class Options
     public int Seed { get; init; } = 1;
     public string? DumpArtFolder { get; init; }
     public string? DumpSoundsFolder { get; init; }
+    /// <summary>Where to make the pictures and sounds a package carries (see <see cref="Slingstorm.Assets.PackagedContent"/>).</summary>
+    public string? WriteContentFolder { get; init; }
     /// <summary>Episode and level to start directly, or null for the usual start.</summary>
     public (int Episode, int Level)? Level { get; init; }
     /// <summary>Open the physics demo (a ball thrown into crates) instead of the front menu.</summary>
@@ -25,7 +27,7 @@ public sealed class Options
     public bool Bench { get; init; }
 
     /// <summary>True when the run only writes files and needs no window.</summary>
-    public bool DumpOnly => DumpArtFolder is not null || DumpSoundsFolder is not null;
+    public bool DumpOnly => DumpArtFolder is not null || DumpSoundsFolder is not null || WriteContentFolder is not null;
 
     public const string Usage = """
         Usage: slingstorm [options]
@@ -41,6 +43,8 @@ public sealed class Options
           --dump-art DIR      write every sprite collection as a labelled PNG sheet and the
                               icon (slingstorm.png), then exit
           --dump-sounds DIR   write every sound clip as a WAV file, then exit
+          --write-content DIR make every picture and sound into DIR as a package carries them
+                              (packaging/package.sh ships them as lib/content), then exit
           --multisampling M   smooth edges: on, off, or auto (off with a software renderer);
                               the choice is kept for later runs (default: auto)
           --bench             print start-up time, frame time and peak memory at exit

@@ -13,7 +13,7 @@ public static class OptionsParser
         int? frames = null;
         int seed = 1;
         (int, int)? level = null;
-        string? screenshot = null, store = null, input = null, dumpArt = null, dumpSounds = null;
+        string? screenshot = null, store = null, input = null, dumpArt = null, dumpSounds = null, writeContent = null;
         bool verbose = false, help = false, bench = false, demo = false;
         MultisamplingChoice? multisampling = null;
 
@@ -38,6 +38,7 @@ public static class OptionsParser
                 case "--input": input = Path(name, Value()); break;
                 case "--dump-art": dumpArt = Path(name, Value()); break;
                 case "--dump-sounds": dumpSounds = Path(name, Value()); break;
+                case "--write-content": writeContent = Path(name, Value()); break;
                 case "--verbose": verbose = Flag(name, inlineValue); break;
                 case "--multisampling": multisampling = Choice(name, Value()); break;
                 case "--bench": bench = Flag(name, inlineValue); break;
@@ -52,7 +53,7 @@ public static class OptionsParser
         return new Options
         {
             Frames = frames, Seed = seed, Level = level, ScreenshotPath = screenshot, StorePath = store, InputPath = input,
-            DumpArtFolder = dumpArt, DumpSoundsFolder = dumpSounds, Verbose = verbose, Help = help, Bench = bench, Demo = demo,
+            DumpArtFolder = dumpArt, DumpSoundsFolder = dumpSounds, WriteContentFolder = writeContent, Verbose = verbose, Help = help, Bench = bench, Demo = demo,
             Multisampling = multisampling,
         };
     }

@@ -14,6 +14,7 @@ public static class OutputPaths
         if (options.ScreenshotPath is { } screenshot) CheckFile("--screenshot", screenshot);
         if (options.DumpArtFolder is { } art) CheckFolder("--dump-art", art);
         if (options.DumpSoundsFolder is { } sounds) CheckFolder("--dump-sounds", sounds);
+        if (options.WriteContentFolder is { } content) CheckFolder("--write-content", content);
         if (options.StorePath is { } store && KeyValueStore.PathProblem(Path.GetFullPath(store)) is { } problem)
             throw new UsageException($"option --store: cannot keep the store at {Show(store)}: {problem}");
     }

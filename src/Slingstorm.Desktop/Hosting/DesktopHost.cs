@@ -43,8 +43,7 @@ public sealed class DesktopHost
         var opening = Task.Run(() => _options.StorePath is { } path
             ? new KeyValueStore(path, log, RecordRules.Instance)
             : KeyValueStore.OpenDefault(log, RecordRules.Instance));
-        var artCache = ArtCache.DefaultFolder() is { } cacheFolder ? new ArtCache(cacheFolder, log) : null;
-        var preparing = PreparedContent.StartPreparing(artCache, new StartScene(_options.Demo, _options.Level), log, phases);
+        var preparing = PreparedContent.StartPreparing(ContentSource.Find(log), new StartScene(_options.Demo, _options.Level), log, phases);
         // Made on a worker too; nothing runs in it until the frame loop's thread takes it over.
         // A fault in one component is logged and costs that call or routine only, never the game.
         var creating = Task.Run(() => new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, Store = new KeyValueStore(null, log), ThrowHookExceptions = false }));
@@ -110,7 +109,8 @@ public sealed class DesktopHost
         {
             var closing = window.CloseRequested || engine.Platform.QuitRequested || X11Errors.WindowLost;
             // The first drawn frame shows the first engine frame; later ones as many as real time asks.
-            var due = drawn == 0 ? 1 : pacer.FramesFor(sinceLastDraw.Elapsed.TotalSeconds);
+            // A replay at 2x or 4x runs that many engine frames in each frame's time.
+            var due = drawn == 0 ? 1 : pacer.FramesFor(sinceLastDraw.Elapsed.TotalSeconds) * engine.SpeedUp;
             sinceLastDraw.Restart();
             if (_options.Frames is { } total) due = Math.Min(due, total - frame);
             figures.BeginFrame();
@@ -121,7 +121,7 @@ public sealed class DesktopHost
                 frame++;
                 // The window reads the mouse and keys once a drawn frame: catch-up frames keep
                 // what the first one was given, while a script says what each frame gets.
-                if (i == 0 || _script is not null) feeder.Feed(engine.Input, frame);
+                if (i == 0 || _script is not null) feeder.Feed(engine.HostInput, frame);
                 engine.Frame(FrameSeconds);
             }
             figures.EngineFrames(due);
@@ -137,7 +137,7 @@ public sealed class DesktopHost
             Rlgl.DrawRenderBatchActive();
             if (last && _options.ScreenshotPath is not null && !TakeScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
             Raylib.EndDrawing();
-            figures.EndFrame();
+            figures.EndFrame(renderer.ViewMoved);
             if (drawn == 0)
             {
                 phases.Done("first GUI, flush and swap");
@@ -156,6 +156,7 @@ public sealed class DesktopHost
         rest.GetAwaiter().GetResult();
         if (X11Errors.WindowLost) log.Info("the window was destroyed from outside; ending the game");
         log.Debug($"ran {frame} frames in {drawn} drawn frames; last frame drew {renderer.SpritesDrawn} sprites with {renderer.TextureBinds} texture binds, {renderer.SpritesInBackdrops} more as a still background; {renderer.TexturesInUse}");
+        log.Debug($"still backgrounds: {renderer.DescribeBackdrops()}");
         if (audio is not null) log.Debug($"audio: {audio.VoicesStarted} voices started");
         if (_options.Bench) Console.Out.WriteLine(figures.Summary());
         return exitCode;

@@ -75,12 +75,12 @@ public sealed class PreparedContent
     /// is one. A level started at once has its season's layouts read and its template built
     /// beside the warm-up's front end, and the copying code of its parts made.
     /// </summary>
-    public static Task<PreparedContent> StartPreparing(ArtCache? artCache, StartScene start, Log? log = null, StartupPhases? phases = null) => Task.Run(async () =>
+    public static Task<PreparedContent> StartPreparing(ContentSource source, StartScene start, Log? log = null, StartupPhases? phases = null) => Task.Run(async () =>
     {
         T Step<T>(string step, T result) => phases is null ? result : phases.WorkerStep(step, result);
         var font = Task.Run(() => Step("font", TextFont.Rasterize(Fonts.BoldPath())));
-        var collections = Task.Run(() => Step("art", artCache is null ? ArtLoader.LoadAll() : ArtLoader.LoadAllDeferred(artCache)));
-        var clips = Task.Run(() => Step("clips", SoundCache.Default(log)?.Load() ?? SoundSynthesizer.MakeAll().Select(s => s.ToClip()).ToList()));
+        var collections = Task.Run(() => Step("art", source.LoadArt()));
+        var clips = Task.Run(() => Step("clips", source.LoadClips()));
         var opening = start.Demo ? null : start.Level;
         var openingSeason = opening is { } o ? SCENCE_MANAGER.SeasonOfEpisode(o.Episode) : 0;
         var openingLayouts = opening is null ? null : Task.Run(() => LevelCatalog.Season(openingSeason));

@@ -25,6 +25,11 @@ public sealed class RunFigures
     private readonly List<double> _frameMs = new();
     private readonly Stopwatch _frame = new();
     private readonly Stopwatch _steady = new();
+    private readonly List<double> _movingMs = new();
+    private readonly Stopwatch _sinceBegin = new();
+    private bool _lastMoved;
+    private double _movingSeconds;
+    private int _movingPeriods;
     private int _engineFrames;
     private int _steadyEngineFrames;
 
@@ -41,7 +46,18 @@ public sealed class RunFigures
     /// <summary>Milliseconds from the process start to the end of the first drawn frame (after its swap).</summary>
     public double StartupMs { get; private set; } = double.NaN;
 
-    public void BeginFrame() => _frame.Restart();
+    public void BeginFrame()
+    {
+        _frame.Restart();
+        // A moving frame's share of time runs to the next frame's start, its wait included.
+        if (_lastMoved)
+        {
+            _movingSeconds += _sinceBegin.Elapsed.TotalSeconds;
+            _movingPeriods++;
+        }
+        _sinceBegin.Restart();
+        _lastMoved = false;
+    }
 
     public void EngineFrames(int count)
     {
@@ -49,10 +65,15 @@ public sealed class RunFigures
         if (_frameMs.Count >= WarmFrames) _steadyEngineFrames += count;
     }
 
-    /// <summary>Call after the swap, before waiting for the next frame's time.</summary>
-    public void EndFrame()
+    /// <summary>Call after the swap, before waiting for the next frame's time; <paramref name="viewMoved"/> when a camera's view panned or zoomed in it.</summary>
+    public void EndFrame(bool viewMoved)
     {
         _frameMs.Add(_frame.Elapsed.TotalMilliseconds);
+        if (viewMoved && _frameMs.Count > WarmFrames)
+        {
+            _movingMs.Add(_frameMs[^1]);
+            _lastMoved = true;
+        }
         if (double.IsNaN(StartupMs)) StartupMs = SinceProcessStartMs();
         if (_frameMs.Count == WarmFrames) _steady.Start();
         if (_peakSpans && _engineFrames >= _nextSpanEnd) EndPeakSpan();
@@ -106,7 +127,9 @@ public sealed class RunFigures
     /// run per 1/60 s of real time over the same frames (1 when game time keeps real time);
     /// first_max_ms and first_median_ms are the longest and the median of the
     /// <see cref="FirstFrames"/> drawn frames after the first (a freeze a player sees at the start),
-    /// first_max_at which of them (1 the second drawn frame).
+    /// first_max_at which of them (1 the second drawn frame); moving_frames, moving_frame_ms_median
+    /// and moving_fps are the same for the frames in which a view panned or zoomed; drawing_library
+    /// is 1 when the drawing library was loaded.
     /// </summary>
     public string Summary()
     {
@@ -117,8 +140,11 @@ public sealed class RunFigures
         var first = _frameMs.Skip(1).Take(FirstFrames).ToList();
         var longest = first.Count > 0 ? first.IndexOf(first.Max()) : -1;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: startup_ms={StartupMs:F1} frame_ms_median={Median(steady):F3} frame_ms_p99={Percentile(steady, 0.99):F3} first_max_ms={(longest >= 0 ? first[longest] : double.NaN):F3} first_max_at={longest + 1} first_median_ms={Median(first):F3} fps={fps:F1} game_speed={speed:F2} drawn={_frameMs.Count} engine_frames={_engineFrames} peak_rss_mb={_peaksMb.Append(PeakResidentMb()).Max():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1}{PeakSpans()}");
+            $"bench: startup_ms={StartupMs:F1} frame_ms_median={Median(steady):F3} frame_ms_p99={Percentile(steady, 0.99):F3} first_max_ms={(longest >= 0 ? first[longest] : double.NaN):F3} first_max_at={longest + 1} first_median_ms={Median(first):F3} fps={fps:F1} game_speed={speed:F2} drawn={_frameMs.Count} engine_frames={_engineFrames} peak_rss_mb={_peaksMb.Append(PeakResidentMb()).Max():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1} moving_frames={_movingMs.Count} moving_frame_ms_median={Median(_movingMs):F3} moving_fps={(_movingSeconds > 0 ? _movingPeriods / _movingSeconds : double.NaN):F1} drawing_library={(DrawingLibraryLoaded() ? 1 : 0)}{PeakSpans()}");
     }
+
+    /// <summary>True when the drawing library (SkiaSharp) was loaded in this run: a packaged game's pictures are read, never drawn.</summary>
+    public static bool DrawingLibraryLoaded() => AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "SkiaSharp");
 
     private string PeakSpans() => _peakSpans ? " peaks_mb=" + string.Join(",", _peaksMb.Select(p => p.ToString("F1", CultureInfo.InvariantCulture))) : "";
 

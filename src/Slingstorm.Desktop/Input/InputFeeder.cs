@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Slingstorm.Engine;
 
@@ -5,7 +6,7 @@ namespace Slingstorm.Desktop.Input;
 
 /// <summary>
 /// Before each frame, hands the engine the pointer (window pixels), the three buttons, the wheel and the
-/// game's keys: from the mouse and keyboard, or, with a scripted input, from the script alone.
+/// game's keys and the characters typed: from the mouse and keyboard, or, with a scripted input, from the script alone.
 /// The window only shows held states once a frame, so a press and release between two
 /// frames (a quick click, a touchpad tap) would be lost: button edges come from the X
 /// server's raw button events where it has them (<see cref="RawButtonEvents"/>), and a key
@@ -15,7 +16,7 @@ public sealed class InputFeeder : IDisposable
 {
     private static readonly Key[] GameKeys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] RaylibKeys = GameKeys.Select(ToRaylib).ToArray();
-    /// <summary>A second keyboard key that counts as the game's key (the right Shift for Shift), or Null.</summary>
+    /// <summary>A second keyboard key that counts as the game's key (the right Shift for Shift, the right Control for Control), or Null.</summary>
     private static readonly KeyboardKey[] OtherRaylibKeys = GameKeys.Select(OtherRaylib).ToArray();
 
     private readonly ScriptedInput? _script;
@@ -46,6 +47,14 @@ public sealed class InputFeeder : IDisposable
         FeedButtons(input);
         input.AddScroll(Raylib.GetMouseWheelMove());
         FeedKeys(input);
+        FeedText(input);
+    }
+
+    /// <summary>Hands the engine the characters typed since the last frame (Unicode code points from the window's queue).</summary>
+    private static void FeedText(InputState input)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (System.Text.Rune.IsValid(c)) input.Type(new System.Text.Rune(c).ToString());
     }
 
     /// <summary>Takes the button edges the X server sent since the last frame, and at an edge asks it where the pointer is.</summary>
@@ -70,9 +79,22 @@ public sealed class InputFeeder : IDisposable
             input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
             return;
         }
-        var cursorInWindow = Raylib.IsCursorOnScreen();
-        foreach (var edge in _rawEdges) ApplyRawEdge(input, edge, cursorInWindow);
+        ApplyRawEdges(input, _rawEdges, Raylib.GetWindowPosition(), Raylib.IsCursorOnScreen(), _pointer.Position);
         _rawEdges.Clear();
+    }
+
+    /// <summary>
+    /// Hands the engine each edge with the pointer where it was at that edge, so a press lands,
+    /// and a drag starts, where the button went down; then the pointer where it is now.
+    /// </summary>
+    internal static void ApplyRawEdges(InputState input, List<RawButtonEdge> edges, Vector2 windowOrigin, bool cursorInWindow, Vector2 pointerNow)
+    {
+        foreach (var edge in edges)
+        {
+            if (edge.Screen is { } screen) input.SetPointer(screen - windowOrigin);
+            ApplyRawEdge(input, edge, cursorInWindow);
+        }
+        input.SetPointer(pointerNow);
     }
 
     /// <summary>
@@ -138,8 +160,14 @@ public sealed class InputFeeder : IDisposable
         Key.Space => KeyboardKey.Space,
         Key.Enter => KeyboardKey.Enter,
         Key.Shift => KeyboardKey.LeftShift,
+        Key.Control => KeyboardKey.LeftControl,
         _ => Enum.TryParse<KeyboardKey>(key.ToString(), out var k) ? k : KeyboardKey.Null,
     };
 
-    internal static KeyboardKey OtherRaylib(Key key) => key == Key.Shift ? KeyboardKey.RightShift : KeyboardKey.Null;
+    internal static KeyboardKey OtherRaylib(Key key) => key switch
+    {
+        Key.Shift => KeyboardKey.RightShift,
+        Key.Control => KeyboardKey.RightControl,
+        _ => KeyboardKey.Null,
+    };
 }

@@ -12,8 +12,9 @@ namespace Slingstorm.Desktop.Input;
 /// FRAME down primary|secondary
 /// FRAME up primary|secondary
 /// FRAME click X Y           move, press primary, and release two frames later
-/// FRAME key down NAME       NAME: left right up down escape space enter shift, a to z
+/// FRAME key down NAME       NAME: left right up down escape space enter shift control delete backspace, a to z
 /// FRAME key up NAME
+/// FRAME text WORDS          types WORDS (joined by single spaces), as the keyboard would type them
 /// </code>
 /// FRAME counts from 1: the event is applied before the engine runs that frame.
 /// </summary>
@@ -92,8 +93,12 @@ public static class InputScriptParser
                 };
                 events.Add(new ScriptEvent(frame, action, Key: KeyName(w[3]), Line: line));
                 break;
+            case "text":
+                if (w.Length < 3) throw new FormatException("expected 'FRAME text WORDS'");
+                events.Add(new ScriptEvent(frame, ScriptAction.Text, Line: line, Text: string.Join(' ', w[2..])));
+                break;
             default:
-                throw new FormatException($"unknown action '{Excerpt.Of(w[1])}' (move, down, up, click, key)");
+                throw new FormatException($"unknown action '{Excerpt.Of(w[1])}' (move, down, up, click, key, text)");
         }
     }
 
@@ -125,7 +130,7 @@ public static class InputScriptParser
     private static Key KeyName(string text) =>
         text.All(char.IsAscii) && KeyNames.TryGetValue(text, out var key)
             ? key
-            : throw new FormatException($"unknown key '{Excerpt.Of(text)}' (left, right, up, down, escape, space, enter, shift, a to z)");
+            : throw new FormatException($"unknown key '{Excerpt.Of(text)}' (left, right, up, down, escape, space, enter, shift, control, delete, backspace, a to z)");
 
     private static Dictionary<string, Key> BuildKeyNames()
     {
@@ -133,6 +138,7 @@ public static class InputScriptParser
         {
             ["left"] = Key.Left, ["right"] = Key.Right, ["up"] = Key.Up, ["down"] = Key.Down,
             ["escape"] = Key.Escape, ["space"] = Key.Space, ["enter"] = Key.Enter, ["shift"] = Key.Shift,
+            ["control"] = Key.Control, ["delete"] = Key.Delete, ["backspace"] = Key.Backspace,
         };
         for (var letter = 'a'; letter <= 'z'; letter++) names[letter.ToString()] = Key.A + (letter - 'a');
         return names;

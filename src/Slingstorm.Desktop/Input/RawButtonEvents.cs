@@ -4,8 +4,11 @@ using Slingstorm.Engine;
 
 namespace Slingstorm.Desktop.Input;
 
-/// <summary>A pointer button went down or up, as the X server reported it.</summary>
-public readonly record struct RawButtonEdge(PointerButton Button, bool Down);
+/// <summary>
+/// A pointer button went down or up, as the X server reported it, and where the pointer was
+/// then (screen pixels; null where the server could not say).
+/// </summary>
+public readonly record struct RawButtonEdge(PointerButton Button, bool Down, Vector2? Screen = null);
 
 /// <summary>
 /// Every press and release of the primary and secondary buttons, in order, read on a
@@ -15,6 +18,9 @@ public readonly record struct RawButtonEdge(PointerButton Button, bool Down);
 /// come whatever window the pointer is over, so the feeder takes a press only while the
 /// pointer is in the game's window. Raw events carry the physical button, so the pointer's
 /// button mapping (a left-handed mouse) is applied here, and read again when it changes.
+/// Raw events carry no position, and a pointer asked for once a frame may have moved on by
+/// then (a drag begun right after the press would lose its first pixels), so a reader thread
+/// takes each event as it comes and asks the server at once where the pointer is.
 /// Null from <see cref="TryOpen"/> where there is no X server or no XInput 2 (then the
 /// feeder reads the window's states as before).
 /// </summary>
@@ -32,8 +38,16 @@ public sealed unsafe class RawButtonEvents : IDisposable
     private const int XButtonMiddle = 2;
     private const int XButtonRight = 3;
 
+    /// <summary>Longest wait of the reader for the server, ms: how soon it sees that it must stop.</summary>
+    private const int ReaderWaitMs = 10;
+
     private IntPtr _display;
     private readonly int _opcode;
+    /// <summary>Held around every call on the connection: the reader and the frame loop share it.</summary>
+    private readonly Lock _connection = new();
+    private readonly List<RawButtonEdge> _arrived = new();
+    private readonly Thread _reader;
+    private volatile bool _stopping;
     /// <summary>Logical button of each physical button (index physical - 1).</summary>
     private readonly byte[] _buttonMap = new byte[256];
     private int _mappedButtons;
@@ -43,6 +57,23 @@ public sealed unsafe class RawButtonEvents : IDisposable
         _display = display;
         _opcode = opcode;
         ReadButtonMap();
+        _reader = new Thread(ReadAsTheyCome) { IsBackground = true, Name = "X button events" };
+        _reader.Start();
+    }
+
+    private void ReadAsTheyCome()
+    {
+        var fd = XConnectionNumber(_display);
+        while (!_stopping)
+        {
+            lock (_connection)
+            {
+                if (_display == IntPtr.Zero) return;
+                ReadPending();
+            }
+            var wait = new PollFd { Fd = fd, Events = PollIn };
+            poll(&wait, 1, ReaderWaitMs);
+        }
     }
 
     private void ReadButtonMap() => _mappedButtons = Math.Max(0, XGetPointerMapping(_display, _buttonMap, _buttonMap.Length));
@@ -89,7 +120,18 @@ public sealed unsafe class RawButtonEvents : IDisposable
     /// <summary>Appends the button edges that arrived since the last call, oldest first.</summary>
     public void Drain(List<RawButtonEdge> edges)
     {
-        if (_display == IntPtr.Zero) return;
+        lock (_connection)
+        {
+            if (_display == IntPtr.Zero) return;
+            ReadPending();
+            edges.AddRange(_arrived);
+            _arrived.Clear();
+        }
+    }
+
+    /// <summary>Takes the events the server has sent, noting each button edge with the pointer's place now.</summary>
+    private void ReadPending()
+    {
         var ev = stackalloc long[24]; // an XEvent is a union of 24 longs
         while (XPending(_display) > 0)
         {
@@ -112,7 +154,7 @@ public sealed unsafe class RawButtonEvents : IDisposable
                     XButtonMiddle => PointerButton.Middle,
                     _ => (PointerButton?)null, // the wheel's steps: the window reports those
                 };
-                if (button is { } b) edges.Add(new RawButtonEdge(b, cookie->EvType == XIRawButtonPress));
+                if (button is { } b) _arrived.Add(new RawButtonEdge(b, cookie->EvType == XIRawButtonPress, QueryPointer()));
             }
             finally
             {
@@ -129,16 +171,35 @@ public sealed unsafe class RawButtonEvents : IDisposable
     /// </summary>
     public Vector2? PointerOnScreen()
     {
-        if (_display == IntPtr.Zero) return null;
+        lock (_connection) return _display == IntPtr.Zero ? null : QueryPointer();
+    }
+
+    private Vector2? QueryPointer()
+    {
         var sameScreen = XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out var x, out var y, out _, out _, out _);
         return sameScreen != 0 ? new Vector2(x, y) : null;
     }
 
     public void Dispose()
     {
-        if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
-        _display = IntPtr.Zero;
+        _stopping = true;
+        _reader.Join(ReaderWaitMs * 20);
+        lock (_connection)
+        {
+            if (_display == IntPtr.Zero) return;
+            XCloseDisplay(_display);
+            _display = IntPtr.Zero;
+        }
+    }
+
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -196,6 +257,8 @@ public sealed unsafe class RawButtonEvents : IDisposable
     [DllImport(X11)] private static extern nuint XDefaultRootWindow(IntPtr display);
     [DllImport(X11)] private static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport(X11)] private static extern int XPending(IntPtr display);
+    [DllImport(X11)] private static extern int XConnectionNumber(IntPtr display);
+    [DllImport("libc")] private static extern int poll(PollFd* fds, nuint count, int timeoutMs);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, long* ev);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
     [DllImport(X11)] private static extern int XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);

@@ -38,6 +38,7 @@ public sealed class ScriptedInput
             case ScriptAction.ButtonUp: input.SetButton(e.Button, false); break;
             case ScriptAction.KeyDown: input.SetKey(e.Key, true); break;
             case ScriptAction.KeyUp: input.SetKey(e.Key, false); break;
+            case ScriptAction.Text: input.Type(e.Text); break;
         }
     }
 

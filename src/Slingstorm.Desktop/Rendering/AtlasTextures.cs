@@ -18,6 +18,8 @@ public sealed class AtlasTextures : IDisposable
     private readonly Dictionary<SpriteAtlas, TexturePixels> _prepared = new(ReferenceEqualityComparer.Instance);
     private readonly ShownAtlases _shown = new();
     private readonly List<SpriteAtlas> _unshown = new();
+    private readonly TextureUpload _bands = new();
+    private readonly TextureRelease _release = new();
 
     public int Count => _textures.Count;
 
@@ -40,22 +42,41 @@ public sealed class AtlasTextures : IDisposable
             if (entry.Version == atlas.Version) return entry.Texture;
             Raylib.UnloadTexture(entry.Texture);
         }
-        if (!_prepared.Remove(atlas, out var pixels) || entry.Texture.Id != 0)
-        {
-            // Pixels made ahead for a first upload are stale once the atlas has been redrawn.
-            pixels?.Dispose();
-            if (!atlas.CanLoadPixels) throw new InvalidOperationException($"A {atlas.Width}x{atlas.Height} atlas was redrawn after its pixels were released.");
-            // Pixels held by the atlas stay its own; pixels kept elsewhere are read for this upload alone.
-            pixels = TexturePixels.Read(atlas);
-        }
         // A texture going up means a screen has changed: the ones it no longer shows go first.
         _shown.NotShownNow(_textures.Keys, _unshown);
         GiveBack(_unshown);
-        var texture = Upload(pixels);
-        pixels.Dispose();
+        var texture = UploadAnew(atlas, entry.Texture.Id != 0);
         _textures[atlas] = (texture, atlas.Version);
         Version++;
         return texture;
+    }
+
+    /// <summary>
+    /// The atlas's texture from pixels made ahead for its first upload, else band by band from
+    /// where its pixels are kept, else from its pixels read whole.
+    /// </summary>
+    private Texture2D UploadAnew(SpriteAtlas atlas, bool uploadedBefore)
+    {
+        if (_prepared.Remove(atlas, out var prepared))
+        {
+            // Pixels made ahead for a first upload are stale once the atlas has been redrawn.
+            if (!uploadedBefore) return UploadAndFree(prepared);
+            prepared.Dispose();
+        }
+        if (!atlas.CanLoadPixels) throw new InvalidOperationException($"A {atlas.Width}x{atlas.Height} atlas was redrawn after its pixels were released.");
+        if (!atlas.HasPixels && atlas.OpenChain() is { } chain)
+        {
+            using (chain)
+                if (_bands.TryUpload(atlas.Width, atlas.Height, chain, out var texture)) return texture;
+        }
+        // Pixels held by the atlas stay its own; pixels kept elsewhere are read for this upload alone.
+        return UploadAndFree(TexturePixels.Read(atlas));
+    }
+
+    private static Texture2D UploadAndFree(TexturePixels pixels)
+    {
+        using (pixels)
+            return Upload(pixels);
     }
 
     /// <summary>Starts a drawn frame: notes the atlases each camera about to be drawn shows, before anything is drawn.</summary>
@@ -80,20 +101,11 @@ public sealed class AtlasTextures : IDisposable
             Raylib.UnloadTexture(_textures[atlas].Texture);
             _textures.Remove(atlas);
         }
+        if (atlases.Count > 0) _release.Now();
         atlases.Clear();
     }
 
-    public static unsafe Texture2D Upload(TexturePixels pixels)
-    {
-        var texture = pixels.WithPointer(data =>
-        {
-            var image = new Image { Data = (void*)data, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Raylib.LoadTextureFromImage(image);
-        });
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
-    }
+    public static Texture2D Upload(TexturePixels pixels) => TextureUpload.Upload(pixels);
 
     public void Dispose()
     {
@@ -101,5 +113,7 @@ public sealed class AtlasTextures : IDisposable
         _textures.Clear();
         foreach (var pixels in _prepared.Values) pixels.Dispose();
         _prepared.Clear();
+        _bands.Dispose();
+        _release.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Slingstorm.Engine;
@@ -6,22 +7,61 @@ namespace Slingstorm.Desktop.Rendering;
 
 /// <summary>
 /// One clearing camera's still background as one picture: its farthest sprites that hold still
-/// or drift slowly (sky, sun, hills, clouds, ground) drawn into a texture of the window's size
-/// over the camera's clear, and from then on copied to the window in their place and in place of
-/// the clear, instead of layer over layer every frame. <see cref="BackdropPlan"/> says which
-/// sprites it holds and which parts to draw again. A software renderer pays for every pixel of
-/// every layer, and copies a picture for less than it draws one, so this is where it saves.
+/// or drift slowly (sky, sun, hills, clouds, ground) drawn into a texture over the camera's clear,
+/// and from then on copied to the window in their place and in place of the clear, instead of
+/// layer over layer every frame. <see cref="BackdropPlan"/> says which sprites it holds and which
+/// parts to draw again. A software renderer pays for every pixel of every layer, and copies a
+/// picture for less than it draws one, so this is where it saves.
+///
+/// The picture is of the world, not of the window: it holds the world at a scale of its own
+/// (pixels a world unit) in a texture that wraps around (see <see cref="WrappedPicture"/>), and
+/// keeps the area round the view. When the view pans, only the strips that come into that area
+/// are drawn, and the copy is taken from where the view now lies. Once the view has moved, the
+/// area is <see cref="Room"/> times the view each way, so that during a zoom the picture is drawn
+/// scaled to the view, as one quad, until the zoom has stopped or gone past what the area holds
+/// (or enlarges it more than <see cref="MostEnlarged"/>); then it is drawn again at the view's scale.
 /// </summary>
 public sealed partial class Backdrop : IDisposable
 {
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
 
+    /// <summary>How much larger than the view, each way, the picture of a view that has moved is kept.</summary>
+    public const float Room = 1.25f;
+
+    /// <summary>The most a picture is drawn enlarged while the view zooms in, before it is drawn again at the view's scale.</summary>
+    public const float MostEnlarged = 1.25f;
+
+    /// <summary>Pixels the picture may be off at the view's edge, by scale, and still be copied as it is.</summary>
+    public const float CopyPixels = 0.5f;
+
+    /// <summary>A zoom has stopped once the view's edge moved less than this many pixels since the last frame: the picture is then drawn again sharp.</summary>
+    public const float StoppedZoomPixels = 1f / 32;
+
     private readonly BackdropPlan _plan = new();
+    private readonly List<WrappedPicture.Piece> _pieces = new();
     private RenderTexture2D _target;
     private int _texturesVersion = -1;
 
+    /// <summary>The picture's pixels a world unit; 0 before its first frame.</summary>
+    private float _scale;
+
+    /// <summary>The view has moved since the picture was made: the picture keeps room round it.</summary>
+    private bool _roomy;
+
+    private ViewMapping _lastView;
+    private bool _seenView;
+
+    /// <summary>The view, and the area the picture keeps round it, in the picture's pixels.</summary>
+    private Rect _shown, _area;
+
     /// <summary>How many of the first sprites of this frame's list the picture decided on (see <see cref="InPicture"/>).</summary>
     public int Count => _plan.Count;
+
+    /// <summary>Frames the picture was copied, drawn scaled, and drawn again whole; and the pixels drawn again in all.</summary>
+    public (int Copied, int Scaled, int RedrawnWhole, long PixelsRedrawn) Counts { get; private set; }
+
+    /// <summary>True when the view differs from the last frame's (a pan or a zoom).</summary>
+    public bool ViewMoved { get; private set; }
 
     /// <summary>True when sprite <paramref name="index"/> of this frame's list is in the picture, not to be drawn over it.</summary>
     public bool InPicture(int index) => _plan.InPicture(index);
@@ -32,8 +72,21 @@ public sealed partial class Backdrop : IDisposable
     /// </summary>
     public int Prepare(IReadOnlyList<Renderer> drawn, in ViewMapping view, Camera camera, SpriteBatcher sprites, int texturesVersion)
     {
-        var redrawAll = texturesVersion != _texturesVersion || !SameSize();
-        var count = _plan.Update(drawn, view, redrawAll);
+        var lastScale = _seenView ? _lastView.PixelsPerUnit : view.PixelsPerUnit;
+        ViewMoved = _seenView && !SameView(view, _lastView);
+        _roomy |= ViewMoved;
+        _lastView = view;
+        _seenView = true;
+        var redrawAll = texturesVersion != _texturesVersion || !FitsTarget(view);
+        if (_scale == 0 || NeedsNewScale(view, lastScale))
+        {
+            if (_scale > 0) _plan.Rescale(view.PixelsPerUnit / _scale);
+            _scale = view.PixelsPerUnit;
+            redrawAll = true;
+        }
+        _shown = Shown(view);
+        _area = AreaAround(_shown, TargetSize(view));
+        var count = _plan.Update(drawn, PictureView(_area), redrawAll);
         if (count == 0)
         {
             _texturesVersion = -1;
@@ -44,53 +97,165 @@ public sealed partial class Backdrop : IDisposable
         return count;
     }
 
-    /// <summary>Copies the picture over the camera's viewport (the caller's scissor is the viewport).</summary>
+    /// <summary>Puts the picture over the camera's viewport (the caller's scissor is the viewport): copied where it is at the view's scale, else drawn scaled.</summary>
     public void Draw(in ViewMapping view)
     {
-        var (x, y, width, height) = ScissorOf(view.Viewport);
-        var glY = _target.Texture.Height - y - height;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(x, glY, x + width, glY + height, x, glY, x + width, glY + height, (int)ColorBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        var copy = Copyable(view);
+        if (copy) Copy(view);
+        else DrawScaled(view);
+        Counts = Counts with { Copied = Counts.Copied + (copy ? 1 : 0), Scaled = Counts.Scaled + (copy ? 0 : 1) };
     }
 
     /// <summary>The viewport as the whole-pixel rectangle its camera is clipped to.</summary>
     public static (int X, int Y, int Width, int Height) ScissorOf(Rect viewport) =>
         ((int)viewport.X, (int)viewport.Y, (int)MathF.Ceiling(viewport.Width), (int)MathF.Ceiling(viewport.Height));
 
+    /// <summary>
+    /// Whether the picture must be drawn again at the view's scale: it is off by more than a copy
+    /// allows and the zoom has stopped, or the view has zoomed out past the picture's area or in
+    /// past <see cref="MostEnlarged"/>.
+    /// </summary>
+    private bool NeedsNewScale(in ViewMapping view, float lastScale)
+    {
+        if (Copyable(view)) return false;
+        var ratio = view.PixelsPerUnit / _scale;
+        var (width, height) = TargetSize(view);
+        // A pixel of room on each side: the filter reads half a texel past the view.
+        var fits = view.Viewport.Width / ratio <= width - 2 && view.Viewport.Height / ratio <= height - 2;
+        if (ratio > MostEnlarged || !fits) return true;
+        return MathF.Abs(view.PixelsPerUnit / lastScale - 1) * EdgePixels(view) < StoppedZoomPixels;
+    }
+
+    private bool Copyable(in ViewMapping view) => MathF.Abs(view.PixelsPerUnit / _scale - 1) * EdgePixels(view) < CopyPixels;
+
+    /// <summary>Pixels from the view's middle to its farthest edge.</summary>
+    private static float EdgePixels(in ViewMapping view) => MathF.Max(view.Viewport.Width, view.Viewport.Height) / 2;
+
+    /// <summary>The view in the picture's pixels: the world at the picture's scale, y down, the world's origin at 0.</summary>
+    private Rect Shown(in ViewMapping view)
+    {
+        var unitsPerPixel = 1 / view.PixelsPerUnit;
+        var left = view.Center.X - view.Viewport.Width / 2 * unitsPerPixel;
+        var top = view.Center.Y + view.Viewport.Height / 2 * unitsPerPixel;
+        var share = _scale * unitsPerPixel;
+        return new Rect(left * _scale, -top * _scale, view.Viewport.Width * share, view.Viewport.Height * share);
+    }
+
+    /// <summary>The whole-pixel area of the texture's size centred on the view.</summary>
+    private static Rect AreaAround(Rect shown, (int Width, int Height) size) =>
+        new(MathF.Round(shown.X + shown.Width / 2 - size.Width / 2f), MathF.Round(shown.Y + shown.Height / 2 - size.Height / 2f), size.Width, size.Height);
+
+    /// <summary>The map from the world to the picture's pixels, with the area kept as its viewport.</summary>
+    private ViewMapping PictureView(Rect area) =>
+        new(area, new Vector2((area.X + area.Width / 2) / _scale, -(area.Y + area.Height / 2) / _scale), area.Height / (2 * _scale));
+
+    /// <summary>The texture's size: the viewport's whole pixels, with <see cref="Room"/> round them once the view has moved.</summary>
+    private (int Width, int Height) TargetSize(in ViewMapping view)
+    {
+        var (_, _, width, height) = ScissorOf(view.Viewport);
+        return _roomy ? ((int)MathF.Ceiling(width * Room), (int)MathF.Ceiling(height * Room)) : (width, height);
+    }
+
+    /// <summary>Copies the view's part of the picture into the window, piece by piece where it crosses the texture's edges.</summary>
+    private void Copy(in ViewMapping view)
+    {
+        var (x, y, width, height) = ScissorOf(view.Viewport);
+        var source = new Rect(MathF.Round(_shown.X), MathF.Round(_shown.Y), width, height);
+        WrappedPicture.Pieces(source, _target.Texture.Width, _target.Texture.Height, _pieces);
+        int windowHeight = Raylib.GetRenderHeight(), textureHeight = _target.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        foreach (var piece in _pieces)
+        {
+            var t = piece.Texture;
+            int tx = (int)t.X, tw = (int)t.Width, th = (int)t.Height;
+            // GL counts rows from the bottom, of the texture and of the window.
+            var srcY = textureHeight - (int)t.Y - th;
+            var dstX = x + (int)(t.X - piece.Shift.X - source.X);
+            var dstY = windowHeight - (y + (int)(t.Y - piece.Shift.Y - source.Y)) - th;
+            BlitFramebuffer(tx, srcY, tx + tw, srcY + th, dstX, dstY, dstX + tw, dstY + th, (int)ColorBufferBit);
+        }
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>Draws the view's part of the picture over the viewport as one quad, filtered: the texture repeats, so the quad reads across its edges.</summary>
+    private void DrawScaled(in ViewMapping view)
+    {
+        var vp = view.Viewport;
+        float width = _target.Texture.Width, height = _target.Texture.Height;
+        float u0 = _shown.X / width, u1 = _shown.XMax / width;
+        // GL's rows count from the bottom: the picture's row y is 1 - y / height, that is -y / height as it repeats.
+        float vTop = -_shown.Y / height, vBottom = -_shown.YMax / height;
+        DrawOpaqueQuad(_target.Texture.Id, view.Viewport, u0, u1, vTop, vBottom);
+    }
+
+    /// <summary>Draws a texture over a window rectangle with no blending (the picture is opaque: nothing to blend with what lies under it).</summary>
+    private static void DrawOpaqueQuad(uint texture, Rect to, float u0, float u1, float vTop, float vBottom)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(to.X, to.Y);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(to.X, to.YMax);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex2f(to.XMax, to.YMax);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex2f(to.XMax, to.Y);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Clears and draws the dirty areas again from the held sprites, each in the pieces it has in the texture.</summary>
     private void Redraw(in ViewMapping view, Camera camera, SpriteBatcher sprites)
     {
-        EnsureTarget();
+        EnsureTarget(TargetSize(view));
         sprites.Flush();
         Raylib.EndScissorMode();
         Raylib.BeginTextureMode(_target);
         var clear = Premultiplied.From(camera.BackgroundColor with { A = 1f });
+        int width = _target.Texture.Width, height = _target.Texture.Height;
+        var whole = _plan.Dirty.Count == 1 && _plan.Dirty[0].Equals(_area);
+        var pixels = 0L;
         foreach (var area in _plan.Dirty)
         {
-            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-            Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
-            Rlgl.ClearScreenBuffers();
-            for (var i = 0; i < _plan.Count; i++)
+            pixels += (long)(area.Width * area.Height);
+            WrappedPicture.Pieces(area, width, height, _pieces);
+            foreach (var piece in _pieces)
             {
-                var look = _plan.Look(i);
-                if (_plan.InPicture(i) && look.Draws && BackdropPlan.Overlap(look.Quad.Bounds, area)) sprites.Draw(look);
+                var t = piece.Texture;
+                Raylib.BeginScissorMode((int)t.X, (int)t.Y, (int)t.Width, (int)t.Height);
+                Gl.ClearColour(clear);
+                var inPicture = new Rect(t.X - piece.Shift.X, t.Y - piece.Shift.Y, t.Width, t.Height);
+                for (var i = 0; i < _plan.Count; i++)
+                {
+                    var look = _plan.Look(i);
+                    if (_plan.InPicture(i) && look.Draws && BackdropPlan.Overlap(look.Quad.Bounds, inPicture)) sprites.Draw(look, piece.Shift);
+                }
+                sprites.Flush();
+                Raylib.EndScissorMode();
             }
-            sprites.Flush();
-            Raylib.EndScissorMode();
         }
         Raylib.EndTextureMode();
-        var (x, y, width, height) = ScissorOf(view.Viewport);
-        Raylib.BeginScissorMode(x, y, width, height);
+        Counts = Counts with { RedrawnWhole = Counts.RedrawnWhole + (whole ? 1 : 0), PixelsRedrawn = Counts.PixelsRedrawn + pixels };
+        var (x, y, w, h) = ScissorOf(view.Viewport);
+        Raylib.BeginScissorMode(x, y, w, h);
     }
 
-    /// <summary>A colour texture of the window's size as the target, made again when the window changes size; it needs no depth.</summary>
-    private unsafe void EnsureTarget()
+    private bool FitsTarget(in ViewMapping view) => _target.Id != 0 && (_target.Texture.Width, _target.Texture.Height) == TargetSize(view);
+
+    /// <summary>A colour texture of the size asked as the target, made again when the size changes; it needs no depth, repeats and is filtered when drawn scaled.</summary>
+    private unsafe void EnsureTarget((int Width, int Height) size)
     {
-        if (SameSize()) return;
+        if (_target.Id != 0 && (_target.Texture.Width, _target.Texture.Height) == size) return;
         ReleaseTarget();
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var (width, height) = size;
         var fbo = Rlgl.LoadFramebuffer();
         var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
@@ -100,17 +265,22 @@ public sealed partial class Backdrop : IDisposable
             Id = fbo,
             Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Repeat);
     }
+
+    private static bool SameView(in ViewMapping a, in ViewMapping b) =>
+        a.Viewport.Equals(b.Viewport) && a.Center == b.Center && a.PixelsPerUnit == b.PixelsPerUnit;
 
     /// <summary>Width and height of the warm-up's pictures: no powers of two, as a window's and an atlas's size seldom are.</summary>
     private const int WarmUpWidth = 24, WarmUpHeight = 12;
 
     /// <summary>
-    /// Draws a sprite into a small picture and copies the picture into the window, once, before
-    /// the first frame: a software renderer makes its code for each new kind of drawing when first
-    /// asked (some 15 ms for drawing sprites into a texture, 40 to 60 for copying one into the
-    /// window), which would otherwise freeze the first frame that shows a picture. The corner it
-    /// leaves in the window is drawn over by the first frame.
+    /// Draws a sprite into a small picture, copies the picture into the window and draws it there
+    /// scaled, once, before the first frame: a software renderer makes its code for each new kind
+    /// of drawing when first asked (some 15 ms for drawing sprites into a texture, 40 to 60 for
+    /// copying one into the window), which would otherwise freeze the first frame that shows a
+    /// picture, or the first zoom. The corner it leaves in the window is drawn over by the first frame.
     /// </summary>
     public static unsafe void WarmUp()
     {
@@ -128,7 +298,7 @@ public sealed partial class Backdrop : IDisposable
             };
             Raylib.BeginTextureMode(target);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Gl.ClearColour(Raylib_cs.Color.Black);
             // Drawn smaller than it is, as sprites mostly are: the filtering reads two levels.
             Raylib.DrawTexturePro(spriteTexture, new Rectangle(0, 0, WarmUpWidth, WarmUpHeight), new Rectangle(0, 0, WarmUpWidth / 3f, WarmUpHeight / 3f), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndBlendMode();
@@ -140,14 +310,15 @@ public sealed partial class Backdrop : IDisposable
             var glY = Raylib.GetRenderHeight() - WarmUpHeight;
             BlitFramebuffer(0, 0, WarmUpWidth, WarmUpHeight, 0, glY, WarmUpWidth, glY + WarmUpHeight, (int)ColorBufferBit);
             Rlgl.BindFramebuffer(Framebuffer, 0);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(target.Texture, TextureWrap.Repeat);
+            DrawOpaqueQuad(texture, new Rect(0, 0, WarmUpWidth, WarmUpHeight), 0.25f, 1.5f, -0.25f, -1.5f);
             Raylib.EndScissorMode();
         }
         Rlgl.UnloadTexture(texture);
         Rlgl.UnloadFramebuffer(fbo);
         Raylib.UnloadTexture(spriteTexture);
     }
-
-    private bool SameSize() => _target.Id != 0 && _target.Texture.Width == Raylib.GetRenderWidth() && _target.Texture.Height == Raylib.GetRenderHeight();
 
     private void ReleaseTarget()
     {

@@ -12,8 +12,12 @@ namespace Slingstorm.Desktop.Rendering;
 /// its old and new places, so a slow drift costs a strip now and then instead of every layer every
 /// frame. A sprite that moves or changes and that nothing held in front of it overlaps leaves the
 /// picture and is drawn over it each frame; one under held sprites leaves once it has moved three
-/// frames running, and takes the held sprites it overlaps with it. A move of the camera ends the
-/// picture.
+/// frames running, and takes the held sprites it overlaps with it.
+///
+/// Places are in the picture's own pixels, the world at the picture's scale, not the window's: a
+/// sprite that holds still in the world holds still in the picture however the view moves over it.
+/// The area the picture keeps follows the view; what comes into it is drawn, and a new scale
+/// (<see cref="Rescale"/>) draws it all again.
 /// </summary>
 public sealed class BackdropPlan
 {
@@ -41,7 +45,7 @@ public sealed class BackdropPlan
     private readonly List<SpriteRenderer> _gone = new();
     private readonly List<Rect> _outside = new();
     private readonly List<Rect> _dirty = new();
-    private ViewMapping _lastView;
+    private Rect _lastArea;
     private int _frame;
 
     /// <summary>How many of the first sprites the plan looked at this frame (the rest are drawn as usual).</summary>
@@ -61,16 +65,18 @@ public sealed class BackdropPlan
 
     /// <summary>
     /// Takes this frame's far-to-near list of what the camera draws and returns how many sprites
-    /// the picture holds; <see cref="Dirty"/> then says what to draw again (the whole view when the
-    /// picture is new or <paramref name="redrawAll"/> is set).
+    /// the picture holds; <see cref="Dirty"/> then says what to draw again (the whole area when the
+    /// picture is new or <paramref name="redrawAll"/> is set, else what changed and what came into
+    /// the area). <paramref name="view"/> maps the world to the picture's pixels; its viewport is
+    /// the area the picture keeps, in whole pixels.
     /// </summary>
     public int Update(IReadOnlyList<Renderer> drawn, in ViewMapping view, bool redrawAll)
     {
         _dirty.Clear();
         _frame++;
-        if (!SameView(view, _lastView)) _entries.Clear();
-        _lastView = view;
         var hadPicture = Held > 0;
+        if (hadPicture && !view.Viewport.Equals(_lastArea)) AddUncovered(_lastArea, view.Viewport);
+        _lastArea = view.Viewport;
         if (Follow(drawn, view)) redrawAll = true;
         FollowHeld(view.Viewport);
         Settle(view.Viewport);
@@ -93,6 +99,43 @@ public sealed class BackdropPlan
         }
         else MergeDirty();
         return Held;
+    }
+
+    /// <summary>
+    /// Carries what the plan knows into a picture drawn at <paramref name="factor"/> times the scale
+    /// (the picture's pixels of the world's origin stay at the origin), so that the sprites that
+    /// held still go on holding still; the caller draws the whole picture again.
+    /// </summary>
+    public void Rescale(float factor)
+    {
+        foreach (var entry in _entries.Values)
+        {
+            entry.Now = Scaled(entry.Now, factor);
+            entry.Last = Scaled(entry.Last, factor);
+            entry.BeforeLast = Scaled(entry.BeforeLast, factor);
+            entry.Held = Scaled(entry.Held, factor);
+        }
+    }
+
+    private static SpriteLook Scaled(in SpriteLook look, float factor)
+    {
+        var q = look.Quad;
+        return look with { Quad = new ScreenQuad(q.TopLeft * factor, q.BottomLeft * factor, q.BottomRight * factor, q.TopRight * factor) };
+    }
+
+    /// <summary>The parts of <paramref name="now"/> outside <paramref name="before"/>, as dirty areas: a strip down the side the area moved to and one along its top or bottom.</summary>
+    private void AddUncovered(Rect before, Rect now)
+    {
+        if (!Overlap(before, now))
+        {
+            _dirty.Add(now);
+            return;
+        }
+        float x0 = MathF.Max(before.X, now.X), x1 = MathF.Min(before.XMax, now.XMax);
+        if (now.X < x0) _dirty.Add(new Rect(now.X, now.Y, x0 - now.X, now.Height));
+        if (now.XMax > x1) _dirty.Add(new Rect(x1, now.Y, now.XMax - x1, now.Height));
+        if (now.Y < before.Y) _dirty.Add(new Rect(x0, now.Y, x1 - x0, before.Y - now.Y));
+        if (now.YMax > before.YMax) _dirty.Add(new Rect(x0, before.YMax, x1 - x0, now.YMax - before.YMax));
     }
 
     /// <summary>Takes this frame's looks of the first sprites; returns true when held sprites changed their order.</summary>
@@ -235,7 +278,11 @@ public sealed class BackdropPlan
         if (area.Width > 0 && area.Height > 0) _dirty.Add(area);
     }
 
-    /// <summary>Joins overlapping areas until none overlap, so no pixel is drawn twice.</summary>
+    /// <summary>
+    /// Joins overlapping areas whose joint rectangle is no larger than the two apart, until no
+    /// more join: an old and a new place of a drifting sprite become one, while a strip down the
+    /// side and one across the picture stay two (their joint rectangle would be the whole picture).
+    /// </summary>
     private void MergeDirty()
     {
         for (var merged = true; merged;)
@@ -245,13 +292,17 @@ public sealed class BackdropPlan
                 for (var j = i + 1; j < _dirty.Count; j++)
                 {
                     if (!Overlap(_dirty[i], _dirty[j])) continue;
-                    _dirty[i] = Union(_dirty[i], _dirty[j]);
+                    var union = Union(_dirty[i], _dirty[j]);
+                    if (Area(union) > Area(_dirty[i]) + Area(_dirty[j])) continue;
+                    _dirty[i] = union;
                     _dirty.RemoveAt(j);
                     merged = true;
                     break;
                 }
         }
     }
+
+    private static float Area(Rect r) => r.Width * r.Height;
 
     /// <summary>The whole pixels a rectangle touches, one more on every side for filtering, inside the viewport's whole pixels.</summary>
     public static Rect PixelArea(Rect bounds, Rect viewport)
@@ -275,7 +326,4 @@ public sealed class BackdropPlan
         float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
         return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
     }
-
-    private static bool SameView(in ViewMapping a, in ViewMapping b) =>
-        a.Viewport.Equals(b.Viewport) && a.Center == b.Center && a.PixelsPerUnit == b.PixelsPerUnit;
 }

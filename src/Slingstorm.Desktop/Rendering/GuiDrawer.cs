@@ -10,6 +10,7 @@ public sealed class GuiDrawer
 {
     private static readonly EngineColor TrackColor = new(0.15f, 0.15f, 0.18f, 0.8f);
     private static readonly EngineColor ThumbColor = new(0.95f, 0.95f, 0.95f);
+    private static readonly EngineColor ButtonColor = new(0.1f, 0.12f, 0.2f, 0.72f);
 
     private readonly TextFont _font;
     private readonly List<string> _lines = new();
@@ -29,6 +30,10 @@ public sealed class GuiDrawer
                     break;
                 case GuiCommandKind.SliderThumb:
                     Box(r, Tint(ThumbColor, command.Color));
+                    break;
+                case GuiCommandKind.Button:
+                    Box(r, Premultiplied.From(ButtonColor));
+                    if (!string.IsNullOrEmpty(command.Text)) Label(r, command.Text, command.Style ?? Gui.ButtonStyle, command.Color, gui.Scale);
                     break;
                 case GuiCommandKind.Label when !string.IsNullOrEmpty(command.Text):
                     Label(r, command.Text, command.Style ?? GuiStyle.Default, command.Color, gui.Scale);

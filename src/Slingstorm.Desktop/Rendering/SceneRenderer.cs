@@ -32,6 +32,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sprites the cameras' still backgrounds stood for in the last frame.</summary>
     public int SpritesInBackdrops { get; private set; }
 
+    /// <summary>True when a clearing camera's view panned or zoomed in the last frame.</summary>
+    public bool ViewMoved { get; private set; }
+
     public int TextureBinds => _sprites.TextureBinds;
     public string TexturesInUse => $"{_textures.Count} atlas textures, {_textures.Megabytes:F1} MB at full size ({_textures.Describe()})";
     public int SpritesDrawn => _sprites.SpritesDrawn;
@@ -47,10 +50,11 @@ public sealed class SceneRenderer : IDisposable
     {
         _sprites.ResetCounters();
         SpritesInBackdrops = 0;
+        ViewMoved = false;
         var window = new Rect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ShownCameras(_engine.Cameras.ByDepth, _shown);
         if (_shown.Count == 0 || !(_shown[0].ClearsBackground && Covers(_shown[0].GetViewport(), window)))
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Gl.ClearColour(Raylib_cs.Color.Black);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Quads come in either winding once a transform mirrors them.
         Rlgl.DisableBackfaceCulling();
@@ -102,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (!_backdrops.TryGetValue(camera, out backdrop)) _backdrops[camera] = backdrop = new Backdrop();
             held = backdrop.Prepare(_seen, view, camera, _sprites, _textures.Version);
+            ViewMoved |= backdrop.ViewMoved;
             if (held > 0)
             {
                 backdrop.Draw(view);
@@ -109,9 +114,7 @@ public sealed class SceneRenderer : IDisposable
             }
             else
             {
-                var c = Premultiplied.From(camera.BackgroundColor with { A = 1f });
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
-                Rlgl.ClearScreenBuffers();
+                Gl.ClearColour(Premultiplied.From(camera.BackgroundColor with { A = 1f }));
             }
         }
         var decided = held > 0 ? backdrop!.Count : 0;
@@ -137,6 +140,10 @@ public sealed class SceneRenderer : IDisposable
         _sprites.Flush();
         Raylib.EndScissorMode();
     }
+
+    /// <summary>What the still backgrounds of the cameras shown did so far, for the debug log.</summary>
+    public string DescribeBackdrops() => string.Join("; ", _backdrops.Select(b =>
+        $"{b.Key.Entity.Name}: copied {b.Value.Counts.Copied} frames, drawn scaled {b.Value.Counts.Scaled}, drawn again whole {b.Value.Counts.RedrawnWhole} times, {b.Value.Counts.PixelsRedrawn / 1e6:F1} Mpx drawn again"));
 
     /// <summary>Lets go of the pictures of cameras that were not drawn this frame (switched off, covered, or no longer clearing).</summary>
     private void DropBackdropsNotShown()

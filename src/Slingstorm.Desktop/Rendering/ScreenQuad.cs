@@ -20,6 +20,8 @@ public readonly record struct ScreenQuad(Vector2 TopLeft, Vector2 BottomLeft, Ve
         }
     }
 
+    public ScreenQuad Moved(Vector2 by) => new(TopLeft + by, BottomLeft + by, BottomRight + by, TopRight + by);
+
     /// <summary>How far, in pixels along x or y, the farthest corner lies from the same corner of the other quad.</summary>
     public float Distance(in ScreenQuad other)
     {

@@ -34,10 +34,10 @@ public sealed class SpriteBatcher
         DrawQuad(renderer.Collection, sprite, renderer.Color, renderer.FlipX, renderer.FlipY, quad);
     }
 
-    /// <summary>Draws a sprite as it looked when its look was taken (the caller culls).</summary>
-    public void Draw(in SpriteLook look)
+    /// <summary>Draws a sprite as it looked when its look was taken, moved by <paramref name="shift"/> pixels (the caller culls).</summary>
+    public void Draw(in SpriteLook look, Vector2 shift)
     {
-        if (look.Draws) DrawQuad(look.Collection!, look.Sprite!, look.Color, look.FlipX, look.FlipY, look.Quad);
+        if (look.Draws) DrawQuad(look.Collection!, look.Sprite!, look.Color, look.FlipX, look.FlipY, look.Quad.Moved(shift));
     }
 
     private void DrawQuad(SpriteCollection collection, SpriteDefinition sprite, Slingstorm.Engine.Color color, bool flipX, bool flipY, in ScreenQuad quad)

@@ -88,19 +88,20 @@ public sealed unsafe class TexturePixels : IDisposable
         _native = null;
     }
 
-    /// <summary>Bytes of pixels premultiplied by one worker at a time: a large atlas is done by several side by side.</summary>
-    private const int BandBytes = 1 << 20;
+    /// <summary>Bytes of pixels premultiplied by one worker at a time: a large picture is done by several side by side.</summary>
+    private const int PieceBytes = 1 << 18;
 
-    /// <summary>Premultiplies the first level where it lies, a band of it on each of several threads; returns when all are done.</summary>
-    private void PremultiplyFirstLevel()
+    private void PremultiplyFirstLevel() => Premultiply(_native, Width * Height * 4);
+
+    /// <summary>Premultiplies straight pixels where they lie, a piece of them on each of several threads; returns when all are done.</summary>
+    internal static void Premultiply(byte* pixels, int length)
     {
-        var length = Width * Height * 4;
-        var bands = (length + BandBytes - 1) / BandBytes;
-        var start = (nint)_native;
-        Parallel.For(0, bands, band =>
+        var pieces = (length + PieceBytes - 1) / PieceBytes;
+        var start = (nint)pixels;
+        Parallel.For(0, pieces, piece =>
         {
-            var at = band * BandBytes;
-            var span = new Span<byte>((byte*)start + at, Math.Min(BandBytes, length - at));
+            var at = piece * PieceBytes;
+            var span = new Span<byte>((byte*)start + at, Math.Min(PieceBytes, length - at));
             TextureLevels.Premultiply(span, span);
         });
     }

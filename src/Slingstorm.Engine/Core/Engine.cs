@@ -14,19 +14,21 @@ public sealed class Engine
     public const int MaxPhysicsStepsPerFrame = 6;
 
     private double _accumulator;
+    private InputPlayback? _playback;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         ThrowHookExceptions = options.ThrowHookExceptions;
         Log = options.Log ?? new Log();
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Time = new GameTime();
         Scene = new Scene(this);
         Physics = new PhysicsWorld(this);
         Screen = new ScreenInfo();
         Cameras = new CameraSet();
-        Input = new InputState(this);
+        HostInput = new InputState(this);
         Audio = new AudioSystem(this);
         Assets = options.Assets ?? new AssetRegistry();
         Store = options.Store ?? new KeyValueStore(null, Log);
@@ -37,9 +39,16 @@ public sealed class Engine
     public Scene Scene { get; }
     public GameTime Time { get; }
     public Log Log { get; }
+    /// <summary>The seed the run was started with (<see cref="EngineOptions.Seed"/>).</summary>
+    public int Seed { get; }
     public GameRandom Random { get; }
     public PhysicsWorld Physics { get; }
-    public InputState Input { get; }
+
+    /// <summary>The input the game sees: the host's, or while a recording plays back, the recording's.</summary>
+    public InputState Input => _playback?.Input ?? HostInput;
+
+    /// <summary>The input the host feeds from the player's hands (or a script), whatever the game sees.</summary>
+    public InputState HostInput { get; }
     /// <summary>The window's size in pixels, set by the host.</summary>
     public ScreenInfo Screen { get; }
     /// <summary>The enabled cameras.</summary>
@@ -61,14 +70,23 @@ public sealed class Engine
     public bool ThrowHookExceptions { get; set; }
 
     /// <summary>
-    /// Runs one frame of <paramref name="deltaSeconds"/> real seconds: pending starts, the
-    /// physics steps that game time owes (each followed by its contacts), pointer events,
-    /// the back request (Escape), updates, routines, late updates, then the removal of what was destroyed.
+    /// Runs one frame of <paramref name="deltaSeconds"/> real seconds: the removal of what was
+    /// destroyed since the last frame, pending starts, the physics steps that game time owes
+    /// (each followed by its contacts), pointer events, the back request (Escape), updates,
+    /// routines, late updates, then the removal of what was destroyed.
     /// </summary>
     public void Frame(float deltaSeconds)
     {
         if (deltaSeconds < 0 || float.IsNaN(deltaSeconds)) deltaSeconds = 0;
+        HostInput.NoteScreen();
+        // What the GUI pass or the host destroyed between frames (a level left by a GUI button
+        // for its replay) is gone before this frame's starts and physics step: otherwise its
+        // bodies would join the fresh world's first step beside those of the level that
+        // replaces it, and its hooks would run once more.
+        Scene.FlushDestroyed();
+        Scene.ReleaseHeldStarts();
         Time.FrameCount++;
+        _playback?.FeedFrame();
         Time.UnscaledDeltaTime = deltaSeconds;
         Time.DeltaTime = deltaSeconds * Time.TimeScale;
         Time.RealTimeAsDouble += deltaSeconds;
@@ -88,7 +106,57 @@ public sealed class Engine
         Audio.Update();
         Scene.FlushDestroyed();
         Input.EndFrame();
+        if (Input != HostInput) HostInput.EndFrame();
     }
+
+    // ---- repeatable plays --------------------------------------------------------------
+
+    /// <summary>
+    /// Engine frames the host runs per frame of real time: 1 is normal speed, 2 and 4 play a
+    /// replay faster without changing a single step of it.
+    /// </summary>
+    public int SpeedUp
+    {
+        get => _speedUp;
+        set => _speedUp = Math.Clamp(value, 1, MaxSpeedUp);
+    }
+
+    public const int MaxSpeedUp = 4;
+    private int _speedUp = 1;
+
+    /// <summary>
+    /// Makes what starts now repeatable from its first frame: the random source starts again
+    /// from <paramref name="seed"/>, physics owes no part of a step and moves to a fresh world
+    /// before its next step. With the same input from here on, the same frames follow, whatever
+    /// ran before.
+    /// </summary>
+    public void StartRepeatablePlay(int seed)
+    {
+        Random.Reseed(seed);
+        _accumulator = 0;
+        Physics.StartOnFreshWorld();
+    }
+
+    /// <summary>Notes the host's input from the next frame on; see <see cref="StopRecordingInput"/>.</summary>
+    public InputRecording StartRecordingInput() => HostInput.StartRecording();
+
+    /// <summary>Ends the recording after the frame run last and returns it (null when none was running).</summary>
+    public InputRecording? StopRecordingInput() => HostInput.StopRecording();
+
+    /// <summary>From the next frame on, the game sees <paramref name="recording"/> instead of the host's input.</summary>
+    public void PlayBack(InputRecording recording)
+    {
+        HostInput.StopRecording();
+        _playback = new InputPlayback(this, recording);
+    }
+
+    /// <summary>Gives the game the host's input again.</summary>
+    public void StopPlayBack() => _playback = null;
+
+    public bool IsPlayingBack => _playback is not null;
+
+    /// <summary>True once a playback has fed every frame of its recording.</summary>
+    public bool PlaybackFinished => _playback?.Finished ?? false;
 
     /// <summary>Runs the immediate-mode GUI pass of every active component.</summary>
     public void RunGuiPass()

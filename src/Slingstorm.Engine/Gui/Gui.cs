@@ -47,7 +47,7 @@ public sealed class Gui
     public bool SliderLetGo { get; private set; }
 
     /// <summary>The pointer in reference pixels.</summary>
-    public Vector2 PointerPosition => ScreenToGui(_engine.Input.PointerPosition);
+    public Vector2 PointerPosition => ScreenToGui(_engine.HostInput.PointerPosition);
 
     /// <summary>Where the reference canvas lies in the window, in window pixels.</summary>
     public Rect GetScreenRect() => _engine.Screen.FitAspect(ReferenceWidth / ReferenceHeight);
@@ -83,7 +83,7 @@ public sealed class Gui
         var lo = MathF.Min(min, max);
         var hi = MathF.Max(min, max);
         if (_pressedThisPass && _activeSlider == NoControl && rect.Contains(PointerPosition)) _activeSlider = id;
-        var held = _engine.Input.IsHeld(PointerButton.Primary);
+        var held = _engine.HostInput.IsHeld(PointerButton.Primary);
         SliderGrabbed = _activeSlider == id;
         // The pass after the button came up (or the pass of a press and release between two passes) lets go.
         SliderLetGo = SliderGrabbed && !held;
@@ -102,6 +102,17 @@ public sealed class Gui
         return value;
     }
 
+    /// <summary>The look of <see cref="Button"/>'s text unless one is given: centred, bold.</summary>
+    public static readonly GuiStyle ButtonStyle = new() { FontSize = 18, Alignment = TextAnchor.MiddleCenter, Bold = true };
+
+    /// <summary>A button with its text; true in the pass that follows a press of the primary button inside it.</summary>
+    public bool Button(Rect rect, string text, GuiStyle? style = null)
+    {
+        style ??= ButtonStyle;
+        _commands.Add(new GuiCommand(GuiCommandKind.Button, rect, style.TextColor * Color, text, style));
+        return _pressedThisPass && rect.Contains(ScreenToGui(_engine.HostInput.PressPosition));
+    }
+
     /// <summary>A text in a rectangle; the text colour is the style's, tinted by <see cref="Color"/>.</summary>
     public void Label(Rect rect, string text, GuiStyle? style = null)
     {
@@ -117,7 +128,7 @@ public sealed class Gui
         Color = Color.White;
         // A press in any frame since the last pass: the window may run several frames per pass.
         var frame = _engine.Time.FrameCount;
-        var pressFrame = _engine.Input.PrimaryPressFrame;
+        var pressFrame = _engine.HostInput.PrimaryPressFrame;
         _pressedThisPass = pressFrame > _lastPassFrame && pressFrame <= frame;
         _lastPassFrame = frame;
         InPass = true;
@@ -128,7 +139,7 @@ public sealed class Gui
         InPass = false;
         Color = Color.White;
         // Let go of the slider when the button is up or the slider was not drawn this pass.
-        if (!_engine.Input.IsHeld(PointerButton.Primary) || !_activeSliderSeen) _activeSlider = NoControl;
+        if (!_engine.HostInput.IsHeld(PointerButton.Primary) || !_activeSliderSeen) _activeSlider = NoControl;
     }
 
     private float ValueUnderPointer(Rect rect, float min, float max)

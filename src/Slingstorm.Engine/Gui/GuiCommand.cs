@@ -8,6 +8,8 @@ public enum GuiCommandKind
     SliderTrack,
     /// <summary>A slider's thumb; <see cref="GuiCommand.Value"/> is its place from 0 (left) to 1 (right).</summary>
     SliderThumb,
+    /// <summary>A button: a box with its text in the middle.</summary>
+    Button,
 }
 
 /// <summary>

@@ -38,7 +38,8 @@ public sealed class HeadlessHost
         Step(frames);
     }
 
-    public InputState Input => Engine.Input;
+    /// <summary>The input the test feeds, as a host feeds it (the game sees a recording instead while one plays back).</summary>
+    public InputState Input => Engine.HostInput;
     public Gui Gui => Engine.Gui;
 
     // ---- pointer and keys: each call feeds the input, then runs the frames it says -----

@@ -15,6 +15,10 @@ public enum Key
     /// <summary>Either Shift key.</summary>
     Shift,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    /// <summary>Either Control key.</summary>
+    Control,
+    Delete,
+    Backspace,
 }
 
 /// <summary>
@@ -37,11 +41,14 @@ public sealed class InputState
     private readonly bool[] _buttonDown = new bool[ButtonCount];
     private readonly bool[] _buttonUp = new bool[ButtonCount];
     private readonly List<ButtonEdge> _buttonEdges = new(8);
+    private readonly System.Text.StringBuilder _typed = new();
     private readonly Engine _engine;
     private readonly PointerRouter _router;
     private readonly BackRouter _back;
     private Vector2 _pointer;
     private Vector2? _edgePosition;
+    private InputRecording? _recording;
+    private int _recordingStart;
 
     internal InputState(Engine engine)
     {
@@ -57,7 +64,11 @@ public sealed class InputState
     public Vector2 PointerPosition
     {
         get => _edgePosition ?? _pointer;
-        set => _pointer = value;
+        set
+        {
+            if (value != _pointer) Note(InputChange.Pointer, value.X, value.Y);
+            _pointer = value;
+        }
     }
 
     /// <summary>This frame's button edges in the order they were fed, each with its pointer position.</summary>
@@ -67,7 +78,25 @@ public sealed class InputState
     public float ScrollDelta { get; private set; }
 
     /// <summary>Adds wheel notches to this frame's <see cref="ScrollDelta"/>.</summary>
-    public void AddScroll(float notches) => ScrollDelta += notches;
+    public void AddScroll(float notches)
+    {
+        if (notches != 0f) Note(InputChange.Scroll, notches);
+        ScrollDelta += notches;
+    }
+
+    /// <summary>
+    /// The characters typed since the last frame, in order, as the keyboard's layout makes them
+    /// (a shifted letter is a capital). Not recorded: no play reads it, only fields that take a name.
+    /// </summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Adds characters typed before the coming frame to <see cref="TypedText"/>.</summary>
+    public void Type(string text)
+    {
+        if (text.Length == 0) return;
+        _typed.Append(text);
+        TypedText = _typed.ToString();
+    }
 
     /// <summary>Where the pointer was when the primary button last went down, in screen pixels.</summary>
     public Vector2 PressPosition { get; private set; }
@@ -90,6 +119,7 @@ public sealed class InputState
     {
         var i = (int)button;
         if (_buttonHeld[i] == held) return;
+        Note(held ? InputChange.ButtonDown : InputChange.ButtonUp, code: i);
         _buttonHeld[i] = held;
         _buttonEdges.Add(new ButtonEdge(button, held, _pointer));
         if (held)
@@ -108,6 +138,7 @@ public sealed class InputState
     {
         var i = (int)key;
         if (_keyHeld[i] == held) return;
+        Note(held ? InputChange.KeyDown : InputChange.KeyUp, code: i);
         _keyHeld[i] = held;
         if (held) _keyDown[i] = true;
         else _keyUp[i] = true;
@@ -130,6 +161,78 @@ public sealed class InputState
 
     internal void DispatchPointerEvents() => _router.Dispatch();
 
+    // ---- recording and playing back ----------------------------------------------------
+
+    /// <summary>Starts noting every change fed from now on, after the held state as it is now and the window's size.</summary>
+    internal InputRecording StartRecording()
+    {
+        _recording = new InputRecording
+        {
+            StartPointer = _pointer,
+            StartWidth = _engine.Screen.Width,
+            StartHeight = _engine.Screen.Height,
+            StartButtons = [.. Enum.GetValues<PointerButton>().Where(IsHeld)],
+            StartKeys = [.. Enum.GetValues<Key>().Where(IsHeld)],
+        };
+        _recordingStart = _engine.Time.FrameCount;
+        _recordedWidth = _engine.Screen.Width;
+        _recordedHeight = _engine.Screen.Height;
+        return _recording;
+    }
+
+    /// <summary>Ends the recording at the frame run last; null when none was made.</summary>
+    internal InputRecording? StopRecording()
+    {
+        var recording = _recording;
+        _recording = null;
+        if (recording is not null) recording.Frames = _engine.Time.FrameCount - _recordingStart;
+        return recording;
+    }
+
+    private int _recordedWidth, _recordedHeight;
+
+    /// <summary>Notes a new window size before the coming frame (the host sets it before feeding the input).</summary>
+    internal void NoteScreen()
+    {
+        if (_recording is null) return;
+        var (w, h) = (_engine.Screen.Width, _engine.Screen.Height);
+        if (w == _recordedWidth && h == _recordedHeight) return;
+        _recordedWidth = w;
+        _recordedHeight = h;
+        _recording.Changes.Add(new RecordedInput(_engine.Time.FrameCount + 1 - _recordingStart, InputChange.Screen, w, h));
+    }
+
+    private void Note(InputChange change, float x = 0f, float y = 0f, int code = 0)
+    {
+        if (_recording is null) return;
+        // The host sets the window's size before it feeds the input: a new size comes first.
+        NoteScreen();
+        // Fed before a frame: it belongs to the frame about to run.
+        _recording.Changes.Add(new RecordedInput(_engine.Time.FrameCount + 1 - _recordingStart, change, x, y, code));
+    }
+
+    /// <summary>Sets the held state a recording starts from, with no edges (nothing went down or up).</summary>
+    internal void Restore(InputRecording recording, Vector2 pointer)
+    {
+        _pointer = pointer;
+        foreach (var button in recording.StartButtons) _buttonHeld[(int)button] = true;
+        foreach (var key in recording.StartKeys) _keyHeld[(int)key] = true;
+    }
+
+    /// <summary>Feeds one recorded change as the host fed it; <paramref name="pointerScale"/> maps its window's pixels to this one's.</summary>
+    internal void Apply(RecordedInput change, Vector2 pointerScale)
+    {
+        switch (change.Change)
+        {
+            case InputChange.Pointer: SetPointer(new Vector2(change.X, change.Y) * pointerScale); break;
+            case InputChange.ButtonDown: SetButton((PointerButton)change.Code, true); break;
+            case InputChange.ButtonUp: SetButton((PointerButton)change.Code, false); break;
+            case InputChange.KeyDown: SetKey((Key)change.Code, true); break;
+            case InputChange.KeyUp: SetKey((Key)change.Code, false); break;
+            case InputChange.Scroll: AddScroll(change.X); break;
+        }
+    }
+
     /// <summary>The <see cref="IBackHandler"/> that Escape would reach now (the one activated last), or null.</summary>
     public IBackHandler? BackHandler => _back.Current();
 
@@ -149,6 +252,8 @@ public sealed class InputState
         Array.Clear(_buttonUp);
         ScrollDelta = 0;
         _buttonEdges.Clear();
+        _typed.Clear();
+        TypedText = "";
     }
 }
 

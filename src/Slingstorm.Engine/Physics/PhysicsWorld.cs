@@ -39,7 +39,8 @@ public sealed class PhysicsWorld
     private static readonly Action<Component, Collider> TriggerHook = static (c, other) => c.OnTriggerEnter(other);
 
     private readonly Engine _engine;
-    private readonly World _world;
+    private World _world;
+    private bool _freshWorldAsked;
     private readonly Dictionary<Entity, PhysicsEntity> _byEntity = new();
     private readonly List<PhysicsEntity> _entities = new();
     // Records of entities that left physics, kept for the next that joins: a debris burst shown
@@ -77,13 +78,27 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
-        _world = new World(new AVector2(0f, -9.81f));
-        _world.ContactManager.BeginContact = OnBeginContact;
-        // Pairs apart in depth never become contacts, so Aether neither tests nor keeps them
-        // (a full-screen sensor in front of the play area would otherwise pair with every body).
-        _world.ContactManager.ContactFilter = static (fa, fb) => fa.Tag is not Collider a || fb.Tag is not Collider b || DepthsOverlap(a, b);
+        _world = MakeWorld(new AVector2(0f, -9.81f));
         _rayCallback = OnRayHit;
     }
+
+    private World MakeWorld(AVector2 gravity)
+    {
+        var world = new World(gravity);
+        world.ContactManager.BeginContact = OnBeginContact;
+        // Pairs apart in depth never become contacts, so Aether neither tests nor keeps them
+        // (a full-screen sensor in front of the play area would otherwise pair with every body).
+        world.ContactManager.ContactFilter = static (fa, fb) => fa.Tag is not Collider a || fb.Tag is not Collider b || DepthsOverlap(a, b);
+        return world;
+    }
+
+    /// <summary>
+    /// Before the next step, every body moves into a new Aether world, built in the order the
+    /// bodies joined: Aether solves contacts in an order that follows its own history (ids it
+    /// hands out again, pairs it found before), so a play started on a fresh world goes the same
+    /// way however many plays came before it.
+    /// </summary>
+    public void StartOnFreshWorld() => _freshWorldAsked = true;
 
     /// <summary>World gravity in units/s², (0, -9.81) unless changed.</summary>
     public Vector2 Gravity
@@ -91,6 +106,9 @@ public sealed class PhysicsWorld
         get => PlaneMath.FromAether(_world.Gravity);
         set => _world.Gravity = PlaneMath.ToAether(value);
     }
+
+    /// <summary>The compiled physics library's id: a new one may move bodies otherwise.</summary>
+    public static Guid LibraryBuildId => typeof(World).Assembly.ManifestModule.ModuleVersionId;
 
     /// <summary>Bodies in the Aether world (static ones included).</summary>
     public int BodyCount => _world.BodyList.Count;
@@ -182,13 +200,48 @@ public sealed class PhysicsWorld
     /// <summary>Builds, rebuilds or removes the Aether bodies of entities whose physics changed.</summary>
     private void ApplyChanges()
     {
+        var fresh = _freshWorldAsked;
+        if (fresh) MoveToFreshWorld();
         for (var i = 0; i < _rebuild.Count; i++)
         {
             var record = _rebuild[i];
             record.Dirty = false;
             Rebuild(record);
         }
+        if (fresh) PutRecordsInJoiningOrder();
         _rebuild.Clear();
+    }
+
+    /// <summary>
+    /// Takes every body out of the old world and queues it for the new one after the bodies
+    /// already queued (those that joined last, in the order they joined).
+    /// </summary>
+    private void MoveToFreshWorld()
+    {
+        _freshWorldAsked = false;
+        foreach (var record in _entities)
+        {
+            if (record.Aether is null) continue;
+            RemoveAetherBody(record);
+            if (!record.Dirty)
+            {
+                record.Dirty = true;
+                _rebuild.Add(record);
+            }
+        }
+        _world = MakeWorld(_world.Gravity);
+    }
+
+    /// <summary>After a move to a fresh world: the records in the order their bodies were queued, so that removals before it leave no trace.</summary>
+    private void PutRecordsInJoiningOrder()
+    {
+        var order = new Dictionary<PhysicsEntity, int>(_rebuild.Count);
+        foreach (var record in _rebuild) order.TryAdd(record, order.Count);
+        var sorted = _entities.OrderBy(r => order.TryGetValue(r, out var i) ? i : int.MaxValue).ToList();
+        _entities.Clear();
+        _entities.AddRange(sorted);
+        for (var i = 0; i < _entities.Count; i++) _entities[i].Index = i;
+        _holdersChanged = true;
     }
 
     private void Rebuild(PhysicsEntity record)

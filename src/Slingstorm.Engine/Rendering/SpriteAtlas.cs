@@ -11,6 +11,7 @@ public sealed class SpriteAtlas
 {
     private readonly PixelReader? _pixelSource;
     private readonly PixelReader? _levelsSource;
+    private readonly Func<AtlasChainReader?>? _chainSource;
 
     /// <summary>Fills <paramref name="destination"/> (width x height x 4 bytes) with the atlas's straight RGBA rows, top first.</summary>
     public delegate void PixelReader(Span<byte> destination);
@@ -29,9 +30,10 @@ public sealed class SpriteAtlas
     /// <summary>
     /// An atlas whose pixels are read from <paramref name="pixelSource"/> each time a host asks, and
     /// never held here; <paramref name="levelsSource"/>, when given, reads them together with the
-    /// texture's smaller levels (see <see cref="ReadPixelsAndLevels"/>).
+    /// texture's smaller levels (see <see cref="ReadPixelsAndLevels"/>), and <paramref name="chainSource"/>
+    /// the same piece by piece (see <see cref="OpenChain"/>).
     /// </summary>
-    public SpriteAtlas(int width, int height, PixelReader pixelSource, PixelReader? levelsSource = null)
+    public SpriteAtlas(int width, int height, PixelReader pixelSource, PixelReader? levelsSource = null, Func<AtlasChainReader?>? chainSource = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"An atlas needs a positive size, not {width}x{height}.");
         Width = width;
@@ -40,6 +42,7 @@ public sealed class SpriteAtlas
         HasPixels = false;
         _pixelSource = pixelSource;
         _levelsSource = levelsSource;
+        _chainSource = chainSource;
     }
 
     public int Width { get; }
@@ -100,6 +103,12 @@ public sealed class SpriteAtlas
             throw new ArgumentException($"A {Width}x{Height} atlas with its levels needs {TextureLevels.Bytes(Width, Height)} bytes, not {destination.Length}.", nameof(destination));
         _levelsSource(destination);
     }
+
+    /// <summary>
+    /// The chain <see cref="ReadPixelsAndLevels"/> gives, to be read in order piece by piece; null
+    /// when the atlas has no such source or its place cannot be read now (read it whole then).
+    /// </summary>
+    public AtlasChainReader? OpenChain() => _chainSource?.Invoke();
 
     /// <summary>Bumped by whoever rewrites the pixels, so a host can upload the texture again.</summary>
     public int Version { get; set; }

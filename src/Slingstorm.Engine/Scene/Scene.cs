@@ -20,6 +20,8 @@ public sealed class Scene
     private HookCounts _reserved;
     private bool _anyRemoved;
     private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _heldStarts = new();
+    private int _holdingStarts;
     private readonly List<Component> _startBatch = new();
     private readonly List<Entity> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -269,7 +271,7 @@ public sealed class Scene
         if (component.Activated) return;
         component.Activated = true;
         component.ActivationOrder = ++_activations;
-        if (!component.Started) _pendingStart.Add(component);
+        if (!component.Started) (_holdingStarts > 0 ? _heldStarts : _pendingStart).Add(component);
         Run(component, static c => c.OnActivate());
     }
 
@@ -281,6 +283,33 @@ public sealed class Scene
             Run(component, static c => c.OnDeactivate());
         }
         if (stopRoutines) Routines.StopAll(component);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="create"/> so that the components it activates start at the top of
+    /// the next frame, whatever part of this frame it runs in (a press, a routine, an update):
+    /// their first frame is then always a whole one, physics first. Made, activated and given
+    /// their timed calls at once, as ever; only their start and frame hooks wait.
+    /// </summary>
+    public T StartingNextFrame<T>(Func<T> create)
+    {
+        _holdingStarts++;
+        try
+        {
+            return create();
+        }
+        finally
+        {
+            _holdingStarts--;
+        }
+    }
+
+    /// <summary>The starts held by <see cref="StartingNextFrame{T}"/> join the pending ones: the frame that begins now runs them first.</summary>
+    internal void ReleaseHeldStarts()
+    {
+        if (_heldStarts.Count == 0) return;
+        _pendingStart.AddRange(_heldStarts);
+        _heldStarts.Clear();
     }
 
     internal void RunPendingStarts()

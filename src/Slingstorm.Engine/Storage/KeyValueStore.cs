@@ -154,22 +154,14 @@ public sealed class KeyValueStore : IDisposable
         if (_notSaving is not null) return false;
         if (FilePath is null) return Path is null;
         var bytes = StoreFormat.StrictUtf8.GetBytes(StoreFormat.Serialize(_values));
-        var temp = TempPath;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, bytes);
             _saidSaveFailed = false;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            TryDelete(temp);
             // Said once: every save of the run after it (each win, the exit) would fail the same way.
             var message = $"Could not save the store to '{Show(Path)}': {Show(ex.Message)} The file stored before is unchanged.";
             if (_saidSaveFailed) _log.Debug(message);
@@ -187,10 +179,7 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>The temporary file a save of this process writes before renaming it over the store.</summary>
-    internal string TempPath => TempPathOf(Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-
-    private string TempPathOf(string process) =>
-        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(FilePath!)!, $".{System.IO.Path.GetFileName(FilePath!)}.{process}.tmp");
+    internal string TempPath => AtomicFile.TempPathOf(FilePath!);
 
     // ---- opening -----------------------------------------------------------------------
 
@@ -283,24 +272,12 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     private string? KeepCopy(byte[] bytes)
     {
-        var path = FilePath!;
-        string? made = null;
         try
         {
-            var stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var aside = $"{path}.damaged-{stamp}";
-            for (var n = 2; FileKinds.Of(aside) != FileKind.Missing; n++) aside = $"{path}.damaged-{stamp}-{n}";
-            using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                made = aside;
-                copy.Write(bytes);
-                copy.Flush(flushToDisk: true);
-            }
-            return aside;
+            return AtomicFile.KeepDamagedCopy(FilePath!, bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (made is not null) TryDelete(made);
             StopSaving($"Store file '{Show(Path)}' is damaged and no copy of it could be kept ({Show(ex.Message)}): this copy plays with the lines that read cleanly and saves nothing, so the file stays as it is.", LogLevel.Warning);
             return null;
         }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.IO.Hashing;
 using System.Text;
 
 namespace Slingstorm.Engine;
@@ -26,8 +25,8 @@ internal static class StoreFormat
     private const string IntMarker = "int";
     private const string FloatMarker = "float";
     private const string EndMarker = "end";
-    private const int CheckDigits = 8;
-    public static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private const int CheckDigits = CheckedLines.CheckDigits;
+    public static readonly UTF8Encoding StrictUtf8 = CheckedLines.StrictUtf8;
 
     public static string Serialize(IReadOnlyDictionary<string, StoredValue> values)
     {
@@ -42,11 +41,9 @@ internal static class StoreFormat
         return text.ToString();
     }
 
-    private static void AppendChecked(StringBuilder text, string line) =>
-        text.Append(line).Append('\t').Append(Check(line)).Append('\n');
+    private static void AppendChecked(StringBuilder text, string line) => CheckedLines.Append(text, line);
 
-    private static string Check(string line) =>
-        Crc32.HashToUInt32(StrictUtf8.GetBytes(line)).ToString("x8", CultureInfo.InvariantCulture);
+    private static string Check(string line) => CheckedLines.Check(line);
 
     /// <summary>Reads every line that reads cleanly, and notes each one that does not and what is wrong with the file.</summary>
     public static StoreReading Parse(ReadOnlySpan<byte> bytes)

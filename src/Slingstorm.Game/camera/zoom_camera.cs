@@ -5,9 +5,9 @@ namespace Slingstorm.Game;
 
 /// <summary>
 /// Zooms and pans the play camera between a smallest and a largest view size (half the
-/// visible height, world units). A held primary button starts a smooth zoom in, a held
+/// visible height, world units). A held primary button pulls a smooth zoom in, a held
 /// secondary button a smooth zoom out, each toward a view a quarter of the size range away
-/// from the reference size; neither stops again. The arrow keys pan sideways and zoom in
+/// from the reference size, for as long as the button is held. The arrow keys pan sideways and zoom in
 /// small steps, shifting the view down and left as it zooms in and up and right as it zooms out.
 /// Moves are fixed amounts per frame; only the smooth zoom follows the physics step.
 /// </summary>
@@ -29,7 +29,9 @@ public sealed class zoom_camera : Component
     public float speedZoom = 1f;
     /// <summary>The reference view size, read before the first frame; only the arrow keys (and the wheel) change it.</summary>
     public float size;
+    /// <summary>The smooth zoom in pulls: the primary button is held.</summary>
     public bool onFixedUpdateIn;
+    /// <summary>The smooth zoom out pulls: the secondary button is held.</summary>
     public bool onFixedUpdateOut;
 
     /// <summary>How far the pointer zoom goes from the reference size: a quarter of the size range's ends added up.</summary>
@@ -40,6 +42,9 @@ public sealed class zoom_camera : Component
     protected override void OnUpdate()
     {
         var input = Engine.Input;
+        // A button let go ends its zoom: a click anywhere must not go on zooming for the rest of the level.
+        onFixedUpdateIn = false;
+        onFixedUpdateOut = false;
         if (input.IsHeld(PointerButton.Primary))
         {
             if (size - Quarter >= minSize)

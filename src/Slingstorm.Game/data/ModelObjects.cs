@@ -5,7 +5,7 @@ namespace Slingstorm.Game;
 /// threshold of every kind and the look table of every bird kind. One shared instance,
 /// read-only once built; birds, pigs and blocks copy what they need when they are created.
 /// </summary>
-public sealed class ModelObjects
+public sealed partial class ModelObjects
 {
     public enum TypeObjects
     {
@@ -20,18 +20,7 @@ public sealed class ModelObjects
         Other_UnbreakableObjects = 8,
     }
 
-    public enum TypeBirds
-    {
-        RedBird = 0,
-        BigRedBird = 1,
-        YellowBird = 2,
-        BlueBird = 3,
-        GreenBird = 4,
-        WhiteBird = 5,
-        BlackBird = 6,
-        OrangeBird = 7,
-        PinkBird = 8,
-    }
+    // The bird kinds, TypeBirds, are declared beside their rows (BirdKinds).
 
     public enum Pigs
     {
@@ -91,20 +80,20 @@ public sealed class ModelObjects
         RectangleStone_5 = 11,
     }
 
-    // Sprite ids in the bird sprite collection. Entries 0-2 are the resting looks,
-    // 4 the look of a bird whose power goes off, 5 the look at its first hit.
-    public readonly int[] BigRedBird_spriteId_ = { 0, 1, 2, 0, 0, 0 };
-    public readonly int[] RedBird_spriteId_ = { 27, 28, 29, 28, 28, 30 };
-    public readonly int[] YellowBird_spriteId_ = { 38, 39, 40, 41, 42, 43 };
-    public readonly int[] BlueBird_spriteId_ = { 10, 11, 12, 10, 10, 13 };
-    public readonly int[] BlackBird_spriteId_ = { 3, 4, 5, 6, 7, 7 };
-    public readonly int[] WhiteBird_spriteId_ = { 31, 32, 33, 34, 35, 36 };
-    public readonly int[] GreenBird_spriteId_ = { 14, 15, 16, 14, 17, 18 };
-    public readonly int[] OrangeBird_spriteId_ = { 19, 20, 19, 19, 21, 22 };
-    public readonly int[] PinkBird_spriteId_ = { 23, 24, 23, 23, 25, 26 };
+    // Sprite ids in the bird sprite collection, read from the kinds' rows. Entries 0-2 are the
+    // resting looks, 4 the look of a bird whose power goes off, 5 the look at its first hit.
+    public readonly int[] BigRedBird_spriteId_ = BirdKinds.Of(TypeBirds.BigRedBird).SpriteIds;
+    public readonly int[] RedBird_spriteId_ = BirdKinds.Of(TypeBirds.RedBird).SpriteIds;
+    public readonly int[] YellowBird_spriteId_ = BirdKinds.Of(TypeBirds.YellowBird).SpriteIds;
+    public readonly int[] BlueBird_spriteId_ = BirdKinds.Of(TypeBirds.BlueBird).SpriteIds;
+    public readonly int[] BlackBird_spriteId_ = BirdKinds.Of(TypeBirds.BlackBird).SpriteIds;
+    public readonly int[] WhiteBird_spriteId_ = BirdKinds.Of(TypeBirds.WhiteBird).SpriteIds;
+    public readonly int[] GreenBird_spriteId_ = BirdKinds.Of(TypeBirds.GreenBird).SpriteIds;
+    public readonly int[] OrangeBird_spriteId_ = BirdKinds.Of(TypeBirds.OrangeBird).SpriteIds;
+    public readonly int[] PinkBird_spriteId_ = BirdKinds.Of(TypeBirds.PinkBird).SpriteIds;
 
     // Least contact speed that counts, in world units per second, by kind value.
-    public readonly float[] threshold_birds_ = { 0.4f, 0.4f, 0.4f, 0.4f, 0.4f, 0.4f, 0.4f, 0.4f, 0.4f };
+    public readonly float[] threshold_birds_ = BirdKinds.All.Select(row => row.Threshold).ToArray();
     public readonly float[] threshold_pig_ = { 0.5f, 0.3f, 0.35f, 0.3f, 0.2f, 0.1f };
     public readonly float[] threshold_ice_ = { 0.5f, 0.5f, 0.5f, 0.4f, 0.175f, 0.5f, 0.5f, 0.35f, 0.4f, 0.25f, 0.15f, 0.1f };
     public readonly float[] threshold_wood_ = { 0.625f, 0.625f, 0.625f, 0.5f, 0.22f, 0.625f, 0.625f, 0.44f, 0.5f, 0.313f, 0.188f, 0.125f };
@@ -127,23 +116,11 @@ public sealed class ModelObjects
         return table[id_object_];
     }
 
-    /// <summary>The look table of a bird kind: the catalogue's own array, shared by every bird of the kind.</summary>
-    public static int[] GetArraySpriteId(TypeBirds type_bird_)
-    {
-        var model = model_;
-        return type_bird_ switch
-        {
-            TypeBirds.BigRedBird => model.BigRedBird_spriteId_,
-            TypeBirds.YellowBird => model.YellowBird_spriteId_,
-            TypeBirds.BlueBird => model.BlueBird_spriteId_,
-            TypeBirds.GreenBird => model.GreenBird_spriteId_,
-            TypeBirds.WhiteBird => model.WhiteBird_spriteId_,
-            TypeBirds.BlackBird => model.BlackBird_spriteId_,
-            TypeBirds.OrangeBird => model.OrangeBird_spriteId_,
-            TypeBirds.PinkBird => model.PinkBird_spriteId_,
-            _ => model.RedBird_spriteId_,
-        };
-    }
+    /// <summary>
+    /// The look table of a bird kind: its row's own array, shared by every bird of the kind. A
+    /// value that is no kind is an error naming it.
+    /// </summary>
+    public static int[] GetArraySpriteId(TypeBirds type_bird_) => BirdKinds.Of(type_bird_).SpriteIds;
 
     private static float[]? ThresholdTable(TypeObjects group_)
     {

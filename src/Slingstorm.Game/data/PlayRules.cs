@@ -12,9 +12,8 @@ public static class PlayRules
     /// <summary>Where an effect of something at <paramref name="position"/> shows.</summary>
     public static Vector3 InFront(Vector3 position) => position + TowardViewer;
 
-    /// <summary>The kinds whose tap in flight sets off a power: the yellow, blue, green, white and black birds.</summary>
-    public static bool HasPower(ModelObjects.TypeBirds kind) => kind is ModelObjects.TypeBirds.YellowBird or ModelObjects.TypeBirds.BlueBird
-        or ModelObjects.TypeBirds.GreenBird or ModelObjects.TypeBirds.WhiteBird or ModelObjects.TypeBirds.BlackBird;
+    /// <summary>The kinds whose tap in flight sets off a power (their row has one): the yellow, blue, green, white and black birds.</summary>
+    public static bool HasPower(ModelObjects.TypeBirds kind) => BirdKinds.Of(kind).Power is not null;
 
     /// <summary>
     /// Damage points of a contact: none below the limit, otherwise the relative speed counted in

@@ -1,8 +1,8 @@
 namespace Slingstorm.Game;
 
 /// <summary>
-/// The pictures of every level's frame: the point popups (one picture per bird kind and one for
-/// a pig, ids 0 to 9), the result screens (stars, panel, buttons) and the pause menu (pause and
+/// The pictures of every level's frame: the point popups (the bird kinds' badges as their rows
+/// give them, a spare and the pig's), the result screens (stars, panel, buttons) and the pause menu (pause and
 /// resume buttons, the list's board).
 /// </summary>
 public static class LevelFrameArtIds
@@ -11,15 +11,7 @@ public static class LevelFrameArtIds
     public const string FrameName = "level_frame";
     public const string PauseName = PauseArtIds.CollectionName;
 
-    // Picture popups, by what scored: the ids the birds and pigs hand to the picture pool.
-    public const int PopupBlackBird = 0;
-    public const int PopupBlueBird = 1;
-    public const int PopupGreenBird = 2;
-    public const int PopupOrangeBird = 3;
-    public const int PopupPinkBird = 4;
-    public const int PopupRedBird = 5;
-    public const int PopupWhiteBird = 6;
-    public const int PopupYellowBird = 7;
+    // Picture popups besides the bird kinds' badges (BirdKind.PopupLook).
     public const int PopupSpare = 8;
     public const int PopupPig = 9;
 
@@ -36,7 +28,7 @@ public static class LevelFrameArtIds
     public const int ThreeStars = 15;
     public const int TwoStars = 16;
 
-    public static readonly int[] PopupIds = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
+    public static readonly int[] PopupIds = ScorePopups.Looks;
     public static readonly int[] FrameIds = [BigStar, StarSocket, Panel, Dim, ButtonMenu, ButtonRestart, ButtonNext, OneStar, BrokenStar, ThreeStars, TwoStars];
     public static readonly int[] PauseIds = [PauseArtIds.PauseButton, PauseArtIds.ListPanel, PauseArtIds.ResumeButton, PauseArtIds.SoundOn, PauseArtIds.SoundOff];
 }

@@ -34,18 +34,18 @@ public sealed record BlockShape(BlockOutline Outline, Vector2 Size)
 /// The layout of the play pictures: the collection names, which sprite id shows what, and how
 /// big things are in the world. Levels and play code name sprites only through these.
 ///
-/// birds      the ids of the catalogue's bird look tables, 0 to 43 (see <see cref="ModelObjects"/>):
-///            per kind three resting looks (open, blink, glance), the power look and the hit look;
-///            the black bird's hit look 7 is followed by its fuse looks 8 and 9 (the fuse burns down,
-///            the bird glows). Id 37 is the white bird after laying its egg. Unused entries 3 of the
-///            tables (6, 34, 41) are drawn too.
+/// birds      the pictures of the kinds' rows (<see cref="BirdKinds"/>), 0 to 43: per kind three
+///            resting looks (open, blink, glance), the power look and the hit look; the black bird's
+///            hit look 7 is followed by its fuse looks 8 and 9 (the fuse burns down, the bird glows).
+///            Id 37 is the white bird after laying its egg. Unused entries 3 of the look tables
+///            (6, 34, 41) are drawn too.
 /// pigs       kind k (order of <see cref="ModelObjects.Pigs"/>) at 6k..6k+5: unhurt open, closed,
 ///            laughing, then the same three bruised.
 /// wood, stone, ice
 ///            shape s (order of the shape enumerations) at 3s, 3s+1, 3s+2: undamaged, cracked, badly cracked.
 /// slingshot  fork back, fork front (both drawn on the same frame, pivot at the foot), pouch,
 ///            trail dots in three looks, the power mark.
-/// debris     a few pieces per material, feathers per bird kind, egg shell.
+/// debris     a few pieces per material, a feather per bird kind (in row order), egg shell.
 /// effects    smoke puff frames, blast frames, the egg.
 /// </summary>
 public static class PlayArtIds
@@ -61,26 +61,19 @@ public static class PlayArtIds
 
     // ---- birds ----
 
-    /// <summary>The highest bird sprite id; every id from 0 to this one exists.</summary>
-    public const int LastBirdId = 43;
+    /// <summary>The highest bird sprite id, from the kinds' pictures; every id from 0 to this one exists.</summary>
+    public static readonly int LastBirdId = BirdKinds.Pictures.Max(p => p.Picture.Id);
     /// <summary>The black bird's fuse looks, counting up from its hit look.</summary>
-    public static readonly int[] BlackBirdFuse = [7, 8, 9];
-    public const int WhiteBirdAfterEgg = 37;
+    public static readonly int[] BlackBirdFuse = LooksOf(ModelObjects.TypeBirds.BlackBird, BirdLook.Fuse);
 
     /// <summary>Diameter of a bird's body in world units (the sprite is a little larger for beak and feathers).</summary>
-    public static float BirdDiameter(ModelObjects.TypeBirds kind) => kind switch
-    {
-        ModelObjects.TypeBirds.BigRedBird => 0.4f,
-        ModelObjects.TypeBirds.BlueBird => 0.14f,
-        ModelObjects.TypeBirds.BlackBird => 0.24f,
-        ModelObjects.TypeBirds.WhiteBird => 0.26f,
-        ModelObjects.TypeBirds.GreenBird => 0.24f,
-        ModelObjects.TypeBirds.OrangeBird => 0.22f,
-        _ => 0.2f,
-    };
+    public static float BirdDiameter(ModelObjects.TypeBirds kind) => BirdKinds.Of(kind).Diameter;
 
     /// <summary>Sprite size of a bird in world units: its body plus a margin for beak, crest and tail.</summary>
     public static float BirdSpriteSize(ModelObjects.TypeBirds kind) => BirdDiameter(kind) * 1.4f;
+
+    private static int[] LooksOf(ModelObjects.TypeBirds kind, BirdLook look) =>
+        BirdKinds.Of(kind).Pictures.Where(p => p.Look == look).Select(p => p.Id).ToArray();
 
     // ---- pigs ----
 
@@ -185,15 +178,15 @@ public static class PlayArtIds
     public const int DebrisWood = 0;
     public const int DebrisStone = 4;
     public const int DebrisIce = 8;
-    /// <summary>Feather of bird kind k at <see cref="FeatherFirst"/> + k (order of <see cref="ModelObjects.TypeBirds"/>).</summary>
+    /// <summary>The feathers, one per bird kind in the order of the kinds' rows, then the egg shell's pieces.</summary>
     public const int FeatherFirst = 12;
-    public const int EggShellFirst = 21;
+    public static readonly int EggShellFirst = FeatherFirst + BirdKinds.All.Count;
     public const int EggShellPieces = 2;
     /// <summary>Size of a debris piece at scale 1, world units (pieces are thrown at about twice this).</summary>
     public const float DebrisSize = 0.05f;
 
     public static int[] DebrisIds(int first, int count) => Enumerable.Range(first, count).ToArray();
-    public static int Feather(ModelObjects.TypeBirds kind) => FeatherFirst + (int)kind;
+    public static int Feather(ModelObjects.TypeBirds kind) => FeatherFirst + BirdKinds.IndexOf(kind);
 
     // ---- effects ----
 

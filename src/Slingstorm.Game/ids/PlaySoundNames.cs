@@ -4,7 +4,7 @@ namespace Slingstorm.Game;
 
 /// <summary>
 /// The names of the play clips, so levels fill their clip arrays through these and a test can
-/// check that every one exists. Bird clips are "bird_KIND_WHAT" (KIND from <see cref="BirdKey"/>,
+/// check that every one exists. Bird clips are "bird_KIND_WHAT" (KIND the row's <see cref="BirdKind.ClipKey"/>,
 /// WHAT one of the constants below, and the hits "hit_1" to "hit_3"); the arrays a level hands
 /// to a bird, pig or block come from the methods at the end.
 /// </summary>
@@ -52,11 +52,6 @@ public static class PlaySoundNames
 
     public const string SlingshotStretch = "slingshot_stretch";
 
-    public const string PowerSpeedUp = "power_speed_up";
-    public const string PowerSplit = "power_split";
-    public const string PowerBoomerang = "power_boomerang";
-    public const string PowerEggDrop = "power_egg_drop";
-    public const string Explosion = "explosion";
     public const string EggBurst = "egg_burst";
     /// <summary>The white bird's egg whistling down as it is let go.</summary>
     public const string EggRelease = "egg_release";
@@ -67,34 +62,13 @@ public static class PlaySoundNames
     /// <summary>The music loops: the menus' track and the episodes' loops.</summary>
     public static bool IsMusic(string name) => name == MusicMenu || ThemeSoundNames.All.Contains(name);
 
-    public static string BirdKey(TypeBirds kind) => kind switch
-    {
-        TypeBirds.BigRedBird => "big_red",
-        TypeBirds.YellowBird => "yellow",
-        TypeBirds.BlueBird => "blue",
-        TypeBirds.GreenBird => "green",
-        TypeBirds.WhiteBird => "white",
-        TypeBirds.BlackBird => "black",
-        TypeBirds.OrangeBird => "orange",
-        TypeBirds.PinkBird => "pink",
-        _ => "red",
-    };
-
-    public static string Bird(TypeBirds kind, string what) => $"bird_{BirdKey(kind)}_{what}";
+    public static string Bird(TypeBirds kind, string what) => $"bird_{BirdKinds.Of(kind).ClipKey}_{what}";
 
     /// <summary>
-    /// The power clip a bird kind plays when tapped: the shared power sounds for the kinds whose
-    /// power does something, the kind's own war cry for the rest.
+    /// The power clip a bird kind plays when tapped: its row's (the shared power sounds of the
+    /// kinds whose power does something), or else the kind's own war cry.
     /// </summary>
-    public static string BirdPower(TypeBirds kind) => kind switch
-    {
-        TypeBirds.YellowBird => PowerSpeedUp,
-        TypeBirds.BlueBird => PowerSplit,
-        TypeBirds.GreenBird => PowerBoomerang,
-        TypeBirds.WhiteBird => PowerEggDrop,
-        TypeBirds.BlackBird => Explosion,
-        _ => Bird(kind, Power),
-    };
+    public static string BirdPower(TypeBirds kind) => BirdKinds.Of(kind).PowerClip ?? Bird(kind, Power);
 
     public static string[] PigOinks => [PigOink1, PigOink2, PigOink3];
     public static string[] PigCollisions => [PigBump];
@@ -114,12 +88,14 @@ public static class PlaySoundNames
             foreach (var what in BirdSounds) yield return Bird(kind, what);
             foreach (var hit in BirdHits(kind)) yield return hit;
         }
+        foreach (var shared in BirdKinds.All.Select(row => row.PowerClip).OfType<string>().Distinct())
+            yield return shared;
         foreach (var name in new[]
                  {
                      PigOink1, PigOink2, PigOink3, PigBump, PigHurt1, PigHurt2, PigDeath, PigLaugh1, PigLaugh2,
                      WoodHit, WoodDamage1, WoodDamage2, WoodBreak, StoneHit, StoneDamage1, StoneDamage2, StoneBreak,
                      IceHit, IceDamage1, IceDamage2, IceBreak, SlingshotStretch,
-                     PowerSpeedUp, PowerSplit, PowerBoomerang, PowerEggDrop, Explosion, EggBurst, EggRelease, MusicMenu,
+                     EggBurst, EggRelease, MusicMenu,
                  })
             yield return name;
     }

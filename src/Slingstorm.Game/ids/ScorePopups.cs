@@ -17,26 +17,15 @@ public static class ScorePopups
 
     public const int PigLook = PopupPig;
 
-    /// <summary>The popup look of each bird kind's bonus; the big red bird shows the red bird's.</summary>
-    public static readonly IReadOnlyDictionary<TypeBirds, int> BirdLooks = new Dictionary<TypeBirds, int>
-    {
-        [TypeBirds.RedBird] = PopupRedBird,
-        [TypeBirds.BigRedBird] = PopupRedBird,
-        [TypeBirds.YellowBird] = PopupYellowBird,
-        [TypeBirds.BlueBird] = PopupBlueBird,
-        [TypeBirds.GreenBird] = PopupGreenBird,
-        [TypeBirds.WhiteBird] = PopupWhiteBird,
-        [TypeBirds.BlackBird] = PopupBlackBird,
-        [TypeBirds.OrangeBird] = PopupOrangeBird,
-        [TypeBirds.PinkBird] = PopupPinkBird,
-    };
+    /// <summary>The look of a bird kind's bonus, from its row; the big red bird shows the red bird's.</summary>
+    public static int BirdLook(TypeBirds kind) => BirdKinds.Of(kind).PopupLook;
 
-    /// <summary>The look of a bird kind's bonus; a kind outside the table shows look 0.</summary>
-    public static int BirdLook(TypeBirds kind) => BirdLooks.TryGetValue(kind, out var look) ? look : 0;
-
-    /// <summary>The bird kind whose colour a popup look wears (the first in the table), or null for the spare and the pig.</summary>
+    /// <summary>The bird kind whose colour a popup look wears (the first row with it), or null for the spare and the pig.</summary>
     public static TypeBirds? OwnerOf(int look) =>
-        BirdLooks.Where(p => p.Value == look).Select(p => (TypeBirds?)p.Key).FirstOrDefault();
+        BirdKinds.All.Where(row => row.PopupLook == look).Select(row => (TypeBirds?)row.Kind).FirstOrDefault();
+
+    /// <summary>Every popup look: the bird kinds' badges, the spare and the pig's.</summary>
+    public static int[] Looks => BirdKinds.All.Select(row => row.PopupLook).Append(PopupSpare).Append(PigLook).Distinct().Order().ToArray();
 
     /// <summary>Points a popup look shows.</summary>
     public static int PointsOn(int look) => look == PigLook ? PigPoints : BirdPoints;

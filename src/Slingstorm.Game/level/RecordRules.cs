@@ -14,6 +14,8 @@ public sealed class RecordRules : IStoreRules
     public const string HighScoreSuffix = "_HighScore";
     public const string TotalStarSuffix = "_TotalStar";
     public const string TotalScoreSuffix = "_TotalScore";
+    /// <summary>A level won with a hint shown (1), for the grid's hint sign.</summary>
+    public const string HintSuffix = "_Hint";
     public const string OnSoundKey = "OnSound";
     public const string AudioVolumeKey = "AudioVolume";
     public const int MaxStars = 3;
@@ -28,6 +30,7 @@ public sealed class RecordRules : IStoreRules
         if (key.EndsWith(TotalStarSuffix, StringComparison.Ordinal))
             return value is >= 0 and <= MaxStars * SCENCE_MANAGER.LastLevel ? null : $"an episode's stars are 0 to {MaxStars * SCENCE_MANAGER.LastLevel}";
         if (IsScoreKey(key)) return value >= 0 ? null : "a score is never negative";
+        if (key.EndsWith(HintSuffix, StringComparison.Ordinal)) return value == 1 ? null : "a hint sign is 1 or not there";
         return null;
     }
 
@@ -42,5 +45,6 @@ public sealed class RecordRules : IStoreRules
         key.EndsWith(HighScoreSuffix, StringComparison.Ordinal) || key.EndsWith(TotalScoreSuffix, StringComparison.Ordinal);
 
     private static bool IsRecordKey(string key) =>
-        IsScoreKey(key) || key.EndsWith(HighStarSuffix, StringComparison.Ordinal) || key.EndsWith(TotalStarSuffix, StringComparison.Ordinal);
+        IsScoreKey(key) || key.EndsWith(HighStarSuffix, StringComparison.Ordinal) || key.EndsWith(TotalStarSuffix, StringComparison.Ordinal)
+        || key.EndsWith(HintSuffix, StringComparison.Ordinal);
 }

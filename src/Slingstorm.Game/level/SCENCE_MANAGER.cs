@@ -17,7 +17,7 @@ public sealed class SCENCE_MANAGER : Component
     public Entity[] season_3_levelselection_ = [];
 
     /// <summary>Templates built when first asked for; when set, they stand in for the three groups above.</summary>
-    public LevelTemplateSet? TemplateSet { get; set; }
+    public ILevelTemplates? TemplateSet { get; set; }
     public Entity? destory;
     public int _l;
     public int _s;
@@ -33,9 +33,22 @@ public sealed class SCENCE_MANAGER : Component
 
     private bool _saidNoFrontEnd;
 
+    /// <summary>The best won run of each level; memory only unless whoever builds the scene gives one beside the store.</summary>
+    public KeptRuns? Runs { get; set; }
+
+    /// <summary>The kept run playing back now, or null in a play of the player's own.</summary>
+    public KeptRun? Replaying { get; private set; }
+
+    /// <summary>The level whose last plays were lost, and how many in a row.</summary>
+    private (int Episode, int Level, int Count) _losses;
+
+    /// <summary>The level from outside the seasons being played, or null.</summary>
+    public OwnLevel? Own { get; private set; }
+
     protected override void OnCreate()
     {
         camera_Main = Scene!.FindByTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+        Runs ??= new KeptRuns(null, Engine.Log);
     }
 
     protected override void OnStart()
@@ -43,29 +56,128 @@ public sealed class SCENCE_MANAGER : Component
         scence_manager_ = Entity;
     }
 
-    public void LoadScenePlay(int _s, int _l)
+    public void LoadScenePlay(int _s, int _l) => StartPlay(_s, _l, null);
+
+    /// <summary>
+    /// Plays the level's kept run back from its first frame, as it was played; false (and
+    /// nothing changes) when the level has none or another build recorded it.
+    /// </summary>
+    public bool Replay_Level_(int _s, int _l)
     {
-        var template = ChooseTemplate(_s, _l);
+        if (Runs?.Best(_s, _l) is not { PlaysInThisBuild: true } run) return false;
+        StartPlay(_s, _l, run);
+        return true;
+    }
+
+    /// <summary>
+    /// Starts a level from a state that repeats: the engine's seed (or the kept run's), physics
+    /// with nothing owed, and the level's first frame a whole one whatever started it. A play of
+    /// the player's own records its input from there; a replay feeds the kept run's instead.
+    /// </summary>
+    private void StartPlay(int episode, int level, KeptRun? replay)
+    {
+        var template = ChooseTemplate(episode, level);
+        Own = null;
 
         // At most one level is live: one still here (a start over a start) goes first.
         destory?.Destroy();
+        EndRecordingOrReplay();
         if (camera_Main is not null) camera_Main.AudioListenerEnabled = false;
-        this._s = _s;
-        this._l = _l;
+        this._s = episode;
+        this._l = level;
 
-        destory = Instantiate(template, Transform);
+        Engine.StartRepeatablePlay(replay?.Seed ?? Engine.Seed);
+        Replaying = replay;
+        destory = Scene!.StartingNextFrame(() => Instantiate(template, Transform));
         var scenePlay = destory.GetRequiredComponent<ScenePlay>();
-        scenePlay.SetData(NumberText(_s), NumberText(_l));
+        scenePlay.SetData(NumberText(episode), NumberText(level));
+        if (replay is not null) Engine.PlayBack(replay.Input);
+        else Engine.StartRecordingInput();
+    }
+
+    /// <summary>
+    /// The level's result is on the screen: the recording ends there. A won play is offered to
+    /// the kept runs and notes whether a hint was shown; a lost one counts toward the hint.
+    /// A replay changes nothing.
+    /// </summary>
+    public void FinishPlay(bool won, int score, bool hintShown)
+    {
+        // A level of the player's own keeps no runs and counts toward no built-in level's hint.
+        if (Replaying is not null || Own is not null) return;
+        var input = Engine.StopRecordingInput();
+        if (!won)
+        {
+            _losses = _losses.Episode == _s && _losses.Level == _l ? _losses with { Count = _losses.Count + 1 } : (_s, _l, 1);
+            return;
+        }
+        _losses = default;
+        NoteHintUse(hintShown);
+        if (input is not null) Runs?.Offer(new KeptRun(_s, _l, Engine.Random.Seed, PlayBuild.Key, score, input));
+    }
+
+    /// <summary>Plays of this level lost one after the other, up to now.</summary>
+    public int LossesInARow(int episode, int level) => _losses.Episode == episode && _losses.Level == level ? _losses.Count : 0;
+
+    /// <summary>A win with a hint shown marks the level for the grid; a win without one takes the mark away.</summary>
+    private void NoteHintUse(bool hintShown)
+    {
+        var key = NumberText(_s) + NumberText(_l) + RecordRules.HintSuffix;
+        var had = Engine.Store.GetInt(key, 0) == 1;
+        if (hintShown == had) return;
+        if (hintShown) Engine.Store.SetInt(key, 1);
+        else Engine.Store.DeleteKey(key);
+        Engine.Store.Save();
+    }
+
+    /// <summary>Leaves a replay, or drops the recording of a play left before its result.</summary>
+    private void EndRecordingOrReplay()
+    {
+        Engine.StopRecordingInput();
+        if (Replaying is null) return;
+        Replaying = null;
+        Engine.StopPlayBack();
+        Engine.SpeedUp = 1;
+    }
+
+    /// <summary>The way out of a replay: back to the level grid, as from the level itself.</summary>
+    public void EndReplay() => Menu_();
+
+    /// <summary>
+    /// Plays a level from outside the seasons: created as a season's level is, in the look of its
+    /// episode, with its records where it says. Restart plays it again; going on or back leaves it.
+    /// With <paramref name="shown"/> the level plays that run back from its first frame, as a
+    /// kept run is replayed (its seed, its input, the replay's speed and way out).
+    /// </summary>
+    public void LoadOwnLevel(OwnLevel level, KeptRun? shown = null)
+    {
+        destory?.Destroy();
+        EndRecordingOrReplay();
+        if (camera_Main is not null) camera_Main.AudioListenerEnabled = false;
+        Own = level;
+        Engine.StartRepeatablePlay(shown?.Seed ?? Engine.Seed);
+        Replaying = shown;
+        destory = Scene!.StartingNextFrame(() => Instantiate(level.Template, Transform));
+        var scenePlay = destory.GetRequiredComponent<ScenePlay>();
+        scenePlay.records_ = level.Records;
+        scenePlay.level_name_ = level.Name;
+        scenePlay.SetData(NumberText(level.Episode), NumberText(1));
+        if (shown is not null) Engine.PlayBack(shown.Input);
     }
 
     public void Restart_Level_()
     {
         destory?.Destroy();
-        LoadScenePlay(_s, _l);
+        if (Own is { } own) LoadOwnLevel(own);
+        else LoadScenePlay(_s, _l);
     }
 
     public void Next_Level_()
     {
+        if (Own is not null)
+        {
+            Menu_();
+            return;
+        }
         _l += 1;
         if (_l > LastLevel)
         {
@@ -80,10 +192,18 @@ public sealed class SCENCE_MANAGER : Component
     {
         if (camera_Main is not null) camera_Main.AudioListenerEnabled = true;
         destory?.Destroy();
+        EndRecordingOrReplay();
 
         // Every way back to the menus brings the music back, also going on past the last level.
         var music = Scene!.FindByTag(MusicTag)?.GetComponent<AudioSource>();
         if (music is not null) music.Mute = false;
+
+        if (Own is { } own)
+        {
+            Own = null;
+            own.Leave();
+            return;
+        }
 
         // With no episode remembered the front end opens its front menu.
         var frontEnd = ReachFrontEnd();

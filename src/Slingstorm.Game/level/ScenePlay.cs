@@ -33,6 +33,12 @@ public sealed class ScenePlay : Component
     public bool on_update_ = false;
     public bool cleared_ = false;
 
+    /// <summary>Where the records of a level from outside the seasons go; null for a season's level, kept under its texts.</summary>
+    public ILevelRecords? records_;
+
+    /// <summary>The name a level from outside the seasons shows on its result screen; null for a season's level, which shows its numbers.</summary>
+    public string? level_name_;
+
     /// <summary>Timed calls the level's parts make during play, made ahead when the level is copied.</summary>
     public int TimedCallsAhead { get; set; }
 
@@ -57,8 +63,8 @@ public sealed class ScenePlay : Component
         sub_season_ = subSeason;
         level_ = level;
         __LEVEL__ = int.Parse(level, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        oldStar_ = Engine.Store.GetInt(sub_season_ + level_ + "_HighStar", 0);
-        oldScore_ = Engine.Store.GetInt(sub_season_ + level_ + "_HighScore", 0);
+        oldStar_ = records_?.Stars ?? Engine.Store.GetInt(sub_season_ + level_ + "_HighStar", 0);
+        oldScore_ = records_?.Score ?? Engine.Store.GetInt(sub_season_ + level_ + "_HighScore", 0);
         cleared_ = oldScore_ > 0;
         if (oldScore_ > 0) text_score_.GetRequiredComponent<AddScores>().ShowHighScore(oldScore_);
     }
@@ -104,6 +110,11 @@ public sealed class ScenePlay : Component
     /// </summary>
     public void SavaData(int newStar_, int newScore_)
     {
+        if (records_ is not null)
+        {
+            records_.Keep(newStar_, newScore_);
+            return;
+        }
         newStar_ = Math.Max(newStar_, oldStar_);
         var store = Engine.Store;
         var totalStarKey = sub_season_ + "_TotalStar";
@@ -140,16 +151,25 @@ public sealed class ScenePlay : Component
     {
         yield return Wait.Seconds(ResultDelay);
         var menuOfMap = menu_of_map_.GetRequiredComponent<MenuOfMap>();
+        var newScore = text_score_.GetRequiredComponent<AddScores>().score_;
+        var loader = Entity.Parent?.GetComponent<SCENCE_MANAGER>();
+        var replay = loader?.Replaying is not null;
+        Engine.Log.Info($"result: level {sub_season_}-{level_} {(won ? "won" : "lost")} with score {newScore}{(replay ? " (replay)" : "")}");
         if (!won)
         {
+            loader?.FinishPlay(false, newScore, HintWasShown());
             menuOfMap.ShowScreenLose(cleared_);
             yield break;
         }
-        var newScore = text_score_.GetRequiredComponent<AddScores>().score_;
         var newStar = StarsFor(newScore);
-        if (newScore > oldScore_) SavaData(newStar, newScore);
+        // A replay shows its result and stores nothing.
+        if (newScore > oldScore_ && !replay) SavaData(newStar, newScore);
+        loader?.FinishPlay(true, newScore, HintWasShown());
+        menuOfMap.win_screen_.GetRequiredComponent<ScreenWin>().best_line_ = records_?.KeepsAny ?? true;
         menuOfMap.ShowScreenWin(oldStar_, newStar, oldScore_, newScore);
     }
+
+    private bool HintWasShown() => Entity.GetComponentInChildren<HintShot>(includeInactive: true)?.Shown ?? false;
 
     private void TellPigsTheyWon()
     {

@@ -6,7 +6,8 @@ namespace Slingstorm.Game;
 
 /// <summary>
 /// The win screen: counts the score up while the earned stars pop in 0.7 s apart, then shows
-/// either the new-best label or the old best score with its stars.
+/// either the new-best label or the old best score with its stars (neither where the level keeps
+/// no records, <see cref="best_line_"/>).
 /// </summary>
 public sealed class ScreenWin : Component
 {
@@ -30,6 +31,8 @@ public sealed class ScreenWin : Component
     public float n = 0.1f;
     public bool on_update_ = false;
     public TextMesh? textMesh_;
+    /// <summary>False for a play that keeps no records (a test play): no best-score line.</summary>
+    public bool best_line_ = true;
 
     protected override void OnCreate() => textMesh_ = text_new_score_.GetComponent<TextMesh>();
 
@@ -73,7 +76,7 @@ public sealed class ScreenWin : Component
             star3_.SetActive(true);
         }
         yield return Wait.Seconds(BestScoreDelay);
-        ShowBestScoreLine(oldStar_, oldScore_, newScore_);
+        if (best_line_) ShowBestScoreLine(oldStar_, oldScore_, newScore_);
     }
 
     private void ShowBestScoreLine(int oldStar_, int oldScore_, int newScore_)

@@ -39,5 +39,8 @@ public sealed class MenuOnPlay : Component, IBackHandler
     /// <summary>The list is in view or on its way in (not hidden, not sliding out).</summary>
     private bool ListIsOpening() => list_menu_.ActiveSelf && !List().resume_;
 
+    /// <summary>The pause list is open or opening.</summary>
+    public bool IsPaused => Entity.ActiveInHierarchy && ListIsOpening();
+
     private ListMenuOnPlay List() => list_menu_.GetRequiredComponent<ListMenuOnPlay>();
 }

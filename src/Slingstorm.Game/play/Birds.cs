@@ -20,23 +20,6 @@ public sealed class Birds : Component
     public const float SecondsPerFuseLook = 0.5f;
     /// <summary>Points a bird still waiting scores when the level is won.</summary>
     public const int BonusPoints = ScorePopups.BirdPoints;
-    /// <summary>The yellow bird's velocity is multiplied by this at its tap.</summary>
-    public const float YellowDash = 1.75f;
-    /// <summary>The green bird's spin is multiplied by this at its tap.</summary>
-    public const float GreenSpinUp = 4f;
-    /// <summary>The blue bird's split birds turn this far from its course, radians (15 degrees).</summary>
-    public const float SplitAngle = MathF.PI / 12f;
-    /// <summary>The first split bird starts this much nearer the viewer and the second this much farther (world units along z).</summary>
-    public static readonly Vector3 SplitDepth = new(0, 0, 0.03f);
-    /// <summary>The white bird climbs away at this speed along x and y after laying, world units per second.</summary>
-    public const float WhiteClimb = 2f;
-    /// <summary>The white bird's spin after laying, radians per second.</summary>
-    public const float WhiteSpin = 15f;
-    /// <summary>The egg starts just behind the white bird, world units along z.</summary>
-    public static readonly Vector3 EggDepth = new(0, 0, 0.05f);
-    /// <summary>The egg's velocity as it is dropped, world units per second.</summary>
-    public static readonly Vector3 EggDrop = new(0, -1.8f, 0);
-
     /// <summary>No kind until the content sets one.</summary>
     public TypeBirds type_bird_ = NoKind.Bird;
     public AudioClip[] audio_clip_laugh_ = [];
@@ -77,6 +60,8 @@ public sealed class Birds : Component
 
     [Transient] private AudioSource? audio_;
     [Transient] private Animation? animation_;
+    /// <summary>The kind's power, a component beside this one (its row says which); null for a kind without one.</summary>
+    [Transient] private IBirdPower? power_;
 
     protected override void OnCreate() => OrderData();
 
@@ -99,6 +84,7 @@ public sealed class Birds : Component
         sprite_ = Entity.GetComponent<SpriteRenderer>();
         threshold_ = GetThreshold(TypeObjects.Birds, (int)type_bird_);
         sprite_id_ = GetArraySpriteId(type_bird_);
+        power_ = Entity.GetComponent<IBirdPower>();
     }
 
     protected override void OnUpdate()
@@ -166,8 +152,9 @@ public sealed class Birds : Component
         flying_ = true;
         collided_ = false;
 
-        if (type_bird_ == TypeBirds.GreenBird)
-            body.AngularVelocity = new Vector3(0, 0, velocity_.X > 0 ? -5f : 5f);
+        // Some kinds spin as they leave, against their direction of flight (the green bird).
+        var spin = BirdKinds.Of(type_bird_).LaunchSpin;
+        if (spin != 0f) body.AngularVelocity = new Vector3(0, 0, velocity_.X > 0 ? -spin : spin);
 
         if (screen_touch_ is not null) WakeScreenToucher();
     }
@@ -178,103 +165,11 @@ public sealed class Birds : Component
         screen_touch_.GetRequiredComponent<ScreenTouch>().OpenScreenToucher(Entity);
     }
 
-    /// <summary>The in-flight tap.</summary>
+    /// <summary>The in-flight tap: it sets off the kind's power, if it has one.</summary>
     public void TouchedOnScreen()
     {
         touched_ = true;
-        switch (type_bird_)
-        {
-            case TypeBirds.YellowBird: PowerOfYellowBird(); break;
-            case TypeBirds.BlueBird: PowerOfBlueBird(); break;
-            case TypeBirds.GreenBird: PowerOfGreenBird(); break;
-            case TypeBirds.WhiteBird: PowerOfWhiteBird(); break;
-            case TypeBirds.BlackBird: PowerOfBlackBird(); break;
-            case TypeBirds.OrangeBird: PowerOfOrangeBird(); break;
-            case TypeBirds.PinkBird: PowerOfPinkBird(); break;
-            // The red and big red birds have no power: the tap only marks the flight.
-        }
-    }
-
-    /// <summary>The yellow bird's dash: it speeds up to 1.75 times its velocity.</summary>
-    private void PowerOfYellowBird()
-    {
-        OwnTrack()?.ClickedOnScreen();
-        Body().Velocity *= YellowDash;
-        PlayRandom(audio_clip_power_);
-        sprite_!.SpriteId = sprite_id_[4];
-        ShowDebris();
-    }
-
-    /// <summary>The blue bird's split: two small birds fly off beside it, turned to either side of its course.</summary>
-    private void PowerOfBlueBird()
-    {
-        ShowDebris();
-        PlayRandom(audio_clip_power_);
-        var velocity = Body().Velocity;
-        OwnTrack()?.ClickedOnScreen();
-        var (first, second) = SplitVelocities(velocity);
-        var position = Transform.Position;
-        var members = new[] { power_object_[0]!, power_object_[1]! };
-        foreach (var member in members) member.SetActive(true);
-        members[0].GetRequiredComponent<BlueBirdMember>().StartFlying(first, position - SplitDepth);
-        members[1].GetRequiredComponent<BlueBirdMember>().StartFlying(second, position + SplitDepth);
-    }
-
-    /// <summary>
-    /// The split birds' velocities: the bird's own turned 15 degrees toward +y and toward -y in
-    /// the plane; the one turned toward +y moves at 1.1 times its speed, the other at 0.9 times,
-    /// whichever way it flies. Turning the vector keeps every course right, the steep and the
-    /// vertical ones included.
-    /// </summary>
-    public static (Vector3 First, Vector3 Second) SplitVelocities(Vector3 velocity)
-    {
-        var (t0, t1) = velocity.X > 0 ? (1.1f, 0.9f) : (-0.9f, -1.1f);
-        var plane = new Vector2(velocity.X, velocity.Y);
-        var up = Turn(plane, SplitAngle) * MathF.Abs(t0);
-        var down = Turn(plane, -SplitAngle) * MathF.Abs(t1);
-        return (new Vector3(up, velocity.Z * t0), new Vector3(down, velocity.Z * t1));
-    }
-
-    private static Vector2 Turn(Vector2 v, float radians)
-    {
-        var (sin, cos) = MathF.SinCos(radians);
-        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
-    }
-
-    /// <summary>The green bird's boomerang: it spins faster and is pulled back against its horizontal course.</summary>
-    private void PowerOfGreenBird()
-    {
-        ShowDebris();
-        // The loop ends at the bird's first hit.
-        audio_!.Loop = true;
-        PlayRandom(audio_clip_power_);
-        OwnTrack()?.ClickedOnScreen();
-        sprite_!.SpriteId = sprite_id_[4];
-        var body = Body();
-        body.AngularVelocity *= GreenSpinUp;
-        var pull = power_object_[0]!;
-        pull.SetActive(true);
-        pull.GetRequiredComponent<PowerOfGreenBird>().ShowTheGreenBirdPower(Entity);
-    }
-
-    /// <summary>The white bird's egg: it drops an egg that bursts where it lands and climbs away at 45 degrees, spinning.</summary>
-    private void PowerOfWhiteBird()
-    {
-        ShowDebris();
-        OwnTrack()?.ClickedOnScreen();
-        PlayRandom(audio_clip_power_);
-        sprite_!.SpriteId = sprite_id_[4];
-        var body = Body();
-        var right = body.Velocity.X > 0;
-        body.Velocity = new Vector3(right ? WhiteClimb : -WhiteClimb, WhiteClimb, 0);
-        body.AngularVelocity = new Vector3(0, 0, right ? -WhiteSpin : WhiteSpin);
-
-        var egg = power_object_[0]!;
-        egg.SetActive(true);
-        egg.Transform.Position = Transform.Position + EggDepth;
-        egg.GetRequiredComponent<RigidBody>().Velocity = EggDrop;
-        egg.GetRequiredComponent<Renderer>().Enabled = true;
-        egg.GetRequiredComponent<WhiteEgg>().OnEanable();
+        power_?.Fire(this);
     }
 
     protected override void OnContact(Contact contact)
@@ -293,16 +188,10 @@ public sealed class Birds : Component
 
     private void BirdGotCollisionFirtTime()
     {
-        if (HasTapPower(type_bird_) && !touched_) screen_touch_!.SetActive(false);
         WaitForDestoryBird();
         sprite_!.SpriteId = sprite_id_[5];
         DisableOtherTrack();
-        if (type_bird_ == TypeBirds.GreenBird)
-        {
-            power_object_[0]!.SetActive(false);
-            audio_!.Loop = false;
-        }
-        if (type_bird_ == TypeBirds.BlackBird) StartRoutine(WaitForBoomBoom());
+        power_?.Stop(this);
     }
 
     private void BirdGotCollision()
@@ -313,7 +202,7 @@ public sealed class Birds : Component
     }
 
     /// <summary>Removes the trails of earlier birds, so only this flight's trail stays on screen.</summary>
-    private void DisableOtherTrack()
+    internal void DisableOtherTrack()
     {
         // A missing trail is passed over.
         for (var k = 1; k < track_.Length; k++)
@@ -331,7 +220,7 @@ public sealed class Birds : Component
     }
 
     /// <summary>The bird vanishes at once; its holder goes 1.5 s later.</summary>
-    private void WaitForDisableObject()
+    internal void WaitForDisableObject()
     {
         Entity.GetRequiredComponent<Collider>().Enabled = false;
         Entity.GetRequiredComponent<Renderer>().Enabled = false;
@@ -349,32 +238,26 @@ public sealed class Birds : Component
         PowerOfBlackBird();
     }
 
-    /// <summary>The black bird's blast, by tap or by its fuse: it explodes where it is and vanishes.</summary>
-    private void PowerOfBlackBird()
-    {
-        screen_touch_!.SetActive(false);
-        ShowDebris();
-        OwnTrack()?.StopTrack();
-        DisableOtherTrack();
-        PlayRandom(audio_clip_power_);
-        var position = Transform.Position;
-        var blast = power_object_[0]!;
-        blast.SetActive(true);
-        blast.GetRequiredComponent<PowerOfBlackBird>().ShowTheBlackPower(new Vector3(position.X, position.Y, 0));
-        boom_!.GetRequiredComponent<BoomController>().ShowBooingSmoke(EffectPosition);
-        StopAllRoutines();
-        WaitForDisableObject();
-    }
+    /// <summary>The black bird's fuse, lit by its first hit: it explodes 1.5 s later unless tapped first.</summary>
+    internal void LightFuse() => StartRoutine(WaitForBoomBoom());
 
-    /// <summary>The orange bird's tap sets off nothing: its wobble (<see cref="Game.PowerOfOrangeBird"/>) is not wired to it.</summary>
-    private void PowerOfOrangeBird()
-    {
-    }
+    // The kinds' power operations: the tap reaches the power through the bird's row
+    // (IBirdPower), and each operation sets off its kind's power by name.
+    public void PowerOfYellowBird() => Fire<DashPower>();
+    public void PowerOfBlueBird() => Fire<SplitPower>();
+    public void PowerOfGreenBird() => Fire<BoomerangPower>();
+    public void PowerOfWhiteBird() => Fire<EggDropPower>();
 
-    /// <summary>The pink bird has no power.</summary>
-    private void PowerOfPinkBird()
-    {
-    }
+    /// <summary>The black bird's blast, by tap or by its fuse (<see cref="ExplosionPower"/>).</summary>
+    public void PowerOfBlackBird() => Fire<ExplosionPower>();
+
+    /// <summary>The orange bird's tap does nothing.</summary>
+    public void PowerOfOrangeBird() { }
+
+    /// <summary>The pink bird's tap does nothing.</summary>
+    public void PowerOfPinkBird() { }
+
+    private void Fire<TPower>() where TPower : Component, IBirdPower => Entity.GetRequiredComponent<TPower>().Fire(this);
 
     /// <summary>The level is won while this bird still waits: it scores the bonus.</summary>
     public void BirdIsWin()
@@ -391,20 +274,32 @@ public sealed class Birds : Component
     /// <summary>The popup look of a kind's bonus.</summary>
     public static int BonusLook(TypeBirds kind) => ScorePopups.BirdLook(kind);
 
-    private static bool HasTapPower(TypeBirds kind) =>
-        kind is TypeBirds.YellowBird or TypeBirds.BlueBird or TypeBirds.GreenBird or TypeBirds.WhiteBird;
+    // ---- what the powers use ----
 
-    private Vector3 EffectPosition => PlayRules.InFront(Transform.Position);
+    /// <summary>Where the bird's effects show: one unit toward the viewer.</summary>
+    internal Vector3 EffectPosition => PlayRules.InFront(Transform.Position);
+
+    internal AudioSource Audio => audio_!;
+
+    internal void PlayPowerClip() => PlayRandom(audio_clip_power_);
+
+    internal void ShowPowerLook() => sprite_!.SpriteId = sprite_id_[4];
+
+    /// <summary>A power that can no longer be used after a hit switches the tap catcher off, unless the tap came first.</summary>
+    internal void CloseUnusedToucher()
+    {
+        if (!touched_) screen_touch_!.SetActive(false);
+    }
 
     /// <summary>
     /// This bird's trail, or null once it is gone: the first hit of a later bird removes the
     /// earlier birds' trails, and this bird may still be flying or waiting for its fuse.
     /// </summary>
-    private Track? OwnTrack() => track_.Length > 0 ? track_[0]?.GetComponent<Track>() : null;
+    internal Track? OwnTrack() => track_.Length > 0 ? track_[0]?.GetComponent<Track>() : null;
 
-    private RigidBody Body() => Entity.GetRequiredComponent<RigidBody>();
+    internal RigidBody Body() => Entity.GetRequiredComponent<RigidBody>();
 
-    private void ShowDebris() =>
+    internal void ShowDebris() =>
         particle_destoryed_?.GetComponent<ControllerBreakingParticle>()?.ShowBreakingParticle(EffectPosition);
 
     // Every sound goes through the bird's one source: a new clip cuts off the one playing.

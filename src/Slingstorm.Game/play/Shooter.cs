@@ -159,6 +159,7 @@ public sealed class Shooter : Component
         var pull = center - shoe_!.Transform.Position;
         if (pull.Length() >= min_range_)
         {
+            Log.Debug($"shot: bird {bird_id_ + 1} at {MathF.Atan2(pull.Y, pull.X) * 180f / MathF.PI:0.00} degrees, pull {pull.Length() / max_range_:0.000}, frame {Time.FrameCount}");
             CurrentBird().StartFlying(force_ * pull);
             if (bird_id_ + 1 < birds_.Length)
             {

@@ -87,7 +87,6 @@ public static class BirdBuilder
         return bird;
     }
 
-    /// <summary>The trail of a bird or split bird, switched off until it is launched, holding the one dot the first dot reuses.</summary>
     /// <summary>A bird's sprite, collider and body, held still and without gravity until it is launched.</summary>
     internal static Entity BirdBody(Entity bird, TypeBirds kind, PlayAssets assets)
     {
@@ -100,11 +99,12 @@ public static class BirdBuilder
         var body = bird.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        body.Mass = PlayTuning.BirdMass(kind);
+        body.Mass = BirdKinds.Of(kind).Mass;
         body.Drag = PlayTuning.BirdDrag;
         return bird;
     }
 
+    /// <summary>The trail of a bird or split bird, switched off until it is launched, holding the one dot the first dot reuses.</summary>
     internal static Entity Track(Entity parent, string name, Entity flier, Entity dot)
     {
         var track = Child(parent, name, Vector3.Zero);
@@ -123,7 +123,7 @@ public static class BirdBuilder
     }
 
     /// <summary>The dot template, kept out of the scene; dots are laid as copies of it.</summary>
-    private static Entity Dot(PlayAssets assets)
+    internal static Entity Dot(PlayAssets assets)
     {
         var dot = new Entity("Dot");
         var sprite = dot.AddComponent<SpriteRenderer>();

@@ -11,6 +11,7 @@ namespace Slingstorm.Game;
 [JsonSerializable(typeof(PlayLayout.LevelFile))]
 [JsonSerializable(typeof(LevelLayout.SeasonFile))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
+[JsonSerializable(typeof(StoredPlays.Table))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
     /// <summary>The reader of season and level files: unknown keys are refused, keys named by <see cref="LevelFileKeys"/>.</summary>
@@ -19,6 +20,9 @@ internal sealed partial class ContentJson : JsonSerializerContext
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         PropertyNamingPolicy = LevelFileKeys.Policy,
     });
+
+    /// <summary>The reader of the solver's table of plays: camel-case keys, the solver's other columns left alone.</summary>
+    public static readonly ContentJson Plays = new(new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase });
 
     /// <summary>The reader of plain tables, with the serializer's defaults.</summary>
     public static readonly ContentJson Tables = new(new JsonSerializerOptions());

@@ -5,10 +5,10 @@ using static Slingstorm.Game.LevelBuilder;
 namespace Slingstorm.Game;
 
 /// <summary>
-/// Lets a level's scenery take on the theme of the episode it is loaded for: finds the pieces
-/// <see cref="SceneryBuilder"/> made (by the names it gives them), adds a field of stars in
-/// front of the sky, and hands them all to an <see cref="EpisodeScenery"/> together with the
-/// episodes' music loops. The template wears the first episode's theme until then.
+/// Lets a level's scenery take on the theme of the episode it is loaded for: takes the pieces
+/// <see cref="SceneryBuilder"/> made, adds a field of stars in front of the sky, and hands them
+/// all to an <see cref="EpisodeScenery"/> together with the episodes' music loops. The template
+/// wears the first episode's theme until then.
 /// </summary>
 public static class EpisodeSceneryBuilder
 {
@@ -17,19 +17,19 @@ public static class EpisodeSceneryBuilder
 
     public const int StarCount = 36;
 
-    public static EpisodeScenery Dress(Entity root, Entity scenery, PlayAssets assets, Camera playCamera)
+    public static EpisodeScenery Dress(Entity root, SceneryBuilder.Pieces pieces, PlayAssets assets, Camera playCamera)
     {
-        var dresser = scenery.AddComponent<EpisodeScenery>();
+        var dresser = pieces.Scenery.AddComponent<EpisodeScenery>();
         dresser.themes_ = assets.Landscapes;
         dresser.scene_play_ = root.GetComponent<ScenePlay>();
         dresser.camera_ = playCamera;
-        dresser.stars_ = Stars(scenery, assets.Landscapes[0]);
-        dresser.sky_ = Renderers(scenery, "Sky").FirstOrDefault();
-        dresser.body_ = Renderers(scenery, "Sun").FirstOrDefault();
-        dresser.hills_far_ = Renderers(scenery, "HillsFar").ToArray();
-        dresser.hills_near_ = Renderers(scenery, "HillsNear").ToArray();
-        dresser.ground_ = Renderers(scenery, "GroundTile").ToArray();
-        dresser.clouds_ = Renderers(scenery, "Cloud").ToArray();
+        dresser.stars_ = Stars(pieces.Scenery, assets.Landscapes[0]);
+        dresser.sky_ = pieces.Sky;
+        dresser.body_ = pieces.Sun;
+        dresser.hills_far_ = pieces.HillsFar;
+        dresser.hills_near_ = pieces.HillsNear;
+        dresser.ground_ = pieces.Ground;
+        dresser.clouds_ = pieces.Clouds;
         dresser.music_ = EpisodeThemes.All.Select(t => assets.Clips(t.Music)[0]).ToArray<AudioClip?>();
         dresser.Apply(EpisodeThemes.All[0]);
         return dresser;
@@ -52,14 +52,4 @@ public static class EpisodeSceneryBuilder
     }
 
     private static float Fraction(float x) => x - MathF.Floor(x);
-
-    /// <summary>The sprites of the scenery's pieces of that name, and of the pieces inside them.</summary>
-    private static IEnumerable<SpriteRenderer> Renderers(Entity scenery, string name)
-    {
-        foreach (var child in scenery.Transform.Children)
-        {
-            if (child.Entity.Name != name) continue;
-            foreach (var r in child.Entity.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) yield return r;
-        }
-    }
 }

@@ -11,6 +11,13 @@ public sealed record FrontEndAssets(SpriteCollection Menu, AudioClip? Click, Aud
         assets.GetCollection(MenuArtIds.CollectionName),
         assets.TryGetClip(MenuSoundNames.Click, out var click) ? click : null,
         assets.TryGetClip(PlaySoundNames.MusicMenu, out var music) ? music : null);
+
+    /// <summary>Every menu id without pixels, and no clips: the front end builds and runs headless without drawing anything.</summary>
+    public static FrontEndAssets Blank(AudioClip? music = null) => new(BlankCollection(MenuArtIds.CollectionName, MenuArtIds.All), null, music);
+
+    /// <summary>A collection holding each of <paramref name="ids"/> as a one-unit sprite of no pixels.</summary>
+    public static SpriteCollection BlankCollection(string name, IEnumerable<int> ids) =>
+        new(name, new SpriteAtlas(1, 1), ids.Select(id => new SpriteDefinition(id, name + id, 0, 0, 1, 1, Vector2.One)));
 }
 
 /// <summary>

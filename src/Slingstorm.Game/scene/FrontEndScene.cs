@@ -17,11 +17,13 @@ public static class FrontEndScene
     public static GUI_MANAGER_ Start(Engine.Engine engine, (int Episode, int Level)? level = null, LevelTemplateSet? levelTemplates = null)
     {
         var loader = LevelScene.Create(engine.Scene, levelTemplates ?? new LevelTemplateSet(LevelFrameSprites.FromAssets(engine.Assets), PlayAssets.FromAssets(engine.Assets)));
+        loader.Runs = KeptRuns.BesideStore(engine.Store, engine.Log);
         var assets = FrontEndAssets.FromAssets(engine.Assets);
         var themes = MenuThemeAssets.FromAssets(engine.Assets);
+        var editor = EditorScene.Add(engine, loader);
         var controller = FrontEndBuilder.Build(engine.Scene, loader, assets, LinkSettings.Load(),
             e => MenuThemeBuilder.DressGrid(LevelGridBuilder.Build(LevelGridAssets.FromAssets(engine.Assets), e), e, themes),
-            c => MenuThemeBuilder.Dress(c, themes));
+            c => { MenuThemeBuilder.Dress(c, themes); editor.Dress(c); });
         if (level is not { } start) return controller;
         FrontEndBuilder.HideForPlay(controller);
         loader.LoadScenePlay(start.Episode, start.Level);

@@ -85,14 +85,15 @@ public static class FrontPanels
     public const float ArticleLineHeight = 0.26f;
 
     /// <summary>
-    /// The article: its lines rise through a window on the board, fading out at its edges, and
-    /// start again from below once the last line has left at the top. It opens with its first
-    /// line at the top of the window. The wheel or a drag over the window scrolls it.
+    /// The article, made on the information panel (its place is about the panel): its lines rise
+    /// through a window on the board, fading out at its edges, and start again from below once
+    /// the last line has left at the top. It opens with its first line at the top of the window.
+    /// The wheel or a drag over the window scrolls it.
     /// </summary>
     public static Entity Article()
     {
         var article = new Entity("Article");
-        article.Transform.LocalPosition = FrontEndBuilder.Origin + new Vector3(ArticleWindowPlace, PanelZ - 0.1f);
+        article.Transform.LocalPosition = new Vector3(ArticleWindowPlace, -0.1f);
         Box(article, ArticleWindowSize);
         var window = article.AddComponent<ArticleWindow>();
         window.height_ = ArticleWindowSize.Y;
@@ -125,10 +126,14 @@ public static class FrontPanels
         return panel;
     }
 
-    /// <summary>The black screen behind the exit confirmation: dims the view and takes every press meant for the menu behind.</summary>
+    /// <summary>
+    /// The black screen behind the exit confirmation, made on the confirmation (its place is about
+    /// the panel): dims the view and takes every press meant for the menu behind.
+    /// </summary>
     public static Entity BlackScreen(SpriteCollection menu)
     {
-        var screen = Panel("BlackScreen", BlackScreenZ);
+        var screen = new Entity("BlackScreen");
+        screen.Transform.LocalPosition = new Vector3(0, 0, BlackScreenZ - ExitZ);
         var dim = screen.AddComponent<SpriteRenderer>();
         dim.SetSprite(menu, MenuArtIds.Dim);
         dim.Color = new Color(0, 0, 0, 0.6f);

@@ -6,7 +6,8 @@ namespace Slingstorm.Game;
 /// <summary>
 /// Turns a level layout into a full level template: the referee, the bird and pig containers,
 /// the two popup pools, the play camera, the R key's restart and, on a camera of its own far
-/// below the play area, the score text, the pause menu and the result overlay.
+/// below the play area, the score text, the pause menu and the result overlay. The root's
+/// <see cref="LevelParts"/> hands them out by type.
 /// </summary>
 public static class LevelBuilder
 {
@@ -48,22 +49,41 @@ public static class LevelBuilder
 
         var textScore = ScoreText(hud);
         var (pictures, numbers) = AddPools(root, textScore, sprites);
+        var parts = root.AddComponent<LevelParts>();
         if (layout.Stage is { } stage)
         {
             if (play is null) throw new ArgumentException($"Level '{name}' has play ({layout.Play}) but no play pictures and sounds were given.", nameof(play));
-            PlayBuilder.Build(root, stage, play, new PlayLinks(birds, pigs, pictures, numbers, playCamera, hud, hudCamera));
+            PlayBuilder.Build(root, stage, play, new PlayLinks(birds, pigs, pictures.Entity, numbers.Entity, playCamera, hud, hudCamera), parts);
         }
 
         scenePlay.birds_ = birds;
         scenePlay.pigs_ = pigs;
         scenePlay.text_score_ = textScore;
         scenePlay.menu_of_map_ = ResultOverlay.Build(hud, sprites, root);
+        var (pauseMenu, soundSwitch) = PauseMenuBuilder.Build(hud, sprites, root);
         var overlay = scenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>();
-        overlay.menu_on_play_ = PauseMenuBuilder.Build(hud, sprites, root);
+        overlay.menu_on_play_ = pauseMenu.Entity;
+        scenePlay.menu_of_map_.AddComponent<ReplayOffer>();
         var restartKey = root.AddComponent<RestartKey>();
         restartKey.scene_play_ = scenePlay;
         restartKey.menu_of_map_ = overlay;
-        if (play is not null) AddResultSounds(scenePlay.menu_of_map_, play);
+        if (play is not null)
+        {
+            AddResultSounds(scenePlay.menu_of_map_, play);
+            HintBuilder.Build(root, play, pauseMenu, parts.Shooter);
+        }
+
+        parts.ScenePlay = scenePlay;
+        parts.PlayCamera = playCamera;
+        parts.Birds = birds;
+        parts.Pigs = pigs;
+        parts.Pictures = pictures;
+        parts.Numbers = numbers;
+        parts.Hud = hud;
+        parts.HudCamera = hudCamera;
+        parts.PauseMenu = pauseMenu;
+        parts.SoundSwitch = soundSwitch;
+        parts.Overlay = overlay;
         return root;
     }
 
@@ -91,7 +111,7 @@ public static class LevelBuilder
         return entity;
     }
 
-    private static (Entity Pictures, Entity Numbers) AddPools(Entity root, Entity textScore, LevelFrameSprites sprites)
+    private static (ScoreController Pictures, ScoreController_2 Numbers) AddPools(Entity root, Entity textScore, LevelFrameSprites sprites)
     {
         var pictures = Child(root, "ScoreController").AddComponent<ScoreController>();
         pictures.cloner_ = PicturePopup(sprites);
@@ -102,7 +122,7 @@ public static class LevelBuilder
         numbers.cloner_ = NumberPopup();
         numbers.score_text_ = textScore;
         PoolFiller.Fill(numbers.Entity, numbers.cloner_, PlayTuning.PopupsPerPool);
-        return (pictures.Entity, numbers.Entity);
+        return (pictures, numbers);
     }
 
     /// <summary>A popup template starts idle: switched off and at the scale it shrinks back to.</summary>
@@ -111,7 +131,7 @@ public static class LevelBuilder
         var popup = new Entity("ScorePopup");
         popup.Transform.LocalScale = Vector3.Zero;
         var sprite = popup.AddComponent<SpriteRenderer>();
-        sprite.SetSprite(sprites.Popups, LevelFrameArtIds.PopupRedBird);
+        sprite.SetSprite(sprites.Popups, ScorePopups.BirdLook(ModelObjects.TypeBirds.RedBird));
         sprite.Visible = false;
         popup.AddComponent<ScoreZoomInOut>();
         popup.SetActive(false);

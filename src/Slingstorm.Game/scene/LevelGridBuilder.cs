@@ -10,6 +10,10 @@ public sealed record LevelGridAssets(SpriteCollection Menu, SpriteCollection Par
 {
     public static LevelGridAssets FromAssets(AssetRegistry assets) =>
         new(assets.GetCollection(MenuArtIds.CollectionName), assets.GetCollection(ParticleArtIds.CollectionName));
+
+    /// <summary>The menu's and the particles' ids without pixels (see <see cref="FrontEndAssets.Blank"/>).</summary>
+    public static LevelGridAssets Blank() =>
+        new(FrontEndAssets.Blank().Menu, FrontEndAssets.BlankCollection(ParticleArtIds.CollectionName, ParticleArtIds.All));
 }
 
 /// <summary>
@@ -46,28 +50,12 @@ public static class LevelGridBuilder
         RoundButton(panel, episode.BackName, FrontPanels.TopLeft, assets.Menu, MenuArtIds.BackButton, MenuArtIds.SmallButtonSize.X).AddComponent<back_>();
         for (var level = 1; level <= SCENCE_MANAGER.LastLevel; level++) LevelButton(panel, assets.Menu, episode, level, burst);
         Totals(panel, assets, episode);
+        panel.AddComponent<GridRuns>();
         return panel;
     }
 
     /// <summary>The episode's member of the level button family, by its number.</summary>
-    public static LevelSelectionButton ButtonOf(Episode episode) => episode.Number switch
-    {
-        4 => new Level_Selection_Velmira(),
-        5 => new Level_Selection_Orlask(),
-        6 => new Level_Selection_Trevani(),
-        7 => new Level_Selection_Bramwen(),
-        8 => new Level_Selection_Quorvel(),
-        9 => new Level_Selection_Pelmoth(),
-        10 => new Level_Selection_Nadrune(),
-        11 => new Level_Selection_Luskaro(),
-        12 => new Level_Selection_Ferovane(),
-        13 => new Level_Selection_Yestrel(),
-        14 => new Level_Selection_DumeRow(),
-        15 => new Level_Selection_Caspolin(),
-        16 => new Level_Selection_Kelvaris(),
-        18 => new Level_Selection_Ombrisk(),
-        _ => throw new ArgumentException($"Episode {episode.Number} has no level grid.", nameof(episode)),
-    };
+    public static LevelSelectionButton ButtonOf(Episode episode) => LevelButtonFamily.RowOf(episode.Number).Make();
 
     /// <summary>The centre of level <paramref name="level"/>'s button, world units from the middle of the view.</summary>
     public static Vector2 ButtonPlace(int level) =>
@@ -97,7 +85,7 @@ public static class LevelGridBuilder
         var button = BoxButton(panel, "Level" + level, ButtonPlace(level), menu, member.ActivationSprite, MenuArtIds.LevelButtonSize);
         member.s_ = episode.Number;
         member.l_ = level;
-        if (member is DelayedLevelButton delayed) delayed.particle_star_ = burst;
+        if (member.Row.Start == LevelStart.Delayed) member.particle_star_ = burst;
         button.AddComponent(member);
         Text(button, "Number", new Vector3(0, 0.04f, -0.02f), level.ToString(CultureInfo.InvariantCulture), 0.42f, Color.White);
 

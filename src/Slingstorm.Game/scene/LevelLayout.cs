@@ -45,7 +45,7 @@ public sealed record LevelLayout(int MinScoreStar2, int MinScoreStart3, string T
         return file.Levels;
     }
 
-    private static void Check(LevelLayout? level, string where)
+    internal static void Check(LevelLayout? level, string where)
     {
         if (level is null) throw new InvalidDataException($"{where}: empty entry");
         if (level.MinScoreStar2 < 0 || level.MinScoreStart3 < level.MinScoreStar2)

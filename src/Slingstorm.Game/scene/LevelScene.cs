@@ -52,6 +52,7 @@ public static class LevelScene
 
         var loaderEntity = new Entity("SCENCE_MANAGER");
         var loader = loaderEntity.AddComponent<SCENCE_MANAGER>();
+        loaderEntity.AddComponent<ReplayBar>().loader_ = loader;
         giveTemplates(loader);
         scene.Add(loaderEntity);
         return loader;

@@ -15,7 +15,7 @@ namespace Slingstorm.Game;
 /// building on another thread shares nothing with the running scene. Give it assets whose
 /// registry nothing adds to meanwhile.
 /// </remarks>
-public sealed class LevelTemplateSet
+public sealed class LevelTemplateSet : ILevelTemplates
 {
     private readonly Lazy<Lazy<Entity>[]>[] _seasons;
 

@@ -26,7 +26,7 @@ public static class PauseMenuBuilder
 
     private const float ButtonZ = -0.05f, ShieldZ = 0.02f, ColliderDepth = 0.1f;
 
-    public static Entity Build(Entity hud, LevelFrameSprites sprites, Entity level)
+    public static (MenuOnPlay Menu, Btn_OnOffSound SoundSwitch) Build(Entity hud, LevelFrameSprites sprites, Entity level)
     {
         var menuEntity = Child(hud, "MenuOnPlay", new Vector3(0, 0, MenuZ));
         var menu = menuEntity.AddComponent<MenuOnPlay>();
@@ -37,9 +37,9 @@ public static class PauseMenuBuilder
         menu.btn_on_play_ = Button(menuEntity, "Btn_OnPlay", PauseButtonPlace, sprites.Pause, PauseArtIds.PauseButton, PauseArtIds.ButtonSize.X);
         PauseResume(menu.btn_on_play_, menuEntity, Btn_PauseResume.ButtonType.Button_Pause);
 
-        SoundSwitch(menuEntity, sprites);
+        var soundSwitch = SoundSwitch(menuEntity, sprites);
         menu.list_menu_ = List(menuEntity, sprites, level, resumePlace.Transform, pausePlace.Transform);
-        return menuEntity;
+        return (menu, soundSwitch);
     }
 
     private static Entity List(Entity menuEntity, LevelFrameSprites sprites, Entity level, Transform resumePlace, Transform pausePlace)
@@ -78,7 +78,7 @@ public static class PauseMenuBuilder
     /// looks it up by its name) so that the list slides over a clear corner, and the list shows
     /// it again once it has slid back out.
     /// </summary>
-    private static void SoundSwitch(Entity menuEntity, LevelFrameSprites sprites)
+    private static Btn_OnOffSound SoundSwitch(Entity menuEntity, LevelFrameSprites sprites)
     {
         var size = PauseArtIds.ButtonSize.X;
         var button = Child(menuEntity, ListMenuOnPlay.HiddenWhilePaused[1], new Vector3(PauseButtonPlace + new Vector2(size + 0.1f, 0), ButtonZ));
@@ -90,6 +90,7 @@ public static class PauseMenuBuilder
         var sound = button.AddComponent<Btn_OnOffSound>();
         sound.sprite_id_on_ = PauseArtIds.SoundOn;
         sound.sprite_id_off_ = PauseArtIds.SoundOff;
+        return sound;
     }
 
     private static void PauseResume(Entity button, Entity menuEntity, Btn_PauseResume.ButtonType type)

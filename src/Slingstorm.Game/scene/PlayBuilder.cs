@@ -12,21 +12,22 @@ public sealed record PlayLinks(Entity Birds, Entity Pigs, Entity Pictures, Entit
 /// Adds the play of a level to its template: the level's gravity, the scenery and the ground,
 /// the debris and smoke pools, the slingshot with its queue of birds and their powers, the
 /// blocks and pigs of its structures, all placed as the level file says, and the view of them.
+/// Hands the slingshot, the structure, the tap catcher and the scenery to the level's <see cref="LevelParts"/>.
 /// </summary>
 public static class PlayBuilder
 {
-    public static void Build(Entity root, PlayLayout layout, PlayAssets assets, PlayLinks links)
+    public static void Build(Entity root, PlayLayout layout, PlayAssets assets, PlayLinks links, LevelParts parts)
     {
         root.AddComponent<PlayPhysics>();
         var scenery = SceneryBuilder.Build(root, assets);
-        EpisodeSceneryBuilder.Dress(root, scenery, assets, links.Camera);
+        parts.Scenery = EpisodeSceneryBuilder.Dress(root, scenery, assets, links.Camera);
         var pools = DebrisPools.Build(root, assets, layout.Birds.Distinct());
-        var screenTouch = ScreenTouchCatcher(links.Hud, links.HudCamera);
+        parts.TapCatcher = ScreenTouchCatcher(links.Hud, links.HudCamera);
         var trails = Child(root, "Trails");
-        var birds = BirdBuilder.Build(links.Birds, layout, assets, pools, links.Pictures, screenTouch, trails);
-        SlingshotBuilder.Build(root, layout.Slingshot, assets, birds, links.Camera);
-        StructureBuilder.Build(root, links.Pigs, layout, assets, pools, links);
-        PlayViewBuilder.Build(links.Camera, layout);
+        var birds = BirdBuilder.Build(links.Birds, layout, assets, pools, links.Pictures, parts.TapCatcher.Entity, trails);
+        parts.Shooter = SlingshotBuilder.Build(root, layout.Slingshot, assets, birds, links.Camera);
+        parts.Structure = StructureBuilder.Build(root, links.Pigs, layout, assets, pools, links);
+        PlayViewBuilder.Build(links.Camera, layout, parts.Shooter, links.Pigs);
         SizePools(root, layout, pools, links);
     }
 
@@ -76,16 +77,16 @@ public static class PlayBuilder
     /// play camera looks, below the pause and sound buttons (and the pause list and result
     /// overlay when they show), so a press anywhere else sets off the power of the bird in flight.
     /// </summary>
-    private static Entity ScreenTouchCatcher(Entity hud, Camera hudCamera)
+    private static ScreenTouch ScreenTouchCatcher(Entity hud, Camera hudCamera)
     {
         var catcher = Child(hud, "ScreenTouch", new Vector3(0, 0, ScreenTouchZ));
         var box = catcher.AddComponent<BoxCollider>();
         box.Size = new Vector2(2 * hudCamera.HalfWidth, 2 * hudCamera.OrthographicSize);
         box.IsTrigger = true;
         box.Depth = 0.1f;
-        catcher.AddComponent<ScreenTouch>();
+        var touch = catcher.AddComponent<ScreenTouch>();
         catcher.SetActive(false);
-        return catcher;
+        return touch;
     }
 
     /// <summary>A child entity that shows one sprite.</summary>

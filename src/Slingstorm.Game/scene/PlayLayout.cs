@@ -36,7 +36,8 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
     /// birds, at least one pig and at most <see cref="MaxBodies"/> bodies, turns within
     /// ±<see cref="MaxAngle"/> degrees, each key given once, every body and the slingshot inside the
     /// level's bounds, and no body overlapping another, the slingshot, the bird in its pouch or a
-    /// waiting bird. <paramref name="file"/> names it in errors, with the entry and field at fault.
+    /// waiting bird (<see cref="PlacementChecks"/>). <paramref name="file"/> names it in errors, with
+    /// the entry and field at fault.
     /// Whether the bodies rest on something is seen when the level is built (<see cref="LevelSettling"/>).
     /// </summary>
     public static PlayLayout Parse(string json, string file)
@@ -64,72 +65,9 @@ public sealed record PlayLayout(Vector2 Slingshot, TypeBirds[] Birds, PlacedBloc
         var pigs = data.Pigs.Select((p, i) => Pig(p, file, $"pig {i + 1}")).ToArray();
         var slingshot = Point(data.Slingshot, file, "slingshot", "slingshot");
         var layout = new PlayLayout(slingshot, birds, blocks, pigs);
-        layout.CheckPlaces(file);
+        PlacementChecks.Require(layout, file);
         return layout;
     }
-
-    /// <summary>
-    /// The level's bounds hold the slingshot and every body whole; no two bodies overlap, and
-    /// none overlaps the slingshot, the bird in its pouch or a bird waiting in the queue.
-    /// </summary>
-    private void CheckPlaces(string file)
-    {
-        if (!Inside(Slingshot, Slingshot) || Slingshot.Y > PlayTuning.GroundTop + OverlapTolerance)
-            throw new InvalidDataException($"{file}, slingshot: its foot stands on the ground (y = {PlayTuning.GroundTop}) within x from {PlayTuning.LevelLeft} to {PlayTuning.LevelRight}, not at ({Slingshot.X}, {Slingshot.Y})");
-        var bodies = Blocks.Select((b, i) => (Entry: $"block {i + 1}", Outline: BodyOutline.Of(b)))
-            .Concat(Pigs.Select((p, i) => (Entry: $"pig {i + 1}", Outline: BodyOutline.Of(p)))).ToArray();
-        foreach (var (entry, outline) in bodies)
-        {
-            var (min, max) = outline.Bounds;
-            if (!Inside(min, max))
-                throw new InvalidDataException($"{file}, {entry}, field 'at': the body reaches from ({min.X:0.###}, {min.Y:0.###}) to ({max.X:0.###}, {max.Y:0.###}), {OutsideText}");
-        }
-        var birdPlaces = BirdPlaces();
-        foreach (var (entry, outline) in bodies)
-            foreach (var (place, room) in birdPlaces)
-            {
-                var depth = BodyOutline.Overlap(room, outline);
-                if (depth > OverlapTolerance)
-                    throw new InvalidDataException($"{file}, {entry}, field 'at': overlaps {place} by {depth:0.###} units");
-            }
-        var boxes = bodies.Select(b => b.Outline.Bounds).ToArray();
-        for (var i = 0; i < bodies.Length; i++)
-            for (var k = i + 1; k < bodies.Length; k++)
-            {
-                // Bodies whose boxes lie apart cannot overlap: a level of a thousand bodies checks in a blink.
-                if (boxes[i].Max.X < boxes[k].Min.X || boxes[k].Max.X < boxes[i].Min.X || boxes[i].Max.Y < boxes[k].Min.Y || boxes[k].Max.Y < boxes[i].Min.Y) continue;
-                var depth = BodyOutline.Overlap(bodies[i].Outline, bodies[k].Outline);
-                if (depth > OverlapTolerance)
-                    throw new InvalidDataException($"{file}, {bodies[k].Entry}, field 'at': overlaps {bodies[i].Entry} by {depth:0.###} units at rest");
-            }
-    }
-
-    /// <summary>
-    /// Where the slingshot and the birds stand, which no body may take: the fork from its foot up,
-    /// the biggest bird of the level in the pouch (every bird waits there in turn before its shot),
-    /// and each bird's place in the queue on the ground.
-    /// </summary>
-    private List<(string Place, BodyOutline Room)> BirdPlaces()
-    {
-        var fork = PlayArtIds.SlingshotSize / 2;
-        var forkCenter = Slingshot + new Vector2(0, fork.Y);
-        var places = new List<(string, BodyOutline)>
-        {
-            ("the slingshot", new BodyOutline(forkCenter, 0, [forkCenter - fork, forkCenter + new Vector2(fork.X, -fork.Y), forkCenter + fork, forkCenter + new Vector2(-fork.X, fork.Y)])),
-            ("the bird in the slingshot's pouch", new BodyOutline(Slingshot + PlayArtIds.PouchRest, Birds.Max(PlayArtIds.BirdDiameter) / 2, [])),
-        };
-        var queue = BirdBuilder.QueuePlaces(this);
-        for (var i = 0; i < queue.Length; i++)
-            places.Add(($"the place of waiting bird {i + 1}", new BodyOutline(new Vector2(queue[i].X, queue[i].Y), PlayArtIds.BirdDiameter(Birds[i]) / 2, [])));
-        return places;
-    }
-
-    private static bool Inside(Vector2 min, Vector2 max) =>
-        min.X >= PlayTuning.LevelLeft && max.X <= PlayTuning.LevelRight
-        && min.Y >= PlayTuning.GroundTop - OverlapTolerance && max.Y <= PlayTuning.LevelTop;
-
-    private static string OutsideText =>
-        $"outside the level's bounds (x from {PlayTuning.LevelLeft} to {PlayTuning.LevelRight}, y from the ground at {PlayTuning.GroundTop} to {PlayTuning.LevelTop})";
 
     private static PlacedBlock Block(BlockEntry? entry, string file, string where)
     {

@@ -91,16 +91,6 @@ public static class PlayTuning
     /// </summary>
     public const float GreenPull = 4.8f;
 
-    /// <summary>Mass of a bird, mass units: heavier kinds push harder for the same launch speed.</summary>
-    public static float BirdMass(TypeBirds kind) => kind switch
-    {
-        TypeBirds.BigRedBird => 3f,
-        TypeBirds.BlackBird => 1.2f,
-        TypeBirds.WhiteBird => 1f,
-        TypeBirds.BlueBird => 0.4f,
-        _ => 0.8f,
-    };
-
     // ---- blocks and pigs ----
 
     /// <summary>Mass per square unit of each material: a 0.6 by 0.1 wood plank weighs 0.3.</summary>

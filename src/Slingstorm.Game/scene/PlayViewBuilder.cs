@@ -6,14 +6,26 @@ namespace Slingstorm.Game;
 /// <summary>
 /// The play camera of a level: placed and sized so that the slingshot, the whole queue of birds
 /// and every structure are in view at the start, resting on the ground, with the zoom and pan
-/// controls held to the level.
+/// controls and the view's course through the level (<see cref="PlayViewControl"/>) held to it.
 /// </summary>
 public static class PlayViewBuilder
 {
     /// <summary>Room left around the level's content at the start, world units.</summary>
     public const float SideMargin = 0.3f, TopMargin = 0.6f, GroundShown = 0.35f;
+    /// <summary>Room the level leaves beyond the structures for a bird that flies past them, world units.</summary>
+    public const float FlightRoom = 1.5f;
+    /// <summary>
+    /// Ground below the strip the opening view shows that a view may still reach, world units:
+    /// an aiming view lowered to leave the pouch room for a full pull goes this far at most, and
+    /// the ground's picture (<see cref="ThemeArtIds.GroundSize"/> deep) still fills it.
+    /// </summary>
+    public const float PullGround = 0.4f;
+    /// <summary>The level reaches up to the sky's top, world units: a high shot is followed up to there.</summary>
+    public static readonly float SkyTop = ThemeArtIds.SkySize.Y / 2;
+    /// <summary>Waiting birds the aiming view holds beside the slingshot: the one in the pouch first and the next.</summary>
+    public const int AimedQueue = 2;
 
-    public static void Build(Camera camera, PlayLayout layout)
+    public static void Build(Camera camera, PlayLayout layout, Shooter shooter, Entity pigs)
     {
         var content = ContentBounds(layout);
         var (centre, size) = ViewFraming.Frame(content, camera.Aspect, LevelBuilder.ViewSize);
@@ -27,12 +39,29 @@ public static class PlayViewBuilder
         zoom.maxSize = MathF.Max(zoom.maxSize, size);
         var control = entity.AddComponent<PlayViewControl>();
         control.zoom_ = zoom;
-        // Sideways the level's content; upward room for the flights at the widest view.
-        control.bounds_ = new Rect(content.X, content.Y, content.Width, MathF.Max(content.Height, 2 * zoom.maxSize));
+        control.shooter_ = shooter;
+        control.pigs_ = pigs;
+        control.slingshot_ = SlingshotBox(layout);
+        control.aim_content_ = ContentBounds(layout, AimedQueue);
+        // Sideways the level's content and room past the structures; upward the sky, and room for the widest view.
+        var top = MathF.Max(content.Y + MathF.Max(content.Height, 2 * zoom.maxSize), SkyTop);
+        // Downward the ground strip, and below it the ground's picture as far as an aiming view lowered for a full pull reaches.
+        var bottom = content.Y - PullGround;
+        control.bounds_ = new Rect(content.X, bottom, content.Width + FlightRoom, top - bottom);
     }
 
-    /// <summary>What must be seen at the start: slingshot, queue, blocks and pigs, with a margin, from a strip of ground up.</summary>
-    public static Rect ContentBounds(PlayLayout layout)
+    /// <summary>The slingshot's picture, world units.</summary>
+    public static Rect SlingshotBox(PlayLayout layout)
+    {
+        var sling = PlayArtIds.SlingshotSize;
+        return new Rect(layout.Slingshot.X - sling.X / 2, layout.Slingshot.Y, sling.X, sling.Y);
+    }
+
+    /// <summary>
+    /// What must be seen at the start: slingshot, queue (its first <paramref name="queued"/>
+    /// places, all by default), blocks and pigs, with a margin, from a strip of ground up.
+    /// </summary>
+    public static Rect ContentBounds(PlayLayout layout, int queued = int.MaxValue)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -45,7 +74,7 @@ public static class PlayViewBuilder
         var sling = PlayArtIds.SlingshotSize;
         Add(layout.Slingshot + new Vector2(0, sling.Y / 2), sling / 2);
         var places = BirdBuilder.QueuePlaces(layout);
-        for (var i = 0; i < places.Length; i++)
+        for (var i = 0; i < Math.Min(places.Length, queued); i++)
             Add(new Vector2(places[i].X, places[i].Y), new Vector2(PlayArtIds.BirdSpriteSize(layout.Birds[i]) / 2));
         foreach (var block in layout.Blocks)
             Add(block.Position, TurnedHalfSize(PlayArtIds.BlockShapes[block.Shape].Size, block.Angle));

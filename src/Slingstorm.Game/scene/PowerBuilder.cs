@@ -6,9 +6,9 @@ using static Slingstorm.Game.LevelBuilder;
 namespace Slingstorm.Game;
 
 /// <summary>
-/// The objects a bird's power sets loose, in the bird's holder and switched off until the power
-/// shows them: the blue bird's two split birds with their trails, the green bird's pull, the
-/// white bird's egg with its blast, and the black bird's blast.
+/// A bird's power, from its kind's row, and the objects the power sets loose, in the bird's
+/// holder and switched off until the power shows them: the split birds with their trails, the
+/// boomerang's pull, the egg with its blast, and the explosion's blast.
 /// </summary>
 public static class PowerBuilder
 {
@@ -18,12 +18,14 @@ public static class PowerBuilder
     public static void Give(Birds bird, Entity holder, PlayAssets assets, DebrisPools pools, Trails trails)
     {
         bird.boom_ = pools.BlastSmoke;
-        bird.power_object_ = bird.type_bird_ switch
+        var power = BirdKinds.Of(bird.type_bird_).Power?.Invoke(bird.Entity);
+        bird.power_object_ = power switch
         {
-            TypeBirds.BlueBird => [SplitBird(holder, 0, assets, pools, trails), SplitBird(holder, 1, assets, pools, trails)],
-            TypeBirds.GreenBird => [Pull(holder)],
-            TypeBirds.WhiteBird => [Egg(holder, assets, pools)],
-            TypeBirds.BlackBird => [Blast(holder, "Blast", PlayTuning.BlackBlastReach, PlayTuning.BlackBlastForce)],
+            SplitPower => [SplitBird(holder, 0, assets, pools, trails), SplitBird(holder, 1, assets, pools, trails)],
+            BoomerangPower => [Pull(holder)],
+            EggDropPower => [Egg(holder, assets, pools)],
+            ExplosionPower => [Blast(holder, "Blast", PlayTuning.BlackBlastReach, PlayTuning.BlackBlastForce)],
+            // No power, or one that sets nothing loose: an empty place, switched off.
             _ => [Child(holder, "Power", active: false)],
         };
     }

@@ -11,6 +11,10 @@ namespace Slingstorm.Game;
 /// </summary>
 public static class SceneryBuilder
 {
+    /// <summary>The scenery entity and the pictures an episode's theme changes.</summary>
+    public sealed record Pieces(Entity Scenery, SpriteRenderer Sky, SpriteRenderer Sun, SpriteRenderer[] HillsFar,
+        SpriteRenderer[] HillsNear, SpriteRenderer[] Ground, SpriteRenderer[] Clouds);
+
     // Drawing depths: larger z is farther away.
     private const float SkyZ = 9f, HillsFarZ = 8f, HillsNearZ = 7f, CloudZ = 7.5f, GroundPictureZ = 0.5f;
 
@@ -24,41 +28,51 @@ public static class SceneryBuilder
     /// <summary>Widths of the two clouds, world units.</summary>
     public const float CloudBigWidth = 1.6f, CloudSmallWidth = 1f;
 
-    public static Entity Build(Entity root, PlayAssets assets)
+    public static Pieces Build(Entity root, PlayAssets assets)
     {
         var scenery = Child(root, "Scenery");
         var theme = EpisodeThemes.All[0];
         var art = assets.Landscapes[0];
-        var sky = SpriteChild(scenery, "Sky", new Vector3(0, 0, SkyZ), art, theme.SkySprite);
+        var sky = Picture(scenery, "Sky", new Vector3(0, 0, SkyZ), art, theme.SkySprite);
         sky.Transform.LocalScale = new Vector3(2 * SceneryHalfWidth / ThemeArtIds.SkySize.X, 1, 1);
-        FarHills(scenery, art, theme.FarSprite);
+        var hillsFar = FarHills(scenery, art, theme.FarSprite);
+        var hillsNear = new List<SpriteRenderer>();
         for (var x = -SceneryHalfWidth; x <= SceneryHalfWidth; x += ThemeArtIds.HillsSize.X)
-            SpriteChild(scenery, "HillsNear", new Vector3(x + 2.5f, PlayTuning.GroundTop, HillsNearZ), art, theme.NearSprite);
-        Cloud(scenery, art, CloudBigWidth, new Vector3(-1.5f, 1.6f, CloudZ), CloudBigDrift);
-        Cloud(scenery, art, CloudSmallWidth, new Vector3(2.2f, 1.9f, CloudZ), CloudSmallDrift);
-        SpriteChild(scenery, "Sun", new Vector3(3.4f, 1.8f, SkyZ - 0.5f), art, theme.BodySprite);
+            hillsNear.Add(Picture(scenery, "HillsNear", new Vector3(x + 2.5f, PlayTuning.GroundTop, HillsNearZ), art, theme.NearSprite));
+        SpriteRenderer[] clouds =
+        [
+            Cloud(scenery, art, CloudBigWidth, new Vector3(-1.5f, 1.6f, CloudZ), CloudBigDrift),
+            Cloud(scenery, art, CloudSmallWidth, new Vector3(2.2f, 1.9f, CloudZ), CloudSmallDrift),
+        ];
+        var sun = Picture(scenery, "Sun", new Vector3(3.4f, 1.8f, SkyZ - 0.5f), art, theme.BodySprite);
+        var ground = new List<SpriteRenderer>();
         for (var x = -SceneryHalfWidth; x <= SceneryHalfWidth; x += ThemeArtIds.GroundSize.X)
-            SpriteChild(scenery, "GroundTile", new Vector3(x, PlayTuning.GroundTop, GroundPictureZ), art, theme.GroundSprite);
+            ground.Add(Picture(scenery, "GroundTile", new Vector3(x, PlayTuning.GroundTop, GroundPictureZ), art, theme.GroundSprite));
         Ground(root);
-        return scenery;
+        return new Pieces(scenery, sky, sun, hillsFar, [.. hillsNear], [.. ground], clouds);
     }
 
+    private static SpriteRenderer Picture(Entity parent, string name, Vector3 localPosition, SpriteCollection art, int sprite) =>
+        SpriteChild(parent, name, localPosition, art, sprite).GetRequiredComponent<SpriteRenderer>();
+
     /// <summary>The far hills: a row of strips that drifts left by one strip and jumps back, so it loops without a seam.</summary>
-    private static void FarHills(Entity scenery, SpriteCollection art, int sprite)
+    private static SpriteRenderer[] FarHills(Entity scenery, SpriteCollection art, int sprite)
     {
         var start = new Vector3(0, PlayTuning.GroundTop + 0.2f, HillsFarZ);
         var layer = Child(scenery, "HillsFar", start);
         var strip = ThemeArtIds.HillsSize.X;
+        var strips = new List<SpriteRenderer>();
         for (var x = -SceneryHalfWidth; x <= SceneryHalfWidth + strip; x += strip)
-            SpriteChild(layer, "Hills", new Vector3(x, 0, 0), art, sprite);
+            strips.Add(Picture(layer, "Hills", new Vector3(x, 0, 0), art, sprite));
         var panning = layer.AddComponent<BackgroundPanning>();
         panning.position_restart_ = start;
         panning.position_end_ = start - new Vector3(strip, 0, 0);
         panning.speed_ = HillsFarDrift;
+        return [.. strips];
     }
 
     /// <summary>A cloud <paramref name="width"/> world units wide that drifts left across the whole scenery and comes back in from the right.</summary>
-    private static void Cloud(Entity scenery, SpriteCollection art, float width, Vector3 start, float drift)
+    private static SpriteRenderer Cloud(Entity scenery, SpriteCollection art, float width, Vector3 start, float drift)
     {
         var cloud = SpriteChild(scenery, "Cloud", start, art, ThemeArtIds.Cloud);
         cloud.Transform.LocalScale = Vector3.One * (width / ThemeArtIds.CloudSize.X);
@@ -66,6 +80,7 @@ public static class SceneryBuilder
         panning.position_restart_ = start with { X = CloudLoopX };
         panning.position_end_ = start with { X = -CloudLoopX };
         panning.speed_ = drift;
+        return cloud.GetRequiredComponent<SpriteRenderer>();
     }
 
     private static void Ground(Entity root)

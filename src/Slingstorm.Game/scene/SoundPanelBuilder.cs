@@ -26,7 +26,7 @@ public static class SoundPanelBuilder
         Box(cover, MenuArtIds.ViewSize * 2);
         Picture(panel, "Board", new Vector3(BoardPlace, 0.02f), menu, MenuArtIds.SoundBoard);
         Text(panel, "Heading", new Vector3(BoardPlace + new Vector2(0.3f, 1.45f), -0.05f), "Sound", 0.42f, Cream);
-        RoundButton(panel, "BackSound", BoardPlace + new Vector2(-2.3f, 1.3f), menu, MenuArtIds.BackButton, MenuArtIds.SmallButtonSize.X).AddComponent<CloseSoundPanel>();
+        RoundButton(panel, "BackSound", BoardPlace + new Vector2(-2.3f, 1.3f), menu, MenuArtIds.BackButton, MenuArtIds.SmallButtonSize.X).AddComponent<ClosePanel>();
 
         var reset = RoundButton(panel, "Reset", BoardPlace + new Vector2(-2.0f, -1.05f), menu, MenuArtIds.ResetButton, MenuArtIds.SmallButtonSize.X).AddComponent<Reset_Default>();
         Text(panel, "ResetLabel", new Vector3(BoardPlace + new Vector2(-1.4f, -1.05f), -0.05f), "Erase records", 0.24f, Cream, TextAnchor.MiddleLeft, TextAlignment.Left);

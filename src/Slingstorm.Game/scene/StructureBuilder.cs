@@ -7,11 +7,13 @@ namespace Slingstorm.Game;
 /// <summary>The structures of a level: its blocks under a structure entity and its pigs under the pig container.</summary>
 public static class StructureBuilder
 {
-    public static void Build(Entity root, Entity pigContainer, PlayLayout layout, PlayAssets assets, DebrisPools pools, PlayLinks links)
+    /// <summary>Builds the blocks and pigs; the structure entity that holds the blocks.</summary>
+    public static Entity Build(Entity root, Entity pigContainer, PlayLayout layout, PlayAssets assets, DebrisPools pools, PlayLinks links)
     {
         var structure = Child(root, "Structure");
         for (var i = 0; i < layout.Blocks.Length; i++) Block(structure, i, layout.Blocks[i], assets, pools, links.Numbers);
         for (var i = 0; i < layout.Pigs.Length; i++) Pig(pigContainer, i, layout.Pigs[i], assets, links.Pictures, pools.Smoke);
+        return structure;
     }
 
     private static Entity Block(Entity structure, int index, PlacedBlock placed, PlayAssets assets, DebrisPools pools, Entity numbers)

@@ -26,31 +26,36 @@ public class CameraTests
         public Vector3 Position => Camera.Transform.Position;
     }
 
-    public static TheoryData<float, PointerButton, bool, bool> PointerZooms => new()
+    public static TheoryData<float, PointerButton[], bool, bool> PointerZooms => new()
     {
-        // starting size, button held, then: zoom in set, zoom out set
-        { 2.5f, PointerButton.Primary, true, false },      // 2.5 - 0.875 = 1.625 >= 1
-        { 1.8f, PointerButton.Primary, false, false },     // 1.8 - 0.875 < 1
-        { 1.875f, PointerButton.Primary, true, false },    // exactly at the smallest size
-        { 1.5f, PointerButton.Secondary, false, true },   // 1.5 + 0.875 <= 2.5
-        { 1.7f, PointerButton.Secondary, false, false },   // 1.7 + 0.875 > 2.5
+        // starting size, buttons held, then: zoom in set, zoom out set
+        { 2.5f, [PointerButton.Primary], true, false },      // 2.5 - 0.875 = 1.625 >= 1
+        { 1.8f, [PointerButton.Primary], false, false },     // 1.8 - 0.875 < 1
+        { 1.875f, [PointerButton.Primary], true, false },    // exactly at the smallest size
+        { 1.5f, [PointerButton.Secondary], false, true },    // 1.5 + 0.875 <= 2.5
+        { 1.7f, [PointerButton.Secondary], false, false },   // 1.7 + 0.875 > 2.5
+        { 2.5f, [PointerButton.Primary, PointerButton.Secondary], true, false },   // the primary button wins
     };
 
     [Theory]
     [MemberData(nameof(PointerZooms))]
-    public void AHeldPointerButtonSetsTheSmoothZoomOnlyWhileItsTargetLiesWithinTheSizes(float size, PointerButton button, bool zoomIn, bool zoomOut)
+    public void AHeldPointerButtonSetsTheSmoothZoomWhileItsTargetLiesWithinTheSizesAndLettingGoEndsIt(float size, PointerButton[] buttons, bool zoomIn, bool zoomOut)
     {
         var rig = new Rig(size);
-        rig.Host.HoldButton(button, 1);
+        foreach (var button in buttons) rig.Host.Input.SetButton(button, true);
+        rig.Host.Step();
         Assert.Equal((zoomIn, zoomOut), (rig.Zoom.onFixedUpdateIn, rig.Zoom.onFixedUpdateOut));
         Assert.Equal(zoomIn || zoomOut, rig.Host.Engine.Log.Contains(zoomIn ? "in" : "out"));
+        foreach (var button in buttons) rig.Host.Input.SetButton(button, false);
+        rig.Host.Step();
+        Assert.Equal((false, false), (rig.Zoom.onFixedUpdateIn, rig.Zoom.onFixedUpdateOut));
     }
 
     [Fact]
-    public void TheSmoothZoomGoesOnAfterTheButtonIsReleasedAndNeverChangesTheReferenceSize()
+    public void TheSmoothZoomPullsOnlyWhileTheButtonIsHeldAndNeverChangesTheReferenceSize()
     {
         var rig = new Rig(2.5f);
-        rig.Host.HoldButton(PointerButton.Primary, 2);
+        rig.Host.Input.SetButton(PointerButton.Primary, true);
         var sizes = new List<float>();
         for (var i = 0; i < 5; i++)
         {
@@ -59,22 +64,14 @@ public class CameraTests
         }
         Assert.True(sizes.Zip(sizes.Skip(1)).All(p => p.Second < p.First), string.Join(", ", sizes));
         Assert.InRange(sizes[^1], 1.625f, 1.625f + 0.875f * MathF.Exp(-5f) * 1.1f);
-        Assert.Equal(2.5f, rig.Zoom.size);
-        Assert.True(rig.Zoom.onFixedUpdateIn);
-    }
 
-    [Fact]
-    public void WithBothFlagsSetBothPullsApplyEveryStepAndTheViewSettlesBetweenThem()
-    {
-        var rig = new Rig(1.5f);
-        rig.Zoom.size = 1.9f;
-        rig.Zoom.onFixedUpdateIn = true;
-        rig.Zoom.onFixedUpdateOut = true;
-        rig.Host.RunFor(30f);
-        // Each step pulls toward 1.025 and then toward 2.775 by the step's share (1/60 s x 1): the fixed point lies a little above the middle.
-        var t = rig.Host.Time.FixedDeltaTime;
-        var expected = ((1.9f - 0.875f) * t * (1 - t) + (1.9f + 0.875f) * t) / (1 - (1 - t) * (1 - t));
-        Assert.Equal(expected, rig.Camera.OrthographicSize, 3);
+        // A click: the zoom pulls for the frame it is held, then not at all.
+        rig.Host.Input.SetButton(PointerButton.Primary, false);
+        rig.Host.Step();
+        var released = rig.Camera.OrthographicSize;
+        rig.Host.RunFor(3f);
+        Assert.Equal(released, rig.Camera.OrthographicSize);
+        Assert.Equal(2.5f, rig.Zoom.size);
     }
 
     public static TheoryData<Key[], float, float, float, float> KeyFrames => new()
@@ -193,5 +190,63 @@ public class CameraTests
     {
         var held = ViewFraming.Clamp(new Vector2(x, y), new Vector2(hx, hy), new Rect(-5, -2, 10, 6));
         Assert.Equal(new Vector2(ex, ey), held);
+    }
+
+    public static TheoryData<float, float, float, float, float, float, float, float, float, float> Contains => new()
+    {
+        // view centre (x, y) and size at aspect 2, box (x, y, width, height), then: centre (x, y) and size
+        { 0f, 0f, 1f, -1f, -0.5f, 1f, 1f, 0f, 0f, 1f },       // already inside: left alone
+        { 0f, 0f, 1f, 2f, 0f, 1f, 0.5f, 1f, 0f, 1f },         // past the right edge: moved the least
+        { 0f, 0f, 1f, -3f, -2f, 1f, 0.5f, -1f, -1f, 1f },   // past the left and the bottom
+        { 0f, 0f, 1f, -3f, -1f, 6f, 1f, 0f, 0f, 1.5f },       // too wide: grown to its width, held round it
+        { 5f, 0f, 1f, -1f, -2f, 1f, 4f, 3f, 0f, 2f },        // too tall: grown, then moved onto it
+    };
+
+    [Theory]
+    [MemberData(nameof(Contains))]
+    public void AViewIsMovedTheLeastAndGrownOnlyIfItMustToHoldABox(float x, float y, float size, float bx, float by, float bw, float bh, float ex, float ey, float esize)
+    {
+        var box = new Rect(bx, by, bw, bh);
+        var held = ViewFraming.Contain(new CameraView(new Vector2(x, y), size), 2f, box);
+        Assert.Equal(esize, held.Size, 4);
+        Assert.Equal(ex, held.Centre.X, 4);
+        Assert.Equal(ey, held.Centre.Y, 4);
+        var world = held.World(2f);
+        Assert.True(world.X <= box.X + 1e-4f && world.XMax >= box.XMax - 1e-4f && world.Y <= box.Y + 1e-4f && world.YMax >= box.YMax - 1e-4f);
+    }
+
+    public static TheoryData<float, float, float, float, float, float, float> Shrinks => new()
+    {
+        // anchor (x, y) in the view (-4, -2) to (4, 2), box (x, y, width, height) to keep, then the least share of its size
+        { 0f, 0f, -1f, -1f, 2f, 2f, 0.5f },      // a box round the anchor: half the size
+        { -4f, 0f, 1f, -1f, 2f, 1f, 0.875f },    // anchored on the left edge: the right edge must reach 7 of 8
+        { 0f, 0f, 2f, 0.5f, 1f, 1f, 0.75f },     // the right and the top both reach 3 of 4
+        { 0f, 0f, -5f, -1f, 1f, 1f, 1.25f },     // the box sticks out already: no shrinking at all
+    };
+
+    [Theory]
+    [MemberData(nameof(Shrinks))]
+    public void TheZoomAboutAPointStopsWhereTheKeptBoxWouldLeaveTheView(float ax, float ay, float bx, float by, float bw, float bh, float least)
+    {
+        Assert.Equal(least, ViewFraming.LeastShrink(new Rect(-4, -2, 8, 4), new Vector2(ax, ay), new Rect(bx, by, bw, bh)), 4);
+    }
+
+    [Fact]
+    public void TheViewSpringSetsOffAndArrivesWithoutAJoltOrAnOvershoot()
+    {
+        var spring = new ViewSpring();
+        var view = new CameraView(Vector2.Zero, 2f);
+        var target = new CameraView(new Vector2(3f, 0f), 1f);
+        var xs = new List<float> { 0f };
+        for (var frame = 0; frame < 120; frame++)
+        {
+            view = spring.Follow(view, target, 0.35f, 1f / 60f);
+            xs.Add(view.Centre.X);
+        }
+        var steps = xs.Zip(xs.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(steps.All(d => d >= 0f) && xs.All(x => x <= 3f), "the view went back or past its target");
+        Assert.True(steps[0] < steps[5], "the view set off at full speed");
+        Assert.Equal(3f, view.Centre.X, 2);
+        Assert.Equal(1f, view.Size, 2);
     }
 }

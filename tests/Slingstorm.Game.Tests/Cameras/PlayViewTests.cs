@@ -105,7 +105,7 @@ public sealed class PlayViewTests
     }
 
     [Fact]
-    public void TheZoomAPullStartsLeavesThePullAsLongAsWithoutIt()
+    public void TheZoomAPullStartsLeavesThePullAsLongAsWithoutItAndEndsWithIt()
     {
         var f = new PlayLevelFixture();
         f.Pull(40f, 1f);
@@ -113,18 +113,15 @@ public sealed class PlayViewTests
         Assert.Equal(PlayTuning.Force * PlayTuning.MaxPull, launch.Length(), 0.01f);
         Assert.Equal(40f, MathF.Atan2(launch.Y, launch.X) * 180f / MathF.PI, 0.5f);
         var zoom = f.PlayCamera.Entity.GetRequiredComponent<zoom_camera>();
-        Assert.True(zoom.onFixedUpdateIn);
-        f.Host.RunFor(5f);
-        Assert.True(f.PlayCamera.OrthographicSize < zoom.size - zoom.Quarter + 0.1f);
-        Assert.True(InView(f.PlayCamera, Flat(f.Shooter.position_center_!.Position)), "the slingshot left the view as it zoomed in");
+        Assert.False(zoom.onFixedUpdateIn || zoom.onFixedUpdateOut, "the zoom goes on after the release");
     }
 
     [Fact]
-    public void AHandThatPullsAndHoldsStillKeepsItsPullWhileTheViewZoomsAndTheQueueStaysInView()
+    public void AHandThatPullsAndHoldsStillKeepsItsPullWhileTheViewZoomsAndTheTargetStaysInView()
     {
         // A player's hand moves in window pixels and then holds still: the view zooms in while the
-        // button is held, but the world point under the still pointer must not move, and the pull
-        // is the one the drag in pixels asks for.
+        // button is held, but the world point under the still pointer, and so the pull, must not
+        // move, and the zoom stops before the slingshot or a pig leaves the view.
         var f = new PlayLevelFixture();
         Assert.True(f.WaitUntilReady());
         var camera = f.PlayCamera;
@@ -135,18 +132,79 @@ public sealed class PlayViewTests
         f.Host.PressAtScreen(start);
         f.Host.DragToScreen(start + drag, 10);
         var held = Flat(camera.ScreenToWorldPoint(f.Host.Input.PointerPosition));
-        f.Host.Step(40);
+        f.Host.Step(300);
         Assert.True(Vector2.Distance(held, Flat(camera.ScreenToWorldPoint(f.Host.Input.PointerPosition))) < 1e-3f, "the world under the still pointer moved");
+        Assert.True(camera.OrthographicSize < size - 0.01f, "the view did not zoom while the button was held");
+        Assert.True(InView(camera, Flat(f.Shooter.Transform.Parent!.Position)), "the slingshot left the view");
+        foreach (var pig in f.Pigs) Assert.True(InView(camera, Flat(pig.Transform.Position), 0.1f), $"{pig.Name} left the view");
         f.Host.Release();
 
         var launch = f.Shooter.birds_[0]!.GetRequiredComponent<RigidBody>().Velocity;
         var pull = AimMapping.PullFor(drag, camera.GetViewport().Height, f.Shooter.max_range_).Length();
         Assert.Equal(PlayTuning.Force * pull, launch.Length(), 0.05f);
-        f.Host.RunFor(5f);
-        Assert.True(camera.OrthographicSize < size - 0.5f, "the zoom did not go on after the release");
-        // Zoomed in, the view still shows the slingshot's side: every waiting bird and the ground.
-        foreach (var bird in f.Shooter.birds_.Skip(1)) Assert.True(InView(camera, Flat(bird!.Transform.Position), 0.15f), $"{bird.Name} left the view");
-        Assert.True(camera.GetWorldView().Y < PlayTuning.GroundTop - 0.2f, "the ground left the view");
+    }
+
+    [Fact]
+    public void TheLevelOpensOnTheWholeLevelThenSettlesOnTheSlingshotAndTheStructure()
+    {
+        var f = new PlayLevelFixture();
+        f.Host.Step();
+        var camera = f.PlayCamera;
+        var opening = camera.OrthographicSize;
+        f.Host.RunFor(1f);
+        Assert.Equal(opening, camera.OrthographicSize);
+        Assert.True(f.WaitUntilReady());
+        // Tighter than the opening: the queue but for the next bird is left out.
+        Assert.True(camera.OrthographicSize < opening - 0.1f, $"the aiming view {camera.OrthographicSize} is no closer than the opening {opening}");
+        Assert.True(InView(camera, Flat(f.Shooter.Transform.Parent!.Position)));
+        foreach (var block in f.Blocks) Assert.True(InView(camera, Flat(block.Transform.Position), 0.05f), $"{block.Entity.Name} is out of the aiming view");
+    }
+
+    [Fact]
+    public void AFlightIsFollowedCloserAndTheNextBirdIsAimedFromTheSameViewAsTheLast()
+    {
+        var f = new PlayLevelFixture();
+        Assert.True(f.WaitUntilReady());
+        var camera = f.PlayCamera;
+        var aim = camera.GetWorldView();
+        f.Pull(30f, 1f);
+        var bird = f.Shooter.birds_[0]!;
+        var (furthest, closest) = (camera.Position.X, camera.OrthographicSize);
+        f.Host.RunUntil(() =>
+        {
+            furthest = MathF.Max(furthest, camera.Position.X);
+            closest = MathF.Min(closest, camera.OrthographicSize);
+            return f.Shooter.on_off_mouse_drag_;
+        }, 5f);
+        Assert.True(furthest > aim.Center.X + 1f, $"the view stayed at {aim.Center.X} while the bird flew to {bird.Transform.Position.X}");
+        Assert.True(closest < aim.Height / 2 * 0.9f, "the flight was not watched closer than the aim");
+        var next = camera.GetWorldView();
+        Assert.True(Vector2.Distance(aim.Center, next.Center) < 0.01f && MathF.Abs(aim.Height - next.Height) < 0.01f, $"aimed from {aim}, then from {next}");
+    }
+
+    [Fact]
+    public void AViewMovedByHandIsKeptUntilTheNextBirdHeadsForThePouch()
+    {
+        var f = new PlayLevelFixture();
+        Assert.True(f.WaitUntilReady());
+        var camera = f.PlayCamera;
+        var aim = camera.GetWorldView();
+        f.Host.Input.SetPointer(new Vector2(640, 360));
+        f.Host.Input.AddScroll(-1);
+        f.Host.Step();
+        var moved = camera.GetWorldView();
+        Assert.True(moved.Height > aim.Height + 0.1f);
+        f.Host.RunFor(2f);
+        Assert.Equal(moved, camera.GetWorldView());
+
+        f.Pull(30f, 0.8f);
+        var shot = camera.GetWorldView();     // as the pointer zoom of the pull left it
+        f.Host.RunFor(1f);
+        Assert.Equal(shot, camera.GetWorldView());     // the flight is not followed
+        f.Host.RunUntil(() => f.Shooter.on_off_late_update_, 3f);
+        Assert.True(f.WaitUntilReady());
+        var back = camera.GetWorldView();
+        Assert.True(MathF.Abs(back.Height - aim.Height) < 0.05f, $"the view {back} did not ease back to the aiming view {aim}");
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class EpisodeSceneryTests
         return entity.GetRequiredComponent<AudioSource>();
     }
 
-    private static EpisodeScenery Dresser(PlayLevelFixture f) => f.Level.Transform.Find("Scenery")!.Entity.GetRequiredComponent<EpisodeScenery>();
+    private static EpisodeScenery Dresser(PlayLevelFixture f) => f.Parts.Scenery;
 
     [Theory]
     [InlineData(4, 1)]
@@ -56,7 +56,7 @@ public class EpisodeSceneryTests
         Assert.All(dresser.clouds_, r => Assert.Equal(theme.Clouds, r.Visible));
         Assert.All(dresser.stars_, r => Assert.Equal(theme.Stars, r.Visible));
         // Hidden or shown, every picture of the scenery is the episode's own: no other landscape is drawn or loaded.
-        Assert.All(fixture.Level.Transform.Find("Scenery")!.Entity.GetComponentsInChildren<SpriteRenderer>(includeInactive: true),
+        Assert.All(dresser.Entity.GetComponentsInChildren<SpriteRenderer>(includeInactive: true),
             r => Assert.Equal(ThemeArtIds.CollectionFor(episode), r.Collection?.Name));
         Assert.Equal(theme.Music, music.Clip?.Name);
         Assert.True(music.IsPlaying);

@@ -107,6 +107,9 @@ public sealed class LevelPlayContentTests
         foreach (var bird in f.Shooter.birds_.Select(b => b!.GetRequiredComponent<Birds>()))
         {
             Assert.Same(GetArraySpriteId(bird.type_bird_), bird.sprite_id_);
+            // The power its row names, and no other.
+            var powers = bird.Entity.Components.OfType<IBirdPower>().ToList();
+            Assert.Equal(PlayRules.HasPower(bird.type_bird_) ? 1 : 0, powers.Count);
             // Its own trail first, beside the holders so that it outlives the bird; then the others'.
             Assert.Same(bird.Transform, bird.track_[0]!.GetRequiredComponent<Track>().transform_bird_);
             Assert.NotSame(bird.Entity.Parent, bird.track_[0]!.Parent);
@@ -167,7 +170,7 @@ public sealed class LevelPlayContentTests
         var layout = new LevelLayout(1, 2, "meadow") { Stage = PlayLayout.Parse(json, "thin.json") };
         var template = LevelBuilder.Build(layout, LevelContentTests.BlankSprites(), "Thin", PlayAssets.Blank());
         var f = new LoaderFixture([template]).Load(4, 1);
-        var block = f.Level.Transform.Find("Structure")!.GetChild(0).Entity;
+        var block = f.Parts.Structure.Transform.GetChild(0).Entity;
         // Lifted off the ground, level with the middle of the block.
         var bird = f.Bird(0);
         f.Host.Step();

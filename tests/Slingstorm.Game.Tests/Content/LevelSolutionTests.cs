@@ -6,11 +6,11 @@ using Slingstorm.Solver;
 namespace Slingstorm.Game.Tests.Content;
 
 /// <summary>
-/// Every level of the three template groups against the solver's table (tools/solver/solutions.json):
-/// its stored best play wins it in a headless replay with the table's seed and score, its robust
-/// play wins and holds its window as the table says, its season file holds the table's
-/// thresholds, and left alone it stays put. Levels run in parallel,
-/// each in its own engine; a failure names every level at fault.
+/// Every level of the three template groups against the solver's table
+/// (src/Slingstorm.Game/content/plays/solutions.json): its stored best play wins it in a headless
+/// replay with the table's seed and score, its robust play wins and holds its window as the table
+/// says, its season file holds the table's thresholds, and left alone it stays put. Levels run in
+/// parallel, each in its own engine; a failure names every level at fault.
 /// </summary>
 [Collection(LevelStatics.Name)]
 public sealed class LevelSolutionTests
@@ -101,7 +101,7 @@ public sealed class LevelSolutionTests
     /// </summary>
     private static ulong BodiesHash(LevelRun run)
     {
-        var hash = SceneHash.Of(run.LevelEntity.Transform.Find("Structure")!.Entity) * 31 + SceneHash.Of(run.ScenePlay.pigs_);
+        var hash = SceneHash.Of(run.Parts.Structure) * 31 + SceneHash.Of(run.Parts.Pigs);
         foreach (var holder in run.ScenePlay.birds_.Transform.Children)
         {
             var bird = holder.Entity.GetComponentInChildren<Birds>();

@@ -48,18 +48,20 @@ internal sealed class PlayLevelFixture
     private static SCENCE_MANAGER CreateLoader(Scene scene) => LevelScene.Create(scene, Templates.Value);
 
     public Entity Level => Loader.destory!;
-    public ScenePlay ScenePlay => Level.GetRequiredComponent<ScenePlay>();
-    public Shooter Shooter => Level.Transform.Find("Slingshot")!.Find("PullHandle")!.Entity.GetRequiredComponent<Shooter>();
-    public Camera PlayCamera => Level.Transform.Find("CameraPlay")!.Entity.GetRequiredComponent<Camera>();
+    /// <summary>The live level's parts.</summary>
+    public LevelParts Parts => LevelParts.Of(Level);
+    public ScenePlay ScenePlay => Parts.ScenePlay;
+    public Shooter Shooter => Parts.Shooter;
+    public Camera PlayCamera => Parts.PlayCamera;
     public int Score => ScenePlay.text_score_.GetRequiredComponent<AddScores>().score_;
-    public MenuOfMap Overlay => ScenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>();
+    public MenuOfMap Overlay => Parts.Overlay;
     public bool WinShown => Overlay.win_screen_.ActiveSelf;
     public bool LoseShown => Overlay.lose_screen_.ActiveSelf;
 
     public IReadOnlyList<Entity> Pigs => ScenePlay.pigs_.Transform.Children.Select(t => t.Entity).ToList();
     public int LivePigs => Pigs.Count(p => !p.GetRequiredComponent<Pigs>().IsDead);
     public IReadOnlyList<DestructibleBlock> Blocks =>
-        Level.Transform.Find("Structure")!.Children.Select(t => t.Entity.GetRequiredComponent<DestructibleBlock>()).ToList();
+        Parts.Structure.Transform.Children.Select(t => t.Entity.GetRequiredComponent<DestructibleBlock>()).ToList();
     public int BirdHolders => ScenePlay.birds_.Transform.ChildCount;
 
     /// <summary>Runs until the slingshot holds a bird ready to pull; false if none comes within 5 s.</summary>
@@ -78,9 +80,8 @@ internal sealed class PlayLevelFixture
     /// <summary>The same pull on the live level of any host, once its slingshot is ready: the solver's, with the pointer on whole pixels.</summary>
     public static void Pull(HeadlessHost host, Entity level, float angleDegrees, float strength)
     {
-        var shooter = level.Transform.Find("Slingshot")!.Find("PullHandle")!.Entity.GetRequiredComponent<Shooter>();
-        var camera = level.Transform.Find("CameraPlay")!.Entity.GetRequiredComponent<Camera>();
-        Solver.LevelRun.Pull(host, shooter, camera, angleDegrees, strength);
+        var parts = LevelParts.Of(level);
+        Solver.LevelRun.Pull(host, parts.Shooter, parts.PlayCamera, angleDegrees, strength);
     }
 
     /// <summary>Taps the screen toucher at a point of open sky right of the slingshot, inside the view as it is now.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slingstorm.Engine;
 using Slingstorm.Game.Tests.Level;
-using Slingstorm.Game.Tests.Menus;
+using Slingstorm.Game.Tests.Frontend;
 
 namespace Slingstorm.Game.Tests.Content;
 
@@ -59,11 +59,11 @@ public sealed class SoakTests
         var levelsPlayed = 0;
         for (var round = 0; levelsPlayed < Levels(DefaultMenuLevels); round++)
         {
-            var menu = new GameFrontEndFixture();
+            var menu = new FrontEndFixture();
             // The front menu and wherever random clicks lead from it, levels included.
             levelsPlayed += new Soak(menu.Host, menu.Loader, random, figures).Wander($"round {round}, from the front menu", MenuFrames);
 
-            var f = new GameFrontEndFixture();
+            var f = new FrontEndFixture();
             var soak = new Soak(f.Host, f.Loader, random, figures);
             var episode = EpisodeTable.All[random.Next(EpisodeTable.All.Count)];
             f.OpenGrid(episode);
@@ -188,10 +188,8 @@ public sealed class SoakTests
         private Vector2? Pouch()
         {
             if (!LevelIsLive) return null;
-            var level = loader.destory!.Transform;
-            var shooter = level.Find("Slingshot")?.Find("PullHandle")?.Entity.GetComponent<Shooter>();
-            var camera = level.Find("CameraPlay")?.Entity.GetComponent<Camera>();
-            return shooter?.position_center_ is { } center && camera is not null ? host.ToScreen(center.Position, camera) : null;
+            var parts = LevelParts.Of(loader.destory!);
+            return parts.HasPlay && parts.Shooter.position_center_ is { } center ? host.ToScreen(center.Position, parts.PlayCamera) : null;
         }
 
         private void LetGoOfEverything()

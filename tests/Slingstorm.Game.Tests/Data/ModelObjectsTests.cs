@@ -77,10 +77,18 @@ public class ModelObjectsTests
     [InlineData(9)]
     [InlineData(-1)]
     [InlineData(15)]
-    public void UnknownBirdKindGetsTheRedBirdsArrayItself(int kind)
+    public void AValueThatIsNoBirdKindIsRefusedWithItsValue(int kind)
     {
-        Assert.Same(model_.RedBird_spriteId_, GetArraySpriteId((TypeBirds)kind));
-        Assert.Same(GetArraySpriteId(TypeBirds.RedBird), GetArraySpriteId((TypeBirds)kind));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => GetArraySpriteId((TypeBirds)kind));
+        Assert.Contains($"Bird kind {kind} has no row", error.Message);
+    }
+
+    [Fact]
+    public void TheCatalogueFieldsAreTheRowsOwnTables()
+    {
+        Assert.Same(BirdKinds.Of(TypeBirds.RedBird).SpriteIds, model_.RedBird_spriteId_);
+        Assert.Same(BirdKinds.Of(TypeBirds.PinkBird).SpriteIds, model_.PinkBird_spriteId_);
+        Assert.Equal(BirdKinds.All.Select(row => row.Threshold), model_.threshold_birds_);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class LevelContentTests
         var win = menu.win_screen_.GetRequiredComponent<ScreenWin>();
         Assert.True(menu.gray_screen_.ActiveSelf);
         Assert.True(menu.btns_win_.ActiveSelf);
-        Assert.Equal("7-2", menu.win_screen_.Transform.Find("TextLevel")!.Entity.GetRequiredComponent<TextMesh>().Text);
+        Assert.Equal("7-2", menu.win_screen_.GetComponentInChildren<Text_Level>()!.Entity.GetRequiredComponent<TextMesh>().Text);
         host.RunFor(1.0f);
 
         Assert.True(win.star1_.ActiveSelf);
@@ -76,15 +76,48 @@ public sealed class LevelContentTests
     }
 
     [Fact]
+    public void ALoadedLevelHandsOutItsOwnPartsAndAFrameWithoutPlayNamesThePlayPartItLacks()
+    {
+        var (_, loader) = Scene();
+        loader.LoadScenePlay(7, 2);
+        var frame = loader.destory!;
+        var parts = LevelParts.Of(frame);
+        AssertAllIn(frame, parts.ScenePlay, parts.PlayCamera, parts.Birds, parts.Pigs, parts.Pictures, parts.Numbers,
+            parts.Hud, parts.HudCamera, parts.PauseMenu, parts.SoundSwitch, parts.Overlay);
+        Assert.False(parts.HasPlay);
+        var refusal = Assert.Throws<InvalidOperationException>(() => parts.Shooter);
+        Assert.Contains("Level_2_02", refusal.Message);
+
+        var play = new Content.PlayLevelFixture();
+        var playParts = play.Parts;
+        Assert.True(playParts.HasPlay);
+        AssertAllIn(play.Level, playParts.Shooter, playParts.Structure, playParts.TapCatcher, playParts.Scenery, playParts.PlayCamera, playParts.Pigs);
+        Assert.Same(playParts.ScenePlay.pigs_, playParts.Pigs);
+        Assert.Contains($"'{play.Loader.Entity.Name}' is not a level", Assert.Throws<InvalidOperationException>(() => LevelParts.Of(play.Loader.Entity)).Message);
+    }
+
+    /// <summary>Each part (an entity or a component) lies in the live level, not in the template it was copied from.</summary>
+    private static void AssertAllIn(Entity level, params object[] parts)
+    {
+        foreach (var part in parts)
+        {
+            var entity = part as Entity ?? ((Component)part).Entity;
+            var top = entity.Transform;
+            while (top.Parent is { } up && top.Entity != level) top = up;
+            Assert.True(top.Entity == level, $"{part.GetType().Name} on '{entity.Name}' is not in the live level '{level.Name}'");
+        }
+    }
+
+    [Fact]
     public void TheScoreTextAndOverlaySitInTheHudCameraOnlyAndPopupsStartIdle()
     {
         var (host, loader) = Scene();
         loader.LoadScenePlay(7, 2);
         var level = loader.destory!;
-        var cameras = level.GetComponentsInChildren<Camera>();
-        var play = cameras.Single(c => c.Entity.Name == "CameraPlay");
-        var hud = cameras.Single(c => c.Entity.Name == "CameraHud");
-        var scenePlay = level.GetRequiredComponent<ScenePlay>();
+        var parts = LevelParts.Of(level);
+        var play = parts.PlayCamera;
+        var hud = parts.HudCamera;
+        var scenePlay = parts.ScenePlay;
 
         foreach (var shown in new[] { scenePlay.text_score_, scenePlay.menu_of_map_ })
         {

@@ -166,8 +166,11 @@ public sealed class LoaderFixture
     public AddScores Score => ScenePlay.text_score_.GetRequiredComponent<AddScores>();
     public MenuOfMap Overlay => ScenePlay.menu_of_map_.GetRequiredComponent<MenuOfMap>();
     public ScreenWin WinScreen => Overlay.win_screen_.GetRequiredComponent<ScreenWin>();
-    public ScoreController Pictures => Level.Transform.Find("ScoreController")!.Entity.GetRequiredComponent<ScoreController>();
-    public ScoreController_2 Numbers => Level.Transform.Find("ScoreController_2")!.Entity.GetRequiredComponent<ScoreController_2>();
+    /// <summary>The live level's parts, for a level the level builder made.</summary>
+    public LevelParts Parts => LevelParts.Of(Level);
+    // The small levels of LevelTemplates have no parts: their pools are found by type.
+    public ScoreController Pictures => Level.GetComponentInChildren<ScoreController>()!;
+    public ScoreController_2 Numbers => Level.GetComponentInChildren<ScoreController_2>()!;
 
     public IEnumerable<Entity> Pigs => ScenePlay.pigs_.Transform.Children.Select(t => t.Entity);
     public IEnumerable<Entity> BirdHolders => ScenePlay.birds_.Transform.Children.Select(t => t.Entity);

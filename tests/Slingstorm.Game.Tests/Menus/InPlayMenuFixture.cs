@@ -13,15 +13,17 @@ internal sealed class InPlayMenuFixture
 
     public HeadlessHost Host => Play.Host;
     public float TimeScale => Host.Time.TimeScale;
-    public Transform Hud => Play.Level.Transform.Find("Hud")!;
-    public Camera HudCamera => Hud.Find("CameraHud")!.Entity.GetRequiredComponent<Camera>();
-    public Entity Menu => Hud.Find("MenuOnPlay")!.Entity;
+    public LevelParts Parts => Play.Parts;
+    public Camera HudCamera => Parts.HudCamera;
+    public Entity Menu => Parts.PauseMenu.Entity;
+    /// <summary>The level's own sound switch beside the pause button.</summary>
+    public Entity SoundSwitch => Parts.SoundSwitch.Entity;
     public Entity PauseButton => Menu.GetRequiredComponent<MenuOnPlay>().btn_on_play_;
     public Entity ListEntity => Menu.GetRequiredComponent<MenuOnPlay>().list_menu_;
     public ListMenuOnPlay List => ListEntity.GetRequiredComponent<ListMenuOnPlay>();
     public Entity ListButton(string name) => ListEntity.Transform.Find(name)!.Entity;
     public Entity ResultButton(string row, string name) => Play.Overlay.Entity.Transform.Find(row)!.Find(name)!.Entity;
-    public Entity ScreenTouch => Hud.Find("ScreenTouch")!.Entity;
+    public Entity ScreenTouch => Parts.TapCatcher.Entity;
 
     /// <summary>Clicks (press, then release a frame later) on the centre of an entity seen by the HUD camera.</summary>
     public void ClickOnHud(Entity entity) => Host.ClickAt(Flat(entity.Transform.Position), HudCamera);

@@ -108,8 +108,7 @@ public sealed class PauseListTests
     {
         var f = new InPlayMenuFixture();
         var information = f.Host.Scene.CreateEntity("Button_Information");
-        // The level's own sound switch beside the pause button.
-        var sound = f.Menu.Transform.Find("Button_OnOffSound")!.Entity;
+        var sound = f.SoundSwitch;
         f.Host.Step();
         Assert.True(sound.ActiveSelf);
 

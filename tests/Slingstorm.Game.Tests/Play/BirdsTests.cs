@@ -345,9 +345,9 @@ public class BirdsTests
     }
 
     [Fact]
-    public void BonusLookOfAnUnknownKindIsZero()
+    public void BonusLookOfAValueThatIsNoKindIsRefused()
     {
-        Assert.Equal(0, Birds.BonusLook((TypeBirds)9));
-        Assert.Equal(0, Birds.BonusLook((TypeBirds)(-1)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Birds.BonusLook((TypeBirds)99));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Birds.BonusLook((TypeBirds)(-1)));
     }
 }

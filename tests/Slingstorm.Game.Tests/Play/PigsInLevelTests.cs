@@ -14,8 +14,8 @@ public sealed class PigsInLevelTests
     private static LoaderFixture LevelWithPigs(int birds, int pigs)
     {
         var template = LevelTemplates.Level(birds: birds, pigs: 0);
-        var pictures = template.Transform.Find("ScoreController")!.Entity;
-        var container = template.Transform.Find("Pigs")!;
+        var pictures = template.GetComponentInChildren<ScoreController>()!.Entity;
+        var container = template.GetRequiredComponent<ScenePlay>().pigs_.Transform;
         for (var i = 0; i < pigs; i++)
         {
             var pig = StructureFixture.MakePig(ModelObjects.Pigs.BigPig, null, pictures, Clips);

@@ -37,6 +37,37 @@ public class PowersTests
     };
 
     [Theory]
+    [InlineData(TypeBirds.YellowBird)]
+    [InlineData(TypeBirds.BlueBird)]
+    [InlineData(TypeBirds.GreenBird)]
+    [InlineData(TypeBirds.WhiteBird)]
+    [InlineData(TypeBirds.BlackBird)]
+    [InlineData(TypeBirds.OrangeBird)]
+    [InlineData(TypeBirds.PinkBird)]
+    public void EachKindsNamedPowerOperationDoesWhatItsTapDoes(TypeBirds kind)
+    {
+        static (Vector3 Velocity, int Look, int Bursts) Flight(TypeBirds kind, Action<Birds> power)
+        {
+            var f = Flying(kind, new Vector3(3f, 1f, 0));
+            power(f.Bird(0));
+            f.Host.Step();
+            return (f.Body(0).Velocity, f.SpriteId(0), f.ShownBursts);
+        }
+        Action<Birds> named = kind switch
+        {
+            TypeBirds.YellowBird => b => b.PowerOfYellowBird(),
+            TypeBirds.BlueBird => b => b.PowerOfBlueBird(),
+            TypeBirds.GreenBird => b => b.PowerOfGreenBird(),
+            TypeBirds.WhiteBird => b => b.PowerOfWhiteBird(),
+            TypeBirds.BlackBird => b => b.PowerOfBlackBird(),
+            TypeBirds.OrangeBird => b => b.PowerOfOrangeBird(),
+            TypeBirds.PinkBird => b => b.PowerOfPinkBird(),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no named power operation"),
+        };
+        Assert.Equal(Flight(kind, b => b.TouchedOnScreen()), Flight(kind, named));
+    }
+
+    [Theory]
     [MemberData(nameof(Taps))]
     public void ATapChangesTheBirdsOwnMotionAndLookAsItsKindSays(TypeBirds kind, float vx, float vy, float ax, float ay, int? look)
     {
@@ -80,7 +111,7 @@ public class PowersTests
     [MemberData(nameof(SplitCourses))]
     public void SplitBirdsTurnFifteenDegreesEitherWayTheOneTurnedUpFaster(float vx, float vy, float x0, float y0, float x1, float y1)
     {
-        var (first, second) = Birds.SplitVelocities(new Vector3(vx, vy, 0));
+        var (first, second) = SplitPower.SplitVelocities(new Vector3(vx, vy, 0));
         AssertNear(new Vector3(x0, y0, 0), first);
         AssertNear(new Vector3(x1, y1, 0), second);
     }
@@ -95,7 +126,7 @@ public class PowersTests
     public void EveryCourseSplitsIntoTwoTurnedFifteenDegreesOffIt(float vx, float vy)
     {
         var v = new Vector2(vx, vy);
-        var (first, second) = Birds.SplitVelocities(new Vector3(v, 0));
+        var (first, second) = SplitPower.SplitVelocities(new Vector3(v, 0));
         var course = MathF.Atan2(vy, vx);
         float Off(Vector3 w) => MathF.IEEERemainder(MathF.Atan2(w.Y, w.X) - course, 2 * MathF.PI) * 180f / MathF.PI;
         Assert.Equal(15f, Off(first), 2);
@@ -115,7 +146,7 @@ public class PowersTests
         f.Bird(0).TouchedOnScreen();
 
         var members = f.Bird(0).power_object_.Select(e => e!).ToArray();
-        var (first, second) = Birds.SplitVelocities(velocity);
+        var (first, second) = SplitPower.SplitVelocities(velocity);
         Assert.All(members, m => Assert.True(m.ActiveSelf));
         Assert.Equal(at - new Vector3(0, 0, 0.03f), members[0].Transform.Position);
         Assert.Equal(at + new Vector3(0, 0, 0.03f), members[1].Transform.Position);
@@ -181,9 +212,10 @@ public class PowersTests
         Hit();
         var hit = f.Host.Time.GameTimeSeconds;
         f.Host.RunFor(2f);
-        split.sprite_!.SpriteId = 99;
+        var marked = PlayArtIds.LastBirdId;
+        split.sprite_!.SpriteId = marked;
         Hit();                                   // a later hit does not restart the countdown
-        Assert.Equal(99, split.sprite_.SpriteId);
+        Assert.Equal(marked, split.sprite_.SpriteId);
 
         var collider = member.GetRequiredComponent<Collider>();
         Assert.True(f.Host.RunUntil(() => !collider.Enabled, 6f));
@@ -228,7 +260,7 @@ public class PowersTests
 
         var pull = f.Bird(0).power_object_[0]!.GetRequiredComponent<PowerOfGreenBird>();
         Assert.True(pull.on_update_);
-        Assert.Equal(new Vector3(-atTap * 2, 0, 0), pull.velocity_back_);
+        Assert.Equal(new Vector3(-atTap * PlayTuning.GreenPull, 0, 0), pull.velocity_back_);
         Assert.Equal(spin * 4, f.Body(0).AngularVelocity.Z, 3);
         Assert.True(f.BirdAudio(0).Loop);
         Assert.Equal(f.PowerClip, f.BirdAudio(0).Clip);
@@ -257,7 +289,7 @@ public class PowersTests
         Assert.Equal(at + new Vector3(0, 0, 0.05f), egg.Transform.Position);
         Assert.Equal(new Vector3(0, -1.8f, 0), egg.GetRequiredComponent<RigidBody>().Velocity);
         Assert.True(egg.GetRequiredComponent<Renderer>().Enabled);
-        Assert.Equal(f.PowerClip, egg.GetRequiredComponent<AudioSource>().Clip);
+        Assert.Equal(PlaySoundNames.EggRelease, egg.GetRequiredComponent<AudioSource>().Clip?.Name);
         Assert.True(egg.GetRequiredComponent<AudioSource>().IsPlaying);
         f.Host.RunFor(0.25f);
         Assert.Equal(0f, egg.Transform.Position.Z);
@@ -279,7 +311,7 @@ public class PowersTests
         Assert.False(egg.GetRequiredComponent<Collider>().Enabled);
         Assert.False(egg.GetRequiredComponent<Renderer>().Enabled);
         Assert.Equal([landed + new Vector3(0, 0, -1)], PowerObjects.ShownPuffs(f.Smoke));
-        Assert.Contains(f.Debris.Transform.Children, t => t.Entity.ActiveSelf && t.Position == landed + new Vector3(0, 0, -1));
+        Assert.Contains(f.Pools.EggShell.Transform.Children, t => t.Entity.ActiveSelf && t.Position == landed + new Vector3(0, 0, -1));
 
         f.Host.RunFor(0.15f);
         Assert.False(blast.ActiveSelf);

@@ -39,7 +39,7 @@ public sealed class PullMarksTests
 
     private static string Looks(PlayLevelFixture f)
     {
-        var marks = f.Shooter.Transform.Parent!.Find("PullRings")!.Entity.GetRequiredComponent<PullMarks>();
+        var marks = f.Level.GetComponentInChildren<PullMarks>(includeInactive: true)!;
         return string.Join(" ", marks.rings_.Select(ring =>
         {
             var looks = ring.Transform.Children.Select(d => d.Entity.GetRequiredComponent<SpriteRenderer>().Color).Distinct().ToList();

@@ -7,6 +7,8 @@ namespace Slingstorm.Game.Tests.Play;
 /// <summary>
 /// A slingshot with its rest point at (-3, -0.5), a condition-space box just below it, a
 /// play camera and a queue of birds waiting to its left, each in its holder with its trail.
+/// The birds' powers, the objects they set loose, the debris pools of those objects and the
+/// trails are made by the level's own builders, with blank pictures and silent clips.
 /// </summary>
 internal sealed class SlingshotFixture
 {
@@ -23,9 +25,13 @@ internal sealed class SlingshotFixture
     public readonly AddScores Score;
     public readonly Entity Toucher;
     public readonly Entity Ground;
+    /// <summary>The level's debris and smoke pools, as the level builder makes them.</summary>
+    public readonly DebrisPools Pools;
+    /// <summary>The fire and smoke of blasts (<see cref="DebrisPools.BlastSmoke"/>).</summary>
     public readonly BoomController Smoke;
     /// <summary>The trails of the split birds, in the order the blue birds were made.</summary>
     public readonly List<Entity> SplitTrails = new();
+    public readonly PlayAssets Assets = PlayAssets.Blank();
     public readonly AnimationClip Flap = new("flap", 0.4f);
     public readonly AudioClip SelectClip = new("select", 0.3f);
     public readonly AudioClip MusicClip = new("music", 0.5f);
@@ -35,6 +41,11 @@ internal sealed class SlingshotFixture
     public readonly AudioClip LaughClip = new("laugh", 0.2f);
     public readonly AudioClip PowerClip = new("power", 0.2f);
     public readonly AudioClip StretchClip = new("stretch", 0.4f);
+
+    private readonly Entity _pools;
+    // The trails are made out of the scene, as in a level, and join it once every bird has its own.
+    private readonly Entity _trails = new("Trails");
+    private readonly Entity _dot;
 
     public SlingshotFixture(params TypeBirds[] kinds)
     {
@@ -71,7 +82,10 @@ internal sealed class SlingshotFixture
         Toucher.AddComponent<BoxCollider>().IsTrigger = true;
         Toucher.AddComponent<ScreenTouch>();
         Toucher.SetActive(false);
-        Smoke = PowerObjects.SmokePool(scene);
+        _pools = new Entity("Pools");
+        Pools = DebrisPools.Build(_pools, Assets, kinds.Distinct());
+        scene.Add(_pools);
+        Smoke = Pools.BlastSmoke.GetRequiredComponent<BoomController>();
         Ground = scene.CreateEntity("Ground");
         Ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
 
@@ -84,18 +98,17 @@ internal sealed class SlingshotFixture
         Shoe.Transform.Position = Center;
 
         Container = scene.CreateEntity("Birds");
-        var tracks = new List<Entity>();
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            var bird = MakeBird(kinds[i], i, tracks);
-            BirdEntities.Add(bird);
-        }
+        _dot = BirdBuilder.Dot(Assets);
+        // Each bird's trail, then its split birds' trails, by the bird they belong to.
+        var owned = new List<(int Bird, Entity Track)>();
+        for (var i = 0; i < kinds.Length; i++) BirdEntities.Add(MakeBird(kinds[i], i, owned));
+        scene.Add(_trails);
         // A bird's first hit clears the trails of the other birds and of their split birds.
-        foreach (var bird in BirdEntities)
+        for (var i = 0; i < BirdEntities.Count; i++)
         {
-            var i = BirdEntities.IndexOf(bird);
-            var others = tracks.Where((_, k) => k != i).Concat(SplitTrails.Where(t => t.Parent != bird.Parent));
-            bird.GetRequiredComponent<Birds>().track_ = new Entity?[] { tracks[i] }.Concat(others).ToArray();
+            var own = owned.First(o => o.Bird == i).Track;
+            var others = owned.Where(o => o.Bird != i).Select(o => o.Track);
+            Bird(i).track_ = others.Prepend(own).ToArray<Entity?>();
         }
 
         var sling = new Entity("Slingshot");
@@ -124,10 +137,11 @@ internal sealed class SlingshotFixture
         scene.Add(sling);
     }
 
-    private Entity MakeBird(TypeBirds kind, int index, List<Entity> tracks)
+    private Entity MakeBird(TypeBirds kind, int index, List<(int Bird, Entity Track)> owned)
     {
-        var holder = Host.Scene.CreateEntity($"Holder{index}", Container.Transform);
+        var holder = new Entity($"Holder{index}");
         var bird = new Entity($"Bird{index}");
+        bird.Transform.SetParent(holder.Transform);
         bird.Transform.Position = Center + new Vector3(-0.6f - 0.3f * index, -0.8f, 0);
         bird.AddComponent<SpriteRenderer>();
         var collider = bird.AddComponent<BoxCollider>();
@@ -150,9 +164,12 @@ internal sealed class SlingshotFixture
         birds.particle_destoryed_ = Debris;
         birds.score_animation_ = ScorePool;
         birds.screen_touch_ = Toucher;
-        PowerObjects.Give(birds, Host.Scene, holder.Transform, Debris, Smoke, SplitTrails, PowerClip);
-        Host.Scene.Add(bird, holder.Transform);
-        tracks.Add(PowerObjects.Trail(Host.Scene, holder.Transform, bird, $"Track{index}"));
+        owned.Add((index, BirdBuilder.Track(_trails, $"Track{index}", bird, _dot)));
+        var splitTrails = new List<Entity>();
+        PowerBuilder.Give(birds, holder, Assets, Pools, new PowerBuilder.Trails(_trails, _dot, $"{index}", splitTrails));
+        owned.AddRange(splitTrails.Select(t => (index, t)));
+        SplitTrails.AddRange(splitTrails);
+        Host.Scene.Add(holder, Container.Transform);
         return bird;
     }
 
@@ -162,7 +179,10 @@ internal sealed class SlingshotFixture
     public Vector3 ShoePosition => Shoe.Transform.Position;
     public Entity Holder(int i) => BirdEntities[i].Parent!;
     public int SpriteId(int i) => BirdEntities[i].GetRequiredComponent<SpriteRenderer>().SpriteId;
-    public int ShownBursts => Debris.Transform.Children.Count(t => t.Entity.ActiveSelf);
+    /// <summary>Debris bursts showing now: the birds' own and those of the level's pools (split birds' feathers, egg shells).</summary>
+    public int ShownBursts => Debris.Transform.Children
+        .Concat(_pools.GetComponentsInChildren<ControllerBreakingParticle>(includeInactive: true).SelectMany(p => p.Transform.Children))
+        .Count(t => t.Entity.ActiveSelf);
 
     /// <summary>Delivers a contact with the ground at a relative speed, straight down, as the physics step would.</summary>
     public void Hit(int bird, float speed)

@@ -1,0 +1,77 @@
+using System.Runtime.InteropServices;
+
+namespace Slingstorm.Desktop.Rendering;
+
+/// <summary>
+/// The few OpenGL calls Raylib does not offer, for the context Raylib made current: from the
+/// system's GL library (the calls of OpenGL 1.1), or by address for later ones.
+/// </summary>
+internal static unsafe partial class Gl
+{
+    public const uint Texture2D = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401;
+    private const uint MajorVersion = 0x821B, MinorVersion = 0x821C;
+    private const string Library = "libGL.so.1";
+
+    private static delegate* unmanaged<uint, int, uint, int, int, void> _texStorage2D;
+    private static bool _looked;
+
+    [LibraryImport(Library, EntryPoint = "glGenTextures")]
+    public static partial void GenTextures(int count, uint* textures);
+
+    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(uint target, uint texture);
+
+    [LibraryImport(Library, EntryPoint = "glTexImage2D")]
+    public static partial void TexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, void* pixels);
+
+    [LibraryImport(Library, EntryPoint = "glTexSubImage2D")]
+    public static partial void TexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, void* pixels);
+
+    [LibraryImport(Library, EntryPoint = "glFinish")]
+    public static partial void Finish();
+
+    [LibraryImport(Library, EntryPoint = "glClearColor")]
+    private static partial void ClearColor(float red, float green, float blue, float alpha);
+
+    [LibraryImport(Library, EntryPoint = "glClear")]
+    private static partial void Clear(uint mask);
+
+    private const uint ColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// Clears the colour alone, within the scissor, where Raylib clears the depth buffer too: the
+    /// game draws flat and never reads the depth or stencil buffers the window comes with, so a
+    /// software GPU need not fill them every frame (at 1920x1080 with four samples a pixel, 33 MB).
+    /// </summary>
+    public static void ClearColour(Raylib_cs.Color colour)
+    {
+        ClearColor(colour.R / 255f, colour.G / 255f, colour.B / 255f, 1f);
+        Clear(ColorBufferBit);
+    }
+
+    [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
+    private static partial void GetIntegerv(uint name, int* value);
+
+    [LibraryImport(Library, EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint GetProcAddress(string name);
+
+    /// <summary>
+    /// Makes room for every level of a texture at once (OpenGL 4.2 and later); false where the
+    /// context is older, and each level must be given its room with <see cref="TexImage2D"/>.
+    /// </summary>
+    public static bool TexStorage2D(uint target, int levels, uint internalFormat, int width, int height)
+    {
+        if (!_looked)
+        {
+            _looked = true;
+            int major = 0, minor = 0;
+            GetIntegerv(MajorVersion, &major);
+            GetIntegerv(MinorVersion, &minor);
+            if (major > 4 || (major == 4 && minor >= 2))
+                _texStorage2D = (delegate* unmanaged<uint, int, uint, int, int, void>)GetProcAddress("glTexStorage2D");
+        }
+        if (_texStorage2D is null) return false;
+        _texStorage2D(target, levels, internalFormat, width, height);
+        return true;
+    }
+}

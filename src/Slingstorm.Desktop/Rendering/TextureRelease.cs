@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace Slingstorm.Desktop.Rendering;
+
+/// <summary>
+/// Makes a software GPU let go of textures at once when they are given back. Mesa's llvmpipe
+/// keeps each drawing it has finished, with a hold on every texture it read, until it reuses
+/// that drawing's place for a new one, so an unloaded texture stayed in memory for two or three
+/// more frames: at a screen change (the level grid after a level: its eight atlases, 16 MB) it
+/// was still there while the next screen's textures went up. Finishing the work under way and
+/// then a small drawing of its own (a clear of a 4x4 picture) makes it reuse those places.
+/// Costs a few milliseconds, at screen changes only.
+/// </summary>
+public sealed class TextureRelease : IDisposable
+{
+    private const uint Framebuffer = 0x8D40;
+    private const int Size = 4;
+
+    /// <summary>Drawings made to be sure the places of the last ones are reused.</summary>
+    private const int Drawings = 2;
+
+    private uint _framebuffer, _texture;
+
+    /// <summary>Call after unloading textures, before the next ones go up.</summary>
+    public unsafe void Now()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_framebuffer == 0)
+        {
+            _framebuffer = Rlgl.LoadFramebuffer();
+            _texture = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        }
+        Gl.Finish();
+        Rlgl.BindFramebuffer(Framebuffer, _framebuffer);
+        for (var i = 0; i < Drawings; i++)
+        {
+            Gl.ClearColour(Raylib_cs.Color.Black);
+            Gl.Finish();
+        }
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    public void Dispose()
+    {
+        if (_framebuffer == 0) return;
+        Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadTexture(_texture);
+        _framebuffer = 0;
+    }
+}

@@ -1,9 +1,0 @@
-using Slingstorm.Engine;
-
-namespace Slingstorm.Game;
-
-/// <summary>A level button of episode 7's grid.</summary>
-public sealed class Level_Selection_Bramwen : ImmediateLevelButton
-{
-    protected override ref Entity? GridField(GUI_MANAGER_ controller) => ref controller.store_bramwen_;
-}
