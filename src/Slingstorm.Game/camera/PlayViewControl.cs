@@ -44,10 +44,10 @@ public sealed class PlayViewControl : Component
     /// </summary>
     public const float PouchArrival = 0.02f;
     /// <summary>
-    /// Room the aiming view keeps below the pouch, as a share of the view's size (half its
-    /// height): a full pull is a drag of a sixth of the window's height, a third of the size,
-    /// so a full pull straight down (the steepest lob) still ends inside the window, with a
-    /// little over for the finer aim of a longer drag.
+    /// Room the aiming view keeps below the pouch and left of it, as a share of the view's size
+    /// (half its height): a full pull is a drag of a sixth of the window's height, a third of
+    /// the size, so a full pull straight down (the steepest lob) or straight back still ends
+    /// inside the window, with a little over for the finer aim of a longer drag.
     /// </summary>
     public const float PullRoom = 0.4f;
 
@@ -323,15 +323,16 @@ public sealed class PlayViewControl : Component
 
     /// <summary>
     /// The aiming view: the slingshot, the structure as built, every pig left and every bird
-    /// still in play, resting on the ground strip, or lower where the pouch needs the room
-    /// for a full pull (<see cref="PullRoom"/>).
+    /// still in play, resting on the ground strip, or lower and further left where the pouch
+    /// needs the room for a full pull (<see cref="PullRoom"/>).
     /// </summary>
     private CameraView AimView(float aspect)
     {
         var content = ViewFraming.Union(aim_content_, TargetsAndBirds());
         var (centre, size) = ViewFraming.Frame(content, aspect, zoom_!.minSize);
         if (shooter_?.position_center_ is not { } pouch) return new CameraView(centre, size);
-        return ViewFraming.RoomBelow(new CameraView(centre, size), content.YMax, pouch.Position.Y, PullRoom);
+        var roomLeft = ViewFraming.RoomLeft(new CameraView(centre, size), aspect, content.XMax, pouch.Position.X, PullRoom);
+        return ViewFraming.RoomBelow(roomLeft, content.YMax, pouch.Position.Y, PullRoom);
     }
 
     // ---- what must be seen ----

@@ -34,6 +34,19 @@ public static class ViewFraming
     }
 
     /// <summary>
+    /// A view moved left, and grown only as much as it must be to keep <paramref name="right"/>
+    /// in it, so that its left edge lies at least <paramref name="share"/> of its size left of
+    /// <paramref name="x"/>; its bottom stays where it is.
+    /// </summary>
+    public static CameraView RoomLeft(CameraView view, float aspect, float right, float x, float share)
+    {
+        if (x - share * view.Size >= view.Centre.X - view.Size * aspect) return view;
+        var bottom = view.Centre.Y - view.Size;
+        var size = MathF.Max(view.Size, (right - x) / (2f * aspect - share));
+        return new CameraView(new Vector2(x - share * size + size * aspect, bottom + size), size);
+    }
+
+    /// <summary>
     /// Moves a view's centre the least it takes so that the view stays inside
     /// <paramref name="bounds"/> along each axis where it is smaller than them, and holds
     /// all of them where it is larger.

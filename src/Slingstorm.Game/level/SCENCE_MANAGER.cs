@@ -80,7 +80,7 @@ public sealed class SCENCE_MANAGER : Component
         Own = null;
 
         // At most one level is live: one still here (a start over a start) goes first.
-        destory?.Destroy();
+        RemoveLevel();
         EndRecordingOrReplay();
         if (camera_Main is not null) camera_Main.AudioListenerEnabled = false;
         this._s = episode;
@@ -93,6 +93,19 @@ public sealed class SCENCE_MANAGER : Component
         scenePlay.SetData(NumberText(episode), NumberText(level));
         if (replay is not null) Engine.PlayBack(replay.Input);
         else Engine.StartRecordingInput();
+    }
+
+    /// <summary>
+    /// Takes the live level away: it stops at once and is removed at the next frame. Stopping
+    /// it now keeps what its parts do as they stop (a debris piece draws its next throw from the
+    /// random source) before the next play's seed, so a play started over a level, a replay
+    /// from its result screen among them, draws what the same play started afresh draws.
+    /// </summary>
+    private void RemoveLevel()
+    {
+        if (destory is null) return;
+        destory.SetActive(false);
+        destory.Destroy();
     }
 
     /// <summary>
@@ -150,7 +163,7 @@ public sealed class SCENCE_MANAGER : Component
     /// </summary>
     public void LoadOwnLevel(OwnLevel level, KeptRun? shown = null)
     {
-        destory?.Destroy();
+        RemoveLevel();
         EndRecordingOrReplay();
         if (camera_Main is not null) camera_Main.AudioListenerEnabled = false;
         Own = level;
@@ -166,7 +179,7 @@ public sealed class SCENCE_MANAGER : Component
 
     public void Restart_Level_()
     {
-        destory?.Destroy();
+        RemoveLevel();
         if (Own is { } own) LoadOwnLevel(own);
         else LoadScenePlay(_s, _l);
     }
@@ -184,14 +197,14 @@ public sealed class SCENCE_MANAGER : Component
             Menu_();
             return;
         }
-        destory?.Destroy();
+        RemoveLevel();
         LoadScenePlay(_s, _l);
     }
 
     public void Menu_()
     {
         if (camera_Main is not null) camera_Main.AudioListenerEnabled = true;
-        destory?.Destroy();
+        RemoveLevel();
         EndRecordingOrReplay();
 
         // Every way back to the menus brings the music back, also going on past the last level.

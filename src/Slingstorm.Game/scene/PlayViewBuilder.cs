@@ -43,11 +43,13 @@ public static class PlayViewBuilder
         control.pigs_ = pigs;
         control.slingshot_ = SlingshotBox(layout);
         control.aim_content_ = ContentBounds(layout, AimedQueue);
-        // Sideways the level's content and room past the structures; upward the sky, and room for the widest view.
+        // Rightward room past the structures; upward the sky, and room for the widest view.
         var top = MathF.Max(content.Y + MathF.Max(content.Height, 2 * zoom.maxSize), SkyTop);
         // Downward the ground strip, and below it the ground's picture as far as an aiming view lowered for a full pull reaches.
         var bottom = content.Y - PullGround;
-        control.bounds_ = new Rect(content.X, bottom, content.Width + FlightRoom, top - bottom);
+        // Leftward the content, or as far as an aiming view moved to leave the pouch room for a full pull straight back reaches.
+        var left = MathF.Min(content.X, layout.Slingshot.X - PlayViewControl.PullRoom * zoom.maxSize);
+        control.bounds_ = new Rect(left, bottom, content.XMax + FlightRoom - left, top - bottom);
     }
 
     /// <summary>The slingshot's picture, world units.</summary>
