@@ -267,4 +267,34 @@ public sealed class LoaderTests
         Assert.Equal(0, f.Loader.Transform.ChildCount);
         Assert.False(source.Mute);
     }
+
+    /// <summary>
+    /// A play started over a level still live (a restart, a replay from the result screen) draws
+    /// the same random numbers as one started afresh, though the level it replaces draws as it
+    /// stops, as a debris piece re-arming its throw does.
+    /// </summary>
+    [Fact]
+    public void APlayStartedOverALiveLevelDrawsWhatAFreshOneDraws()
+    {
+        static LoaderFixture Started()
+        {
+            var level = LevelTemplates.Level();
+            LevelTemplates.Child(level, "Piece").AddComponent<DrawsAsItStops>();
+            return new LoaderFixture([level]).Load(4, 1);
+        }
+
+        var fresh = Started();
+        fresh.Host.Step();
+        var restarted = Started();
+        restarted.Host.RunFor(1f);
+        restarted.Loader.Restart_Level_();
+        restarted.Host.Step();
+
+        Assert.Equal(fresh.Engine.Random.Value, restarted.Engine.Random.Value);
+    }
+
+    private sealed class DrawsAsItStops : Component
+    {
+        protected override void OnDeactivate() => _ = Random.Value;
+    }
 }
