@@ -9,7 +9,7 @@ namespace Slingstorm.Bench;
 /// headless: played through (a full pull whenever a bird is ready) until the result shows, the
 /// worst frame of each. The first play runs code no frame ran before: in fresh processes of the
 /// bench published ReadyToRun, as the game ships (its code compiled ahead), the figure the
-/// target is for; and in this process, compiled as it runs, for comparison.
+/// target is for; and in fresh processes of this program, compiled as it runs, for comparison.
 /// </summary>
 public static class FirstPlayBench
 {
@@ -28,9 +28,13 @@ public static class FirstPlayBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.FirstWorstMs} {f.WarmWorstMs} {f.FirstWorstAt}"));
             return 0;
         }
-        var jit = Measure();
-        var published = MeasurePublished();
-        if (published is null) return 1;
+        var root = WindowBench.RepositoryRoot();
+        var output = Path.Combine(root, "bench", "bin", "published", "bench");
+        if (!WindowBench.Publish(Path.Combine(root, "bench"), output, PlayBench.PublishArguments)) return 1;
+        var published = MeasureFresh(Path.Combine(output, "Slingstorm.Bench"));
+        // This very program, in fresh processes: compiled as it runs.
+        var jit = MeasureFresh(Environment.ProcessPath!);
+        if (published is null || jit is null) return 1;
         Print(published, jit);
         return 0;
     }
@@ -40,18 +44,16 @@ public static class FirstPlayBench
         var ratio = published.FirstWorstMs / published.WarmWorstMs;
         Console.WriteLine($"first play: level {Episode}-{Level} headless, played through (a full pull whenever a bird is ready) until the result shows or {PlaySeconds} s pass");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  worst frame, first play, ReadyToRun (medians of {Processes} fresh processes)  {published.FirstWorstMs,6:F1} ms  {ratio:F2}x{(ratio <= Target ? "" : " !")} (target {Target:F1}x) the second play's {published.WarmWorstMs:F1} ms"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  worst frame, first play, this process (compiled as it runs)       {jit.FirstWorstMs,6:F1} ms  {jit.FirstWorstMs / jit.WarmWorstMs:F2}x the second play's {jit.WarmWorstMs:F1} ms (frame {jit.FirstWorstAt})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  worst frame, first play, compiled as it runs (the same)            {jit.FirstWorstMs,6:F1} ms  {jit.FirstWorstMs / jit.WarmWorstMs:F2}x the second play's {jit.WarmWorstMs:F1} ms (at frame {jit.FirstWorstAt})"));
     }
 
-    private static Figures? MeasurePublished()
+    /// <summary>The medians of <see cref="Processes"/> fresh processes of <paramref name="bench"/>, one after the other.</summary>
+    private static Figures? MeasureFresh(string bench)
     {
-        var root = WindowBench.RepositoryRoot();
-        var output = Path.Combine(root, "bench", "bin", "published", "bench");
-        if (!WindowBench.Publish(Path.Combine(root, "bench"), output, PlayBench.PublishArguments)) return null;
         var runs = new List<double[]>();
         for (var i = 0; i < Processes; i++)
         {
-            var start = new ProcessStartInfo(Path.Combine(output, "Slingstorm.Bench")) { UseShellExecute = false, RedirectStandardOutput = true };
+            var start = new ProcessStartInfo(bench) { UseShellExecute = false, RedirectStandardOutput = true };
             start.ArgumentList.Add("firstplay");
             start.ArgumentList.Add(HereArgument);
             using var process = Process.Start(start)!;
@@ -59,7 +61,7 @@ public static class FirstPlayBench
             process.WaitForExit();
             if (process.ExitCode != 0)
             {
-                Console.Error.WriteLine($"first play: the published bench failed with exit code {process.ExitCode}");
+                Console.Error.WriteLine($"first play: {bench} failed with exit code {process.ExitCode}");
                 return null;
             }
             runs.Add([.. line.Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture))]);

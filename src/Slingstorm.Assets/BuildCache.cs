@@ -80,10 +80,9 @@ internal static class BuildCache
     /// Opens a file whose last <paramref name="tailLength"/> bytes before its check the caller reads
     /// in order, piece by piece (a picture's pixels, band by band); the bytes before them are read
     /// now. Null when the file is missing, unreadable or too short (a whole read then says which);
-    /// whether the check matches is known once the tail is read (<see cref="CheckedTail.Complete"/>),
-    /// which says so in <paramref name="log"/> when it does not.
+    /// whether the check matches is known once the tail is read (<see cref="CheckedTail.Complete"/>).
     /// </summary>
-    public static CheckedTail? OpenTail(string path, int tailLength, Log? log, string remade)
+    public static CheckedTail? OpenTail(string path, int tailLength)
     {
         SafeFileHandleHolder? holder = null;
         try
@@ -94,7 +93,7 @@ internal static class BuildCache
             if (headLength < 0) return null;
             var head = new byte[headLength];
             if (RandomAccess.Read(holder.Handle, head, 0) != head.Length) return null;
-            return new CheckedTail(holder.Take(), head, length - CheckBytes, path, log, remade);
+            return new CheckedTail(holder.Take(), head, length - CheckBytes);
         }
         catch (Exception)
         {

@@ -9,29 +9,24 @@ namespace Slingstorm.Assets;
 /// The tail of a cache file (see <see cref="BuildCache.OpenTail"/>) read in order, a piece at a
 /// time, into the caller's buffers, its check summed on the way: <see cref="Complete"/> compares
 /// it with the file's own at the end. A read that fails or comes up short fills the rest with
-/// nothing and makes the end's answer false.
+/// nothing and makes the end's answer false. It says nothing in the log: a caller told false
+/// reads the file whole, which says what is wrong with it in one line.
 /// </summary>
 internal sealed class CheckedTail : AtlasChainReader
 {
     private readonly SafeFileHandle _file;
     private readonly Crc32 _crc = new();
-    private readonly string _path;
-    private readonly Log? _log;
-    private readonly string _remade;
     private readonly long _end;
     private long _at;
     private string? _problem;
 
-    public CheckedTail(SafeFileHandle file, byte[] head, long end, string path, Log? log, string remade)
+    public CheckedTail(SafeFileHandle file, byte[] head, long end)
     {
         _file = file;
         Head = head;
         _crc.Append(head);
         _at = head.Length;
         _end = end;
-        _path = path;
-        _log = log;
-        _remade = remade;
     }
 
     /// <summary>The bytes before the tail, read and summed already.</summary>
@@ -76,9 +71,7 @@ internal sealed class CheckedTail : AtlasChainReader
                 _problem = $"{e.GetType().Name}: {e.Message}";
             }
         }
-        if (_problem is null) return true;
-        _log?.Warning($"cache file {Excerpt.Of(_path, 200)} cannot be used ({Excerpt.Of(_problem, 200)}); {_remade} again and the file is replaced");
-        return false;
+        return _problem is null;
     }
 
     public override void Dispose() => _file.Dispose();

@@ -104,7 +104,9 @@ public sealed class ArtCacheTests : IDisposable
             chain.Read(new byte[whole.Length]);
             Assert.False(chain.Complete());
         }
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("check does not match"));
+        // Read whole then, as a host does: one line says what is wrong, and the atlas is drawn again.
+        deferred.ReadPixelsAndLevels(whole);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("check does not match"));
 
         // Read short of its end: never taken for a sound chain.
         using (var chain = new ArtCache(_folder).LoadDeferred(Recipe()).Atlas.OpenChain()!)

@@ -121,7 +121,7 @@ public sealed class ArtCache
     /// </summary>
     private CheckedTail? OpenChain(CollectionShape shape, Header header)
     {
-        var tail = BuildCache.OpenTail(PathFor(shape.Name), TextureLevels.Bytes(header.Width, header.Height), _log, $"the atlas '{shape.Name}' is drawn");
+        var tail = BuildCache.OpenTail(PathFor(shape.Name), TextureLevels.Bytes(header.Width, header.Height));
         if (tail is null || SameHead(tail.Head, shape, header)) return tail;
         tail.Dispose();
         return null;
