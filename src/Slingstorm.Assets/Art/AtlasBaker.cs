@@ -6,8 +6,14 @@ namespace Slingstorm.Assets.Art;
 /// <summary>Draws every sprite of a recipe with its function into one packed atlas.</summary>
 public static class AtlasBaker
 {
+    private static int _baked;
+
+    /// <summary>Atlases drawn in this process so far: none where every picture was read (a packaged game's).</summary>
+    public static int AtlasesBaked => Volatile.Read(ref _baked);
+
     public static BakedAtlas Bake(CollectionRecipe recipe)
     {
+        Interlocked.Increment(ref _baked);
         var sprites = recipe.Sprites;
         var (width, height, rects) = AtlasPacker.Pack(sprites.Select(s => (s.PixelWidth, s.PixelHeight)).ToList());
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Slingstorm.Assets.Art;
 
 namespace Slingstorm.Desktop.Hosting;
 
@@ -129,7 +130,7 @@ public sealed class RunFigures
     /// <see cref="FirstFrames"/> drawn frames after the first (a freeze a player sees at the start),
     /// first_max_at which of them (1 the second drawn frame); moving_frames, moving_frame_ms_median
     /// and moving_fps are the same for the frames in which a view panned or zoomed; drawing_library
-    /// is 1 when the drawing library was loaded.
+    /// is 1 when the drawing library drew an atlas.
     /// </summary>
     public string Summary()
     {
@@ -140,11 +141,11 @@ public sealed class RunFigures
         var first = _frameMs.Skip(1).Take(FirstFrames).ToList();
         var longest = first.Count > 0 ? first.IndexOf(first.Max()) : -1;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: startup_ms={StartupMs:F1} frame_ms_median={Median(steady):F3} frame_ms_p99={Percentile(steady, 0.99):F3} first_max_ms={(longest >= 0 ? first[longest] : double.NaN):F3} first_max_at={longest + 1} first_median_ms={Median(first):F3} fps={fps:F1} game_speed={speed:F2} drawn={_frameMs.Count} engine_frames={_engineFrames} peak_rss_mb={_peaksMb.Append(PeakResidentMb()).Max():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1} moving_frames={_movingMs.Count} moving_frame_ms_median={Median(_movingMs):F3} moving_fps={(_movingSeconds > 0 ? _movingPeriods / _movingSeconds : double.NaN):F1} drawing_library={(DrawingLibraryLoaded() ? 1 : 0)}{PeakSpans()}");
+            $"bench: startup_ms={StartupMs:F1} frame_ms_median={Median(steady):F3} frame_ms_p99={Percentile(steady, 0.99):F3} first_max_ms={(longest >= 0 ? first[longest] : double.NaN):F3} first_max_at={longest + 1} first_median_ms={Median(first):F3} fps={fps:F1} game_speed={speed:F2} drawn={_frameMs.Count} engine_frames={_engineFrames} peak_rss_mb={_peaksMb.Append(PeakResidentMb()).Max():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1} moving_frames={_movingMs.Count} moving_frame_ms_median={Median(_movingMs):F3} moving_fps={(_movingSeconds > 0 ? _movingPeriods / _movingSeconds : double.NaN):F1} drawing_library={(DrawingLibraryUsed() ? 1 : 0)}{PeakSpans()}");
     }
 
-    /// <summary>True when the drawing library (SkiaSharp) was loaded in this run: a packaged game's pictures are read, never drawn.</summary>
-    public static bool DrawingLibraryLoaded() => AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "SkiaSharp");
+    /// <summary>True when the drawing library drew any atlas in this run: a packaged game's pictures are read, never drawn.</summary>
+    public static bool DrawingLibraryUsed() => AtlasBaker.AtlasesBaked > 0;
 
     private string PeakSpans() => _peakSpans ? " peaks_mb=" + string.Join(",", _peaksMb.Select(p => p.ToString("F1", CultureInfo.InvariantCulture))) : "";
 
