@@ -141,10 +141,11 @@ public static class MakePanelBuilder
 
         var selector = controller.season_select_menu_[0];
         const float scale = 0.82f, spacing = 2.95f;
-        for (var s = 1; s <= 3; s++)
+        var cards = selector.GetComponentsInChildren<PlaySeason>(includeInactive: true);
+        for (var i = 0; i < cards.Count; i++)
         {
-            if (selector.Transform.Find("Season" + s) is not { } card) continue;
-            card.LocalPosition = new Vector3(-1.5f * spacing + (s - 1) * spacing, card.LocalPosition.Y, card.LocalPosition.Z);
+            var card = cards[i].Transform;
+            card.LocalPosition = new Vector3(-1.5f * spacing + i * spacing, card.LocalPosition.Y, card.LocalPosition.Z);
             card.LocalScale = new Vector3(scale, scale, 1);
         }
         var myLevels = BoxButton(selector, "MyLevels", new Vector2(1.5f * spacing, -0.4f), art, EditorArtIds.MyLevelsCard, EditorArtIds.MyLevelsCardSize);
