@@ -14,9 +14,9 @@ public sealed class PowerLevelTests
     public static TheoryData<int, TypeBirds, string, string> Plays => new()
     {
         // level, its first bird, a winning play with the tap, the same pulls without it
-        { 3, TypeBirds.YellowBird, "30@0.96+0.3", "30@0.96 45@1 45@1" },    // the dash reaches the far tower
+        { 3, TypeBirds.YellowBird, "54@1+0.55 10@1", "54@1 10@1 10@1 10@1" }, // the dash lobs the bird over the stone onto the far hut
         { 4, TypeBirds.BlueBird, "39@1+0.3", "39@1 45@1" },                 // three birds break three glass boxes
-        { 7, TypeBirds.BlackBird, "40@0.85+0.9 -5@0.85", "40@0.85 -5@0.85" }, // the blast in time, not where the fuse finds it
+        { 7, TypeBirds.BlackBird, "46@1+1.15 46@1+1.15 5@0.85", "46@1 46@1 5@0.85" }, // the blast over the shelter, not where the fuse finds the bird
         { 9, TypeBirds.WhiteBird, "25@0.85+0.5 31@1", "25@0.85 31@1" },     // the egg through the stone roof
         { 11, TypeBirds.GreenBird, "-5@0.85 41@1+0.5", "-5@0.85 41@1 41@1" }, // stopped over the chimney, the bird drops into it
     };
