@@ -16,7 +16,7 @@ public sealed class PowerLevelTests
         // level, its first bird, a winning play with the tap, the same pulls without it
         { 3, TypeBirds.YellowBird, "54@1+0.55 10@1", "54@1 10@1 10@1 10@1" }, // the dash lobs the bird over the stone onto the far hut
         { 4, TypeBirds.BlueBird, "39@1+0.3", "39@1 45@1" },                 // three birds break three glass boxes
-        { 7, TypeBirds.BlackBird, "46@1+1.15 46@1+1.15 5@0.85", "46@1 46@1 5@0.85" }, // the blast over the shelter, not where the fuse finds the bird
+        { 7, TypeBirds.BlackBird, "45@1+1.2 45@1+1.2 5@0.85", "45@1 45@1 5@0.85" }, // the blast over the shelter, not where the fuse finds the bird
         { 9, TypeBirds.WhiteBird, "25@0.85+0.5 31@1", "25@0.85 31@1" },     // the egg through the stone roof
         { 11, TypeBirds.GreenBird, "-5@0.85 41@1+0.5", "-5@0.85 41@1 41@1" }, // stopped over the chimney, the bird drops into it
     };
