@@ -77,6 +77,9 @@ public sealed class DesktopHost
         using var audio = RaylibAudioBackend.TryStart();
         engine.Audio.Backend = audio;
         phases.Done("audio");
+        using var target = new WindowTarget();
+        var multisampled = window.Multisampled && target.BeginFrame(window.Width, window.Height);
+        if (window.Multisampled && !multisampled) log.Warning("multisampling is on, but the renderer cannot make a multisampled framebuffer: drawing without it");
         // While the worker is still preparing the content, the renderer makes its picture-copying code.
         Backdrop.WarmUp();
         phases.Done("renderer warm-up");
@@ -92,7 +95,7 @@ public sealed class DesktopHost
         BuildScene(engine, content.LevelTemplates);
         phases.Done("assets and scene");
 
-        log.Info($"slingstorm {Version}: renderer {window.RendererName}{(window.SoftwareRenderer ? " (software)" : "")}, multisampling {(window.Multisampled ? "on" : "off")}, {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : $"on ({AudioBuffer.Describe()})")}, seed {_options.Seed}");
+        log.Info($"slingstorm {Version}: renderer {window.RendererName}{(window.SoftwareRenderer ? " (software)" : "")}, multisampling {(multisampled ? "on" : "off")}, {window.Width}x{window.Height}, font {font.Name}, audio {(audio is null ? "off (no audio device, running silently)" : $"on ({AudioBuffer.Describe()})")}, seed {_options.Seed}");
 
         using var feeder = _script is null
             ? new InputFeeder(null, log, RawButtonEvents.TryOpen(log))
@@ -129,12 +132,14 @@ public sealed class DesktopHost
             var last = closing || frame == _options.Frames;
 
             Raylib.BeginDrawing();
+            if (multisampled) target.BeginFrame(window.Width, window.Height);
             renderer.Draw();
             if (drawn == 0) phases.Done("first scene drawing");
             engine.RunGuiPass();
             gui.Draw(engine);
             SceneRenderer.EndFrame();
             Rlgl.DrawRenderBatchActive();
+            target.Resolve();
             if (last && _options.ScreenshotPath is not null && !TakeScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
             Raylib.EndDrawing();
             figures.EndFrame(renderer.ViewMoved);

@@ -19,7 +19,10 @@ public sealed partial class Window : IDisposable
         RendererName = QueryRenderer();
     }
 
-    /// <summary>Whether the window was opened with four samples a pixel.</summary>
+    /// <summary>
+    /// Whether frames are drawn with four samples a pixel. The window itself is made without
+    /// samples: the frames are drawn into a <see cref="Rendering.WindowTarget"/> and resolved into it.
+    /// </summary>
     public bool Multisampled { get; }
 
     /// <summary>The OpenGL renderer's own name ("llvmpipe (LLVM 19.1.7, 256 bits)", a card's name), or the GL version when it does not say.</summary>
@@ -34,9 +37,7 @@ public sealed partial class Window : IDisposable
     public static Window Open(bool verbose, bool multisampled)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new WindowException("a display is needed to open the game window (the display did not accept an OpenGL window)");

@@ -165,7 +165,7 @@ public sealed partial class Backdrop : IDisposable
         int windowHeight = Raylib.GetRenderHeight(), textureHeight = _target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, WindowTarget.Id);
         foreach (var piece in _pieces)
         {
             var t = piece.Texture;
@@ -174,9 +174,9 @@ public sealed partial class Backdrop : IDisposable
             var srcY = textureHeight - (int)t.Y - th;
             var dstX = x + (int)(t.X - piece.Shift.X - source.X);
             var dstY = windowHeight - (y + (int)(t.Y - piece.Shift.Y - source.Y)) - th;
-            BlitFramebuffer(tx, srcY, tx + tw, srcY + th, dstX, dstY, dstX + tw, dstY + th, (int)ColorBufferBit);
+            Gl.BlitFramebuffer(tx, srcY, tx + tw, srcY + th, dstX, dstY, dstX + tw, dstY + th, (int)ColorBufferBit);
         }
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        Rlgl.BindFramebuffer(Framebuffer, WindowTarget.Id);
     }
 
     /// <summary>Draws the view's part of the picture over the viewport as one quad, filtered: the texture repeats, so the quad reads across its edges.</summary>
@@ -243,6 +243,7 @@ public sealed partial class Backdrop : IDisposable
             }
         }
         Raylib.EndTextureMode();
+        WindowTarget.Bind();
         Counts = Counts with { RedrawnWhole = Counts.RedrawnWhole + (whole ? 1 : 0), PixelsRedrawn = Counts.PixelsRedrawn + pixels };
         var (x, y, w, h) = ScissorOf(view.Viewport);
         Raylib.BeginScissorMode(x, y, w, h);
@@ -303,13 +304,14 @@ public sealed partial class Backdrop : IDisposable
             Raylib.DrawTexturePro(spriteTexture, new Rectangle(0, 0, WarmUpWidth, WarmUpHeight), new Rectangle(0, 0, WarmUpWidth / 3f, WarmUpHeight / 3f), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+            WindowTarget.Bind();
             Raylib.BeginScissorMode(0, 0, WarmUpWidth, WarmUpHeight);
             Rlgl.BindFramebuffer(ReadFramebuffer, fbo);
-            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            Rlgl.BindFramebuffer(DrawFramebuffer, WindowTarget.Id);
             // The window's top left corner, where the scissor is: GL counts rows from the bottom.
             var glY = Raylib.GetRenderHeight() - WarmUpHeight;
-            BlitFramebuffer(0, 0, WarmUpWidth, WarmUpHeight, 0, glY, WarmUpWidth, glY + WarmUpHeight, (int)ColorBufferBit);
-            Rlgl.BindFramebuffer(Framebuffer, 0);
+            Gl.BlitFramebuffer(0, 0, WarmUpWidth, WarmUpHeight, 0, glY, WarmUpWidth, glY + WarmUpHeight, (int)ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, WindowTarget.Id);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(target.Texture, TextureWrap.Repeat);
             DrawOpaqueQuad(texture, new Rect(0, 0, WarmUpWidth, WarmUpHeight), 0.25f, 1.5f, -0.25f, -1.5f);
@@ -326,12 +328,9 @@ public sealed partial class Backdrop : IDisposable
         Rlgl.UnloadTexture(_target.Texture.Id);
         Rlgl.UnloadFramebuffer(_target.Id);
         _target = default;
+        // Unloading a framebuffer leaves framebuffer 0 bound.
+        WindowTarget.Bind();
     }
 
     public void Dispose() => ReleaseTarget();
-
-    // Raylib-cs declares rlBlitFramebuffer without its arguments; the library's function takes
-    // the source and destination corners and the buffers to copy (nearest filtering).
-    [LibraryImport(Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 }

@@ -27,6 +27,11 @@ internal static unsafe partial class Gl
     [LibraryImport(Library, EntryPoint = "glTexSubImage2D")]
     public static partial void TexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, void* pixels);
 
+    // Raylib-cs declares rlBlitFramebuffer without its arguments; the library's function takes
+    // the source and destination corners and the buffers to copy (nearest filtering).
+    [LibraryImport(Raylib_cs.Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+
     [LibraryImport(Library, EntryPoint = "glFinish")]
     public static partial void Finish();
 
@@ -54,6 +59,40 @@ internal static unsafe partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint GetProcAddress(string name);
+
+    public const uint Renderbuffer = 0x8D41;
+
+    private static delegate* unmanaged<int, uint*, void> _genRenderbuffers, _deleteRenderbuffers;
+    private static delegate* unmanaged<uint, uint, void> _bindRenderbuffer;
+    private static delegate* unmanaged<uint, int, uint, int, int, void> _renderbufferStorageMultisample;
+
+    /// <summary>
+    /// Makes a renderbuffer of <paramref name="samples"/> samples a pixel (OpenGL 3.0 and later)
+    /// and leaves none bound; 0 where the context does not offer renderbuffers.
+    /// </summary>
+    public static uint MultisampledRenderbuffer(int samples, uint internalFormat, int width, int height)
+    {
+        if (_genRenderbuffers is null)
+        {
+            _genRenderbuffers = (delegate* unmanaged<int, uint*, void>)GetProcAddress("glGenRenderbuffers");
+            _deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)GetProcAddress("glDeleteRenderbuffers");
+            _bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)GetProcAddress("glBindRenderbuffer");
+            _renderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)GetProcAddress("glRenderbufferStorageMultisample");
+        }
+        if (_genRenderbuffers is null || _deleteRenderbuffers is null || _bindRenderbuffer is null || _renderbufferStorageMultisample is null) return 0;
+        uint id = 0;
+        _genRenderbuffers(1, &id);
+        _bindRenderbuffer(Renderbuffer, id);
+        _renderbufferStorageMultisample(Renderbuffer, samples, internalFormat, width, height);
+        _bindRenderbuffer(Renderbuffer, 0);
+        return id;
+    }
+
+    public static void DeleteRenderbuffer(uint id)
+    {
+        if (id == 0 || _deleteRenderbuffers is null) return;
+        _deleteRenderbuffers(1, &id);
+    }
 
     /// <summary>
     /// Makes room for every level of a texture at once (OpenGL 4.2 and later); false where the

@@ -38,7 +38,7 @@ public sealed class TextureRelease : IDisposable
             Gl.ClearColour(Raylib_cs.Color.Black);
             Gl.Finish();
         }
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        WindowTarget.Bind();
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Slingstorm.Engine;
 
@@ -40,6 +41,29 @@ public class Platform
 
     /// <summary>The collection itself; a host or a benchmark may do it otherwise.</summary>
     protected virtual void Collect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+
+    /// <summary>How many times memory was compacted.</summary>
+    public int CompactCount { get; private set; }
+
+    /// <summary>
+    /// Gives back what a screen that is gone left in the oldest generation: a full, compacting
+    /// collection, large objects too, the game stopped until it ends (some milliseconds). The
+    /// background reclaim never moves objects, so the copy of a level left (thousands of objects
+    /// that lived the whole level) stays as holes among the live ones, and a long game climbs.
+    /// For screen changes only, where a longer frame is already spent.
+    /// </summary>
+    public void CompactMemory()
+    {
+        CompactCount++;
+        Compact();
+    }
+
+    /// <summary>The compacting collection itself; a host or a benchmark may do it otherwise.</summary>
+    protected virtual void Compact()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
 
     /// <summary>Opens an absolute http or https address in the browser; anything else is refused with a log line.</summary>
     public bool OpenUrl(string? url)

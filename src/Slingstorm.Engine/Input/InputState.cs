@@ -163,6 +163,9 @@ public sealed class InputState
 
     // ---- recording and playing back ----------------------------------------------------
 
+    /// <summary>Changes a recording has room for from its start: about 17 s of a pointer moving every frame at 60 fps (20 KB).</summary>
+    private const int ChangesAhead = 1024;
+
     /// <summary>Starts noting every change fed from now on, after the held state as it is now and the window's size.</summary>
     internal InputRecording StartRecording()
     {
@@ -173,6 +176,8 @@ public sealed class InputState
             StartHeight = _engine.Screen.Height,
             StartButtons = [.. Enum.GetValues<PointerButton>().Where(IsHeld)],
             StartKeys = [.. Enum.GetValues<Key>().Where(IsHeld)],
+            // Room made ahead, so that noting the changes of play grows no list while it runs.
+            Changes = new List<RecordedInput>(ChangesAhead),
         };
         _recordingStart = _engine.Time.FrameCount;
         _recordedWidth = _engine.Screen.Width;

@@ -46,10 +46,13 @@ internal sealed class PhysicsEntity
 
     public bool IsEmpty => Body is null && Colliders.Count == 0;
 
-    /// <summary>A record the world forgot, made new for another entity: every field as a fresh record has it.</summary>
-    public void Reuse(Entity entity)
+    /// <summary>
+    /// A record the world forgot, made new for another entity (or for none, while it waits as a
+    /// spare): every field as a fresh record has it.
+    /// </summary>
+    public void Reuse(Entity? entity)
     {
-        Entity = entity;
+        Entity = entity!;
         Body = null;
         Colliders.Clear();
         Aether = null;

@@ -316,7 +316,11 @@ public sealed class PhysicsWorld
         last.Index = record.Index;
         _entities.RemoveAt(_entities.Count - 1);
         record.Index = -1;
-        if (_spareRecords.Count < MostSpareRecords) _spareRecords.Push(record);
+        if (_spareRecords.Count >= MostSpareRecords) return;
+        // A spare record that still held its entity would keep the whole scene it was part of
+        // alive (every level left, through its pieces' parents).
+        record.Reuse(null);
+        _spareRecords.Push(record);
     }
 
     // ---- stepping --------------------------------------------------------------------

@@ -86,6 +86,17 @@ public sealed class Routine
         return r;
     }
 
+    /// <summary>
+    /// Lets go of the owner and what it waited for, as an ended timed call kept spare: holding
+    /// the owner would keep the whole scene it was part of alive (every level left).
+    /// </summary>
+    internal void Release()
+    {
+        Owner = null!;
+        WaitingFor = null;
+        WaitingUntil = null;
+    }
+
     internal bool IsReady(GameTime time)
     {
         if (time.FrameCount < ResumeFrame) return false;

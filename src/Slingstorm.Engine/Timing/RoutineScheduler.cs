@@ -82,7 +82,11 @@ public sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (r.IsRunning) _routines[kept++] = r;
-            else if (r.IsTimedCall && _spareCalls.Count < MostSpareCalls) _spareCalls.Push(r);
+            else if (r.IsTimedCall && _spareCalls.Count < MostSpareCalls)
+            {
+                r.Release();
+                _spareCalls.Push(r);
+            }
         }
         _routines.RemoveRange(kept, _routines.Count - kept);
     }

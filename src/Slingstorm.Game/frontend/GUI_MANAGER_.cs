@@ -75,6 +75,9 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
     /// <summary>Memory is reclaimed on every frame whose number is a multiple of this; must be positive.</summary>
     public int frameFreq = 20;
 
+    /// <summary>The frame at which memory is compacted, after a level is left for the grid; -1 for none.</summary>
+    private int compactAt_ = -1;
+
     /// <summary>The global listener volume, 0 silent to 1 full, applied every frame.</summary>
     public float volume_ = DefaultVolume;
 
@@ -124,7 +127,8 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
 
     protected override void OnUpdate()
     {
-        if (frameFreq > 0 && Time.FrameCount % frameFreq == 0) Engine.Platform.ReclaimMemory();
+        if (Time.FrameCount == compactAt_) Engine.Platform.CompactMemory();
+        else if (frameFreq > 0 && Time.FrameCount % frameFreq == 0) Engine.Platform.ReclaimMemory();
         Engine.Audio.ListenerVolume = volume_;
     }
 
@@ -139,6 +143,8 @@ public sealed class GUI_MANAGER_ : Component, IFrontEnd
     /// </summary>
     public void OpenEpisodeGrid(string episodeItemName)
     {
+        // The level left is removed by the end of this frame: its copy is compacted away at the next.
+        compactAt_ = Time.FrameCount + 1;
         if (gui_manager_ is { } camera && camera.Entity == Entity) camera.Enabled = true;
         var episode = EpisodeTable.ByItemName(episodeItemName);
         if (episode is null) ShowFrontMenu();

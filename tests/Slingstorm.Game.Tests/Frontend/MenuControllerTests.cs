@@ -54,6 +54,24 @@ public sealed class MenuControllerTests
     }
 
     [Fact]
+    public void LeavingALevelForTheGridCompactsMemoryOnceAtTheNextFrame()
+    {
+        var f = new FrontEndFixture();
+        var platform = f.Host.Engine.Platform;
+        f.OpenGrid(EpisodeTable.ByNumber(4)!);
+        f.Click("Level1");
+        f.Host.Step(30);
+        Assert.Equal(0, platform.CompactCount);
+
+        f.Loader.Menu_();
+        Assert.Equal(0, platform.CompactCount);
+        f.Host.Step();
+        Assert.Equal(1, platform.CompactCount);
+        f.Host.Step(60);
+        Assert.Equal(1, platform.CompactCount);
+    }
+
+    [Fact]
     public void MemoryIsReclaimedOnEveryTwentiethFrameOnly()
     {
         var f = new FrontEndFixture();
