@@ -169,7 +169,7 @@ public sealed partial class Backdrop : IDisposable
     {
         var (x, y, width, height) = ScissorOf(view.Viewport);
         var source = new Rect(MathF.Round(_shown.X), MathF.Round(_shown.Y), width, height);
-        PiecesOf(source);
+        WrappedPicture.Pieces(source, _origin, _target.Texture.Width, _target.Texture.Height, _pieces);
         int windowHeight = Raylib.GetRenderHeight(), textureHeight = _target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
@@ -185,13 +185,6 @@ public sealed partial class Backdrop : IDisposable
             BlitFramebuffer(tx, srcY, tx + tw, srcY + th, dstX, dstY, dstX + tw, dstY + th, (int)ColorBufferBit);
         }
         Rlgl.BindFramebuffer(Framebuffer, 0);
-    }
-
-    /// <summary>The pieces of an area of the picture in the texture, whose first texel holds the picture's pixel at <see cref="_origin"/>.</summary>
-    private void PiecesOf(Rect area)
-    {
-        WrappedPicture.Pieces(area with { X = area.X - _origin.X, Y = area.Y - _origin.Y }, _target.Texture.Width, _target.Texture.Height, _pieces);
-        for (var i = 0; i < _pieces.Count; i++) _pieces[i] = _pieces[i] with { Shift = _pieces[i].Shift - _origin };
     }
 
     /// <summary>Draws the view's part of the picture over the viewport as one quad, filtered: the texture repeats, so the quad reads across its edges.</summary>
@@ -241,7 +234,7 @@ public sealed partial class Backdrop : IDisposable
         foreach (var area in _plan.Dirty)
         {
             pixels += (long)(area.Width * area.Height);
-            PiecesOf(area);
+            WrappedPicture.Pieces(area, _origin, width, height, _pieces);
             foreach (var piece in _pieces)
             {
                 var t = piece.Texture;
