@@ -251,35 +251,40 @@ public class BackdropPlanTests
 public class WrappedPictureTests
 {
     [Theory]
-    [InlineData(10, 20, 50, 40, 1)]      // inside the texture
-    [InlineData(80, 20, 50, 40, 2)]      // across its right edge
-    [InlineData(10, 50, 50, 40, 2)]      // across its bottom edge
-    [InlineData(-30, -25, 100, 64, 4)]   // across both, left of and above the origin
-    [InlineData(-200, -128, 100, 64, 1)] // whole textures away: inside again
-    public void AnAreaLandsInPiecesThatTileItAndLieInsideTheTexture(int x, int y, int width, int height, int count)
+    [InlineData(10, 20, 50, 40, 0, 0, 1)]          // inside the texture
+    [InlineData(80, 20, 50, 40, 0, 0, 2)]          // across its right edge
+    [InlineData(10, 50, 50, 40, 0, 0, 2)]          // across its bottom edge
+    [InlineData(-30, -25, 100, 64, 0, 0, 4)]       // across both, left of and above the origin
+    [InlineData(-200, -128, 100, 64, 0, 0, 1)]     // whole textures away: inside again
+    [InlineData(-30, -25, 100, 64, -30, -25, 1)]   // the texture starting at the area's corner: one piece
+    [InlineData(-30, -25, 100, 64, 417, -1303, 4)] // an origin far away, not on the area's corner
+    [InlineData(60, 40, 50, 40, 10, 16, 1)]        // an origin the area lies just inside of
+    [InlineData(60, 40, 50, 40, 9, 16, 2)]         // one pixel further and it crosses the right edge
+    public void AnAreaLandsInPiecesThatTileItAndLieInsideTheTexture(int x, int y, int width, int height, int originX, int originY, int count)
     {
         const int textureWidth = 100, textureHeight = 64;
         var pieces = new List<WrappedPicture.Piece>();
+        var origin = new Vector2(originX, originY);
 
-        WrappedPicture.Pieces(new Rect(x, y, width, height), textureWidth, textureHeight, pieces);
+        WrappedPicture.Pieces(new Rect(x, y, width, height), origin, textureWidth, textureHeight, pieces);
 
         Assert.Equal(count, pieces.Count);
         Assert.Equal(width * height, pieces.Sum(p => p.Texture.Width * p.Texture.Height));
         foreach (var p in pieces)
         {
             Assert.True(p.Texture.X >= 0 && p.Texture.Y >= 0 && p.Texture.XMax <= textureWidth && p.Texture.YMax <= textureHeight);
-            // A picture pixel lands at itself modulo the texture's size.
+            // A picture pixel lands at itself less the origin, modulo the texture's size.
             var pictureX = p.Texture.X - p.Shift.X;
             var pictureY = p.Texture.Y - p.Shift.Y;
             Assert.True(pictureX >= x && pictureY >= y && pictureX + p.Texture.Width <= x + width && pictureY + p.Texture.Height <= y + height);
-            Assert.Equal(0, ((int)p.Shift.X % textureWidth + textureWidth) % textureWidth);
-            Assert.Equal(0, ((int)p.Shift.Y % textureHeight + textureHeight) % textureHeight);
+            Assert.Equal(0, (((int)(p.Shift.X + origin.X)) % textureWidth + textureWidth) % textureWidth);
+            Assert.Equal(0, (((int)(p.Shift.Y + origin.Y)) % textureHeight + textureHeight) % textureHeight);
         }
     }
 
     [Fact]
     public void AnAreaLargerThanTheTextureIsRefused() =>
-        Assert.Throws<ArgumentException>(() => WrappedPicture.Pieces(new Rect(0, 0, 101, 10), 100, 64, new List<WrappedPicture.Piece>()));
+        Assert.Throws<ArgumentException>(() => WrappedPicture.Pieces(new Rect(0, 0, 101, 10), Vector2.Zero, 100, 64, new List<WrappedPicture.Piece>()));
 }
 
 public class ShownCameraTests

@@ -54,6 +54,13 @@ public sealed partial class Backdrop : IDisposable
     /// <summary>The view, and the area the picture keeps round it, in the picture's pixels.</summary>
     private Rect _shown, _area;
 
+    /// <summary>
+    /// The picture pixel at the texture's first texel, set where the picture is drawn again
+    /// whole to the area's corner: a view that holds still is then one piece of the texture,
+    /// copied at once, not up to four copies split where the area crosses the texture's edges.
+    /// </summary>
+    private Vector2 _origin;
+
     /// <summary>How many of the first sprites of this frame's list the picture decided on (see <see cref="InPicture"/>).</summary>
     public int Count => _plan.Count;
 
@@ -86,6 +93,7 @@ public sealed partial class Backdrop : IDisposable
         }
         _shown = Shown(view);
         _area = AreaAround(_shown, TargetSize(view));
+        if (redrawAll) _origin = _area.Position;
         var count = _plan.Update(drawn, PictureView(_area), redrawAll);
         if (count == 0)
         {
@@ -161,7 +169,7 @@ public sealed partial class Backdrop : IDisposable
     {
         var (x, y, width, height) = ScissorOf(view.Viewport);
         var source = new Rect(MathF.Round(_shown.X), MathF.Round(_shown.Y), width, height);
-        WrappedPicture.Pieces(source, _target.Texture.Width, _target.Texture.Height, _pieces);
+        WrappedPicture.Pieces(source, _origin, _target.Texture.Width, _target.Texture.Height, _pieces);
         int windowHeight = Raylib.GetRenderHeight(), textureHeight = _target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
@@ -184,9 +192,9 @@ public sealed partial class Backdrop : IDisposable
     {
         var vp = view.Viewport;
         float width = _target.Texture.Width, height = _target.Texture.Height;
-        float u0 = _shown.X / width, u1 = _shown.XMax / width;
-        // GL's rows count from the bottom: the picture's row y is 1 - y / height, that is -y / height as it repeats.
-        float vTop = -_shown.Y / height, vBottom = -_shown.YMax / height;
+        float u0 = (_shown.X - _origin.X) / width, u1 = (_shown.XMax - _origin.X) / width;
+        // GL's rows count from the bottom: the picture's row y is 1 - (y - origin) / height, that is -(y - origin) / height as it repeats.
+        float vTop = -(_shown.Y - _origin.Y) / height, vBottom = -(_shown.YMax - _origin.Y) / height;
         DrawOpaqueQuad(_target.Texture.Id, view.Viewport, u0, u1, vTop, vBottom);
     }
 
@@ -226,7 +234,7 @@ public sealed partial class Backdrop : IDisposable
         foreach (var area in _plan.Dirty)
         {
             pixels += (long)(area.Width * area.Height);
-            WrappedPicture.Pieces(area, width, height, _pieces);
+            WrappedPicture.Pieces(area, _origin, width, height, _pieces);
             foreach (var piece in _pieces)
             {
                 var t = piece.Texture;
