@@ -120,15 +120,29 @@ public sealed class PreparedContent
     /// <summary>
     /// Builds the level templates not built yet, on a worker, until <paramref name="stop"/> is
     /// cancelled, the first one with the code that copies its parts (shared by every level), so
-    /// the first level started from the menus does not make it. A template that fails to build
-    /// is logged here, and fails again, the same way, when its level is asked for.
+    /// the first level started from the menus does not make it. Each one waits for a turn from
+    /// <paramref name="turns"/>, given just after a frame is on the screen, and is followed by a
+    /// collection of the young generations. Building a template leaves some 2 MB of garbage
+    /// (100 MB for all of them): left to itself the collector ran every few templates, with
+    /// pauses of 6 to 14 ms that stopped the frame loop's thread too, as it had several
+    /// templates to keep; collected after each one it has one to keep, pauses 1 to 4 ms, and
+    /// mostly while the frame loop waits for the next frame. A template that fails to build is
+    /// logged here, and fails again, the same way, when its level is asked for.
     /// </summary>
-    public Task BuildTheRest(Log log, CancellationToken stop) => Task.Run(() =>
+    public Task BuildTheRest(Log log, FrameTurns turns, CancellationToken stop) => Task.Run(() =>
     {
+        void WaitForTurn() => turns.WaitForTurn(stop);
+        void Collect() => GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
         try
         {
+            WaitForTurn();
             EntityCloner.Prepare(LevelTemplates.Get(1, 0));
-            LevelTemplates.BuildAll(stop);
+            Collect();
+            LevelTemplates.BuildAll(stop, WaitForTurn, Collect);
+        }
+        catch (OperationCanceledException)
+        {
+            // The run ended first.
         }
         catch (Exception e)
         {
