@@ -145,7 +145,7 @@ public sealed class DesktopHost
                 phases.LogHostStart();
                 if (!_options.Demo) rest = content.BuildTheRest(log, turns, stopRest.Token);
             }
-            turns.FrameShown();
+            turns.FrameShown(FrameSeconds - sinceLastDraw.Elapsed.TotalSeconds);
             // The pictures' pixels went up to the GPU on the first frame and were freed.
             if (drawn == 1) NativeHeap.Trim();
             drawn++;

@@ -44,9 +44,9 @@ public sealed class LevelTemplateSet : ILevelTemplates
     /// <summary>
     /// Builds every template not built yet, season by season, until <paramref name="cancel"/> says
     /// stop; <paramref name="beforeEach"/> is called before each one it builds (a worker waits
-    /// there for its turn) and <paramref name="afterEach"/> after it.
+    /// there for its turn).
     /// </summary>
-    public void BuildAll(CancellationToken cancel = default, Action? beforeEach = null, Action? afterEach = null)
+    public void BuildAll(CancellationToken cancel = default, Action? beforeEach = null)
     {
         for (var season = 1; season <= _seasons.Length; season++)
         {
@@ -57,7 +57,6 @@ public sealed class LevelTemplateSet : ILevelTemplates
                 beforeEach?.Invoke();
                 if (cancel.IsCancellationRequested) return;
                 _ = template.Value;
-                afterEach?.Invoke();
             }
         }
     }

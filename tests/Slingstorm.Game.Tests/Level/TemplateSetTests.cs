@@ -78,18 +78,16 @@ public sealed class TemplateSetTests
         set.Get(1, 3);
         using var stop = new CancellationTokenSource();
         var builtAtEachWait = new List<int>();
-        var builtAfterEach = new List<int>();
 
         set.BuildAll(stop.Token, () =>
         {
             builtAtEachWait.Add(set.Built);
             if (builtAtEachWait.Count == 10) stop.Cancel();
-        }, () => builtAfterEach.Add(set.Built));
+        });
 
-        // One wait a template not built yet (the one asked for before is passed over), each
-        // template built between its wait and what follows it; none built after the cancel.
+        // One wait a template not built yet (the one asked for before is passed over), one
+        // template built after each; none after the wait in which it was cancelled.
         Assert.Equal(Enumerable.Range(1, 10), builtAtEachWait);
-        Assert.Equal(Enumerable.Range(2, 9), builtAfterEach);
         Assert.Equal(10, set.Built);
     }
 }
