@@ -218,11 +218,15 @@ public sealed partial class Backdrop : IDisposable
         EnsureTarget(TargetSize(view));
         sprites.Flush();
         Raylib.EndScissorMode();
-        Raylib.BeginTextureMode(_target);
         var clear = Premultiplied.From(camera.BackgroundColor with { A = 1f });
         int width = _target.Texture.Width, height = _target.Texture.Height;
         var whole = _plan.Dirty.Count == 1 && _plan.Dirty[0].Equals(_area);
         var pixels = 0L;
+        // Every piece is cleared before any is drawn: filling a texture waits for what the GPU
+        // still draws into it, which is then nothing.
+        var cleared = Gl.CanClearTextures;
+        if (cleared) ClearPieces(clear);
+        Raylib.BeginTextureMode(_target);
         foreach (var area in _plan.Dirty)
         {
             pixels += (long)(area.Width * area.Height);
@@ -231,7 +235,7 @@ public sealed partial class Backdrop : IDisposable
             {
                 var t = piece.Texture;
                 Raylib.BeginScissorMode((int)t.X, (int)t.Y, (int)t.Width, (int)t.Height);
-                Gl.ClearColour(clear);
+                if (!cleared) Gl.ClearColour(clear);
                 var inPicture = new Rect(t.X - piece.Shift.X, t.Y - piece.Shift.Y, t.Width, t.Height);
                 for (var i = 0; i < _plan.Count; i++)
                 {
@@ -246,6 +250,21 @@ public sealed partial class Backdrop : IDisposable
         Counts = Counts with { RedrawnWhole = Counts.RedrawnWhole + (whole ? 1 : 0), PixelsRedrawn = Counts.PixelsRedrawn + pixels };
         var (x, y, w, h) = ScissorOf(view.Viewport);
         Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    /// <summary>Fills the dirty areas' pieces with the clear colour, as a texture's rows (GL's count from the bottom).</summary>
+    private void ClearPieces(Raylib_cs.Color clear)
+    {
+        int width = _target.Texture.Width, height = _target.Texture.Height;
+        foreach (var area in _plan.Dirty)
+        {
+            WrappedPicture.Pieces(area, width, height, _pieces);
+            foreach (var piece in _pieces)
+            {
+                var t = piece.Texture;
+                Gl.ClearTextureRows(_target.Texture.Id, (int)t.X, height - (int)t.Y - (int)t.Height, (int)t.Width, (int)t.Height, clear);
+            }
+        }
     }
 
     private bool FitsTarget(in ViewMapping view) => _target.Id != 0 && (_target.Texture.Width, _target.Texture.Height) == TargetSize(view);
@@ -332,11 +351,14 @@ public sealed partial class Backdrop : IDisposable
             Raylib.BeginTextureMode(target);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Gl.ClearColour(Raylib_cs.Color.Black);
-            // A clear of part of a picture is drawn as a quad, with code of its own: the picture's
-            // dirty areas are cleared so (5 to 12 ms the first time otherwise).
-            Raylib.BeginScissorMode(1, 1, WarmUpWidth / 2, WarmUpHeight / 2);
-            Gl.ClearColour(Raylib_cs.Color.Black);
-            Raylib.EndScissorMode();
+            if (!Gl.CanClearTextures)
+            {
+                // A clear of part of a picture is then drawn as a quad, with code of its own: the
+                // picture's dirty areas are cleared so (5 to 12 ms the first time otherwise).
+                Raylib.BeginScissorMode(1, 1, WarmUpWidth / 2, WarmUpHeight / 2);
+                Gl.ClearColour(Raylib_cs.Color.Black);
+                Raylib.EndScissorMode();
+            }
             // Drawn smaller than it is, as sprites mostly are: the filtering reads two levels.
             Raylib.DrawTexturePro(spriteTexture, new Rectangle(0, 0, WarmUpWidth, WarmUpHeight), new Rectangle(0, 0, WarmUpWidth / 3f, WarmUpHeight / 3f), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndBlendMode();
