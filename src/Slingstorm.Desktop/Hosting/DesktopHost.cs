@@ -102,6 +102,7 @@ public sealed class DesktopHost
             : new InputFeeder(new ScriptedInput(_script));
         // What the first frame did not wait for, made on a worker once it is on the screen.
         using var stopRest = new CancellationTokenSource();
+        using var turns = new FrameTurns();
         var rest = Task.CompletedTask;
         var pacer = new FramePacer();
         var frame = 0;
@@ -147,8 +148,9 @@ public sealed class DesktopHost
             {
                 phases.Done("first GUI, flush and swap");
                 phases.LogHostStart();
-                if (!_options.Demo) rest = content.BuildTheRest(log, stopRest.Token);
+                if (!_options.Demo) rest = content.BuildTheRest(log, turns, stopRest.Token);
             }
+            turns.FrameShown(FrameSeconds - sinceLastDraw.Elapsed.TotalSeconds);
             // The pictures' pixels went up to the GPU on the first frame and were freed.
             if (drawn == 1) NativeHeap.Trim();
             drawn++;

@@ -120,15 +120,32 @@ public sealed class PreparedContent
     /// <summary>
     /// Builds the level templates not built yet, on a worker, until <paramref name="stop"/> is
     /// cancelled, the first one with the code that copies its parts (shared by every level), so
-    /// the first level started from the menus does not make it. A template that fails to build
-    /// is logged here, and fails again, the same way, when its level is asked for.
+    /// the first level started from the menus does not make it. Each one waits for a turn from
+    /// <paramref name="turns"/>, given just after a frame is on the screen, and starts it with a
+    /// collection of the young generations. Building a template leaves some 2 MB of garbage
+    /// (100 MB for all of them): left to itself the collector ran every few templates, wherever
+    /// the frame loop was, with pauses of 6 to 14 ms that stopped its thread too, as it had
+    /// several templates to keep; collected once a template, it has one to keep and pauses 1 to
+    /// 4 ms, while the frame loop waits for the next frame's time. A template that fails to
+    /// build is logged here, and fails again, the same way, when its level is asked for.
     /// </summary>
-    public Task BuildTheRest(Log log, CancellationToken stop) => Task.Run(() =>
+    public Task BuildTheRest(Log log, FrameTurns turns, CancellationToken stop) => Task.Run(() =>
     {
+        void TakeTurn()
+        {
+            turns.WaitForTurn(stop);
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
         try
         {
+            TakeTurn();
             EntityCloner.Prepare(LevelTemplates.Get(1, 0));
-            LevelTemplates.BuildAll(stop);
+            LevelTemplates.BuildAll(stop, TakeTurn);
+            TakeTurn();
+        }
+        catch (OperationCanceledException)
+        {
+            // The run ended first.
         }
         catch (Exception e)
         {

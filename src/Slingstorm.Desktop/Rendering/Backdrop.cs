@@ -226,11 +226,15 @@ public sealed partial class Backdrop : IDisposable
         EnsureTarget(TargetSize(view));
         sprites.Flush();
         Raylib.EndScissorMode();
-        Raylib.BeginTextureMode(_target);
         var clear = Premultiplied.From(camera.BackgroundColor with { A = 1f });
         int width = _target.Texture.Width, height = _target.Texture.Height;
         var whole = _plan.Dirty.Count == 1 && _plan.Dirty[0].Equals(_area);
         var pixels = 0L;
+        // Every piece is cleared before any is drawn: filling a texture waits for what the GPU
+        // still draws into it, which is then nothing.
+        var cleared = Gl.CanClearTextures;
+        if (cleared) ClearPieces(clear);
+        Raylib.BeginTextureMode(_target);
         foreach (var area in _plan.Dirty)
         {
             pixels += (long)(area.Width * area.Height);
@@ -239,7 +243,7 @@ public sealed partial class Backdrop : IDisposable
             {
                 var t = piece.Texture;
                 Raylib.BeginScissorMode((int)t.X, (int)t.Y, (int)t.Width, (int)t.Height);
-                Gl.ClearColour(clear);
+                if (!cleared) Gl.ClearColour(clear);
                 var inPicture = new Rect(t.X - piece.Shift.X, t.Y - piece.Shift.Y, t.Width, t.Height);
                 for (var i = 0; i < _plan.Count; i++)
                 {
@@ -257,29 +261,76 @@ public sealed partial class Backdrop : IDisposable
         Raylib.BeginScissorMode(x, y, w, h);
     }
 
+    /// <summary>Fills the dirty areas' pieces with the clear colour, as a texture's rows (GL's count from the bottom).</summary>
+    private void ClearPieces(Raylib_cs.Color clear)
+    {
+        int width = _target.Texture.Width, height = _target.Texture.Height;
+        foreach (var area in _plan.Dirty)
+        {
+            WrappedPicture.Pieces(area, width, height, _pieces);
+            foreach (var piece in _pieces)
+            {
+                var t = piece.Texture;
+                Gl.ClearTextureRows(_target.Texture.Id, (int)t.X, height - (int)t.Y - (int)t.Height, (int)t.Width, (int)t.Height, clear);
+            }
+        }
+    }
+
     private bool FitsTarget(in ViewMapping view) => _target.Id != 0 && (_target.Texture.Width, _target.Texture.Height) == TargetSize(view);
 
-    /// <summary>A colour texture of the size asked as the target, made again when the size changes; it needs no depth, repeats and is filtered when drawn scaled.</summary>
-    private unsafe void EnsureTarget((int Width, int Height) size)
+    /// <summary>
+    /// A colour texture of the size asked as the target, made again when the size changes: the
+    /// one <see cref="WarmUp"/> made ahead when its size is the one asked.
+    /// </summary>
+    private void EnsureTarget((int Width, int Height) size)
     {
         if (_target.Id != 0 && (_target.Texture.Width, _target.Texture.Height) == size) return;
         ReleaseTarget();
-        var (width, height) = size;
+        if (_spare.Id != 0 && (_spare.Texture.Width, _spare.Texture.Height) == size)
+        {
+            _target = _spare;
+            _spare = default;
+            return;
+        }
+        // The first picture is of another size (a letterboxed view): the spare is no use.
+        ReleaseSpare();
+        _target = MakeTarget(size.Width, size.Height);
+    }
+
+    /// <summary>A colour texture to draw into; it needs no depth, repeats and is filtered when drawn scaled.</summary>
+    private static unsafe RenderTexture2D MakeTarget(int width, int height)
+    {
         var fbo = Rlgl.LoadFramebuffer();
         var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("the renderer cannot draw into a texture");
-        _target = new RenderTexture2D
+        var target = new RenderTexture2D
         {
             Id = fbo,
             Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Repeat);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Repeat);
+        return target;
     }
 
     private static bool SameView(in ViewMapping a, in ViewMapping b) =>
         a.Viewport.Equals(b.Viewport) && a.Center == b.Center && a.PixelsPerUnit == b.PixelsPerUnit;
+
+    /// <summary>
+    /// The first picture's texture, of the window's size, made and cleared by <see cref="WarmUp"/>
+    /// (its memory is then touched): made when the first picture is drawn, two frames in, it took
+    /// 1.5 to 3 ms of that frame. Given back when the first picture made is of another size.
+    /// </summary>
+    private static RenderTexture2D _spare;
+
+    /// <summary>Lets go of the texture <see cref="WarmUp"/> made ahead, where no picture took it.</summary>
+    public static void ReleaseSpare()
+    {
+        if (_spare.Id == 0) return;
+        Release(_spare);
+        _spare = default;
+    }
 
     /// <summary>Width and height of the warm-up's pictures: no powers of two, as a window's and an atlas's size seldom are.</summary>
     private const int WarmUpWidth = 24, WarmUpHeight = 12;
@@ -290,6 +341,7 @@ public sealed partial class Backdrop : IDisposable
     /// of drawing when first asked (some 15 ms for drawing sprites into a texture, 40 to 60 for
     /// copying one into the window), which would otherwise freeze the first frame that shows a
     /// picture, or the first zoom. The corner it leaves in the window is drawn over by the first frame.
+    /// It also makes the first picture's texture (see <see cref="_spare"/>).
     /// </summary>
     public static unsafe void WarmUp()
     {
@@ -308,6 +360,14 @@ public sealed partial class Backdrop : IDisposable
             Raylib.BeginTextureMode(target);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Gl.ClearColour(Raylib_cs.Color.Black);
+            if (!Gl.CanClearTextures)
+            {
+                // A clear of part of a picture is then drawn as a quad, with code of its own: the
+                // picture's dirty areas are cleared so (5 to 12 ms the first time otherwise).
+                Raylib.BeginScissorMode(1, 1, WarmUpWidth / 2, WarmUpHeight / 2);
+                Gl.ClearColour(Raylib_cs.Color.Black);
+                Raylib.EndScissorMode();
+            }
             // Drawn smaller than it is, as sprites mostly are: the filtering reads two levels.
             Raylib.DrawTexturePro(spriteTexture, new Rectangle(0, 0, WarmUpWidth, WarmUpHeight), new Rectangle(0, 0, WarmUpWidth / 3f, WarmUpHeight / 3f), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndBlendMode();
@@ -324,20 +384,35 @@ public sealed partial class Backdrop : IDisposable
             Raylib.SetTextureWrap(target.Texture, TextureWrap.Repeat);
             DrawOpaqueQuad(texture, new Rect(0, 0, WarmUpWidth, WarmUpHeight), 0.25f, 1.5f, -0.25f, -1.5f);
             Raylib.EndScissorMode();
+            MakeSpare();
         }
         Rlgl.UnloadTexture(texture);
         Rlgl.UnloadFramebuffer(fbo);
         Raylib.UnloadTexture(spriteTexture);
     }
 
+    private static void MakeSpare()
+    {
+        ReleaseSpare();
+        _spare = MakeTarget(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.BeginTextureMode(_spare);
+        Gl.ClearColour(Raylib_cs.Color.Black);
+        Raylib.EndTextureMode();
+    }
+
     private void ReleaseTarget()
     {
         if (_target.Id == 0) return;
-        Rlgl.UnloadTexture(_target.Texture.Id);
-        Rlgl.UnloadFramebuffer(_target.Id);
+        Release(_target);
         _target = default;
         // Unloading a framebuffer leaves framebuffer 0 bound.
         WindowTarget.Bind();
+    }
+
+    private static void Release(RenderTexture2D target)
+    {
+        Rlgl.UnloadTexture(target.Texture.Id);
+        Rlgl.UnloadFramebuffer(target.Id);
     }
 
     public void Dispose() => ReleaseTarget();

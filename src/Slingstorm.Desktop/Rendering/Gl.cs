@@ -13,6 +13,7 @@ internal static unsafe partial class Gl
     private const string Library = "libGL.so.1";
 
     private static delegate* unmanaged<uint, int, uint, int, int, void> _texStorage2D;
+    private static delegate* unmanaged<uint, int, int, int, int, int, int, int, uint, uint, void*, void> _clearTexSubImage;
     private static bool _looked;
 
     [LibraryImport(Library, EntryPoint = "glGenTextures")]
@@ -100,17 +101,44 @@ internal static unsafe partial class Gl
     /// </summary>
     public static bool TexStorage2D(uint target, int levels, uint internalFormat, int width, int height)
     {
-        if (!_looked)
-        {
-            _looked = true;
-            int major = 0, minor = 0;
-            GetIntegerv(MajorVersion, &major);
-            GetIntegerv(MinorVersion, &minor);
-            if (major > 4 || (major == 4 && minor >= 2))
-                _texStorage2D = (delegate* unmanaged<uint, int, uint, int, int, void>)GetProcAddress("glTexStorage2D");
-        }
+        LookUpLaterCalls();
         if (_texStorage2D is null) return false;
         _texStorage2D(target, levels, internalFormat, width, height);
         return true;
+    }
+
+    /// <summary>True where <see cref="ClearTextureRows"/> can be used (OpenGL 4.4 and later).</summary>
+    public static bool CanClearTextures
+    {
+        get
+        {
+            LookUpLaterCalls();
+            return _clearTexSubImage is not null;
+        }
+    }
+
+    /// <summary>
+    /// Sets a rectangle of an RGBA texture's first level to one opaque colour, its rows counted
+    /// from the bottom as GL counts them (glClearTexSubImage). A software GPU fills the texture's
+    /// memory for it, where a clear within a scissor is a drawing with code of its own to make.
+    /// Only where <see cref="CanClearTextures"/>.
+    /// </summary>
+    public static void ClearTextureRows(uint texture, int x, int y, int width, int height, Raylib_cs.Color colour)
+    {
+        var rgba = stackalloc byte[] { colour.R, colour.G, colour.B, 255 };
+        _clearTexSubImage(texture, 0, x, y, 0, width, height, 1, Rgba, UnsignedByte, rgba);
+    }
+
+    private static void LookUpLaterCalls()
+    {
+        if (_looked) return;
+        _looked = true;
+        int major = 0, minor = 0;
+        GetIntegerv(MajorVersion, &major);
+        GetIntegerv(MinorVersion, &minor);
+        if (major > 4 || (major == 4 && minor >= 2))
+            _texStorage2D = (delegate* unmanaged<uint, int, uint, int, int, void>)GetProcAddress("glTexStorage2D");
+        if (major > 4 || (major == 4 && minor >= 4))
+            _clearTexSubImage = (delegate* unmanaged<uint, int, int, int, int, int, int, int, uint, uint, void*, void>)GetProcAddress("glClearTexSubImage");
     }
 }

@@ -164,6 +164,7 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var backdrop in _backdrops.Values) backdrop.Dispose();
         _backdrops.Clear();
+        Backdrop.ReleaseSpare();
         _textures.Dispose();
     }
 }

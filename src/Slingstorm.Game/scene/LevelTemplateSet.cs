@@ -41,14 +41,20 @@ public sealed class LevelTemplateSet : ILevelTemplates
     /// <summary>The template at <paramref name="index"/> (from 0) of the season (1 to 3), built now if no one has built it yet.</summary>
     public Entity Get(int season, int index) => Season(season)[index].Value;
 
-    /// <summary>Builds every template not built yet, season by season, until <paramref name="cancel"/> says stop.</summary>
-    public void BuildAll(CancellationToken cancel = default)
+    /// <summary>
+    /// Builds every template not built yet, season by season, until <paramref name="cancel"/> says
+    /// stop; <paramref name="beforeEach"/> is called before each one it builds (a worker waits
+    /// there for its turn).
+    /// </summary>
+    public void BuildAll(CancellationToken cancel = default, Action? beforeEach = null)
     {
         for (var season = 1; season <= _seasons.Length; season++)
         {
             var templates = Season(season);
             foreach (var template in templates)
             {
+                if (template.IsValueCreated) continue;
+                beforeEach?.Invoke();
                 if (cancel.IsCancellationRequested) return;
                 _ = template.Value;
             }

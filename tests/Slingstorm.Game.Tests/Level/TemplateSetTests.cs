@@ -70,4 +70,24 @@ public sealed class TemplateSetTests
         set.BuildAll();
         Assert.Equal(45, set.Built);
     }
+
+    [Fact]
+    public void BuildingAheadWaitsBeforeEachTemplateItBuildsAndStopsAtTheWaitItIsCancelledIn()
+    {
+        var set = NewSet();
+        set.Get(1, 3);
+        using var stop = new CancellationTokenSource();
+        var builtAtEachWait = new List<int>();
+
+        set.BuildAll(stop.Token, () =>
+        {
+            builtAtEachWait.Add(set.Built);
+            if (builtAtEachWait.Count == 10) stop.Cancel();
+        });
+
+        // One wait a template not built yet (the one asked for before is passed over), one
+        // template built after each; none after the wait in which it was cancelled.
+        Assert.Equal(Enumerable.Range(1, 10), builtAtEachWait);
+        Assert.Equal(10, set.Built);
+    }
 }
