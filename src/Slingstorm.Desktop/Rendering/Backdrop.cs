@@ -267,7 +267,7 @@ public sealed partial class Backdrop : IDisposable
         int width = _target.Texture.Width, height = _target.Texture.Height;
         foreach (var area in _plan.Dirty)
         {
-            WrappedPicture.Pieces(area, width, height, _pieces);
+            WrappedPicture.Pieces(area, _origin, width, height, _pieces);
             foreach (var piece in _pieces)
             {
                 var t = piece.Texture;
@@ -389,6 +389,7 @@ public sealed partial class Backdrop : IDisposable
         Rlgl.UnloadTexture(texture);
         Rlgl.UnloadFramebuffer(fbo);
         Raylib.UnloadTexture(spriteTexture);
+        WindowTarget.Bind();
     }
 
     private static void MakeSpare()
@@ -398,6 +399,7 @@ public sealed partial class Backdrop : IDisposable
         Raylib.BeginTextureMode(_spare);
         Gl.ClearColour(Raylib_cs.Color.Black);
         Raylib.EndTextureMode();
+        WindowTarget.Bind();
     }
 
     private void ReleaseTarget()
@@ -405,14 +407,14 @@ public sealed partial class Backdrop : IDisposable
         if (_target.Id == 0) return;
         Release(_target);
         _target = default;
-        // Unloading a framebuffer leaves framebuffer 0 bound.
-        WindowTarget.Bind();
     }
 
     private static void Release(RenderTexture2D target)
     {
         Rlgl.UnloadTexture(target.Texture.Id);
         Rlgl.UnloadFramebuffer(target.Id);
+        // Unloading a framebuffer leaves framebuffer 0 bound.
+        WindowTarget.Bind();
     }
 
     public void Dispose() => ReleaseTarget();
