@@ -11,8 +11,12 @@ namespace Slingstorm.Desktop.Rendering;
 public sealed class TextDrawer
 {
     private readonly TextFont _font;
+    /// <summary>Shadow offset as a share of the line height.</summary>
+    private const float ShadowShift = 0.06f;
+
     private readonly List<string> _lines = new();
     private readonly List<float> _widths = new();
+    private string? _splitText;
 
     public TextDrawer(TextFont font) => _font = font;
 
@@ -26,10 +30,7 @@ public sealed class TextDrawer
         var lineStep = height * mesh.LineSpacing;
         var spacing = _font.Spacing(height);
 
-        // Drawn every frame: a one-line text (the usual case) is used as it is, without splitting.
-        _lines.Clear();
-        if (mesh.Text.Contains('\n')) _lines.AddRange(mesh.Text.Split('\n'));
-        else _lines.Add(mesh.Text);
+        SplitLines(mesh.Text);
         _widths.Clear();
         var blockWidth = 0f;
         foreach (var line in _lines)
@@ -42,11 +43,29 @@ public sealed class TextDrawer
         var anchor = AnchorPoint(mesh.Anchor, blockWidth, blockHeight);
         var at = view.ToScreen(transform.Position);
         var rotation = -transform.EulerAngles.Z;
-        var color = Premultiplied.From(mesh.Color);
+        if (mesh.ShadowColor is { A: > 0 } shadow)
+            DrawLines(mesh.Alignment, at + new Vector2(height * ShadowShift), anchor, blockWidth, lineStep, rotation, height, spacing, Premultiplied.From(shadow));
+        DrawLines(mesh.Alignment, at, anchor, blockWidth, lineStep, rotation, height, spacing, Premultiplied.From(mesh.Color));
+    }
 
+    /// <summary>
+    /// The text's lines, split again only when the text changes: drawn every frame, a text of
+    /// several lines (the score) would otherwise make new strings each frame.
+    /// </summary>
+    private void SplitLines(string text)
+    {
+        if (ReferenceEquals(text, _splitText)) return;
+        _splitText = text;
+        _lines.Clear();
+        if (text.Contains('\n')) _lines.AddRange(text.Split('\n'));
+        else _lines.Add(text);
+    }
+
+    private void DrawLines(TextAlignment alignment, Vector2 at, Vector2 anchor, float blockWidth, float lineStep, float rotation, float height, float spacing, Raylib_cs.Color color)
+    {
         for (var i = 0; i < _lines.Count; i++)
         {
-            var indent = mesh.Alignment switch
+            var indent = alignment switch
             {
                 TextAlignment.Center => (blockWidth - _widths[i]) / 2,
                 TextAlignment.Right => blockWidth - _widths[i],

@@ -31,6 +31,12 @@ public sealed class TextMesh : Renderer
 
     public bool Bold { get; set; }
 
+    /// <summary>
+    /// A copy of the text drawn first in this colour, a little down and right, so a light text
+    /// stays readable over light scenery (the sun, clouds); null draws none.
+    /// </summary>
+    public Color? ShadowColor { get; set; }
+
     /// <summary>The number of lines of <see cref="Text"/>.</summary>
     public int LineCount
     {

@@ -107,6 +107,8 @@ public static class LevelBuilder
         text.Alignment = TextAlignment.Right;
         text.Bold = true;
         text.FontSize = 48;
+        // The score sits where a theme's sun may shine: a soft shadow keeps it readable.
+        text.ShadowColor = new Color(0.1f, 0.15f, 0.25f, 0.55f);
         entity.AddComponent<AddScores>();
         return entity;
     }
