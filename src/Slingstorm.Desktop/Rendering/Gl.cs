@@ -36,6 +36,9 @@ internal static unsafe partial class Gl
     [LibraryImport(Library, EntryPoint = "glFinish")]
     public static partial void Finish();
 
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    public static partial void Flush();
+
     [LibraryImport(Library, EntryPoint = "glClearColor")]
     private static partial void ClearColor(float red, float green, float blue, float alpha);
 

@@ -5,19 +5,22 @@ namespace Slingstorm.Desktop.Rendering;
 /// <summary>
 /// Makes a software GPU let go of textures at once when they are given back. Mesa's llvmpipe
 /// keeps each drawing it has finished, with a hold on every texture it read, until it reuses
-/// that drawing's place for a new one, so an unloaded texture stayed in memory for two or three
-/// more frames: at a screen change (the level grid after a level: its eight atlases, 16 MB) it
-/// was still there while the next screen's textures went up. Finishing the work under way and
-/// then a small drawing of its own (a clear of a 4x4 picture) makes it reuse those places.
-/// Costs a few milliseconds, at screen changes only.
+/// that drawing's place for a new one, and it reuses the first finished place it finds: a
+/// drawing waited for at once always gets the first place again, and the holds in the places
+/// behind it stay. So an unloaded texture stayed in memory for two to six more frames: at a
+/// screen change (the level grid after a level: its eight atlases, 16 to 20 MB) it was still
+/// there while the next screen's textures went up. Finishing the work under way and then
+/// queueing small drawings of its own (clears of a 4x4 picture), each sent off without waiting,
+/// so each finds the places before it still busy and takes the next one, empties those places.
+/// Costs 5 to 9 ms (1 to 4 with two clears waited for), at screen changes only.
 /// </summary>
 public sealed class TextureRelease : IDisposable
 {
     private const uint Framebuffer = 0x8D40;
     private const int Size = 4;
 
-    /// <summary>Drawings made to be sure the places of the last ones are reused.</summary>
-    private const int Drawings = 2;
+    /// <summary>Drawings queued one after another, to reach every place the frames before used (two, each waited for, left most holds in place).</summary>
+    private const int Drawings = 16;
 
     private uint _framebuffer, _texture;
 
@@ -36,8 +39,9 @@ public sealed class TextureRelease : IDisposable
         for (var i = 0; i < Drawings; i++)
         {
             Gl.ClearColour(Raylib_cs.Color.Black);
-            Gl.Finish();
+            Gl.Flush();
         }
+        Gl.Finish();
         WindowTarget.Bind();
     }
 
