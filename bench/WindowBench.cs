@@ -105,7 +105,15 @@ public static class WindowBench
 
     private static string _renderer = "?";
 
-    internal static readonly string CacheFolder = Path.Combine(Path.GetTempPath(), "slingstorm-bench-cache");
+    /// <summary>
+    /// The art and sound cache of the bench's games, one for each checkout the bench runs from:
+    /// benches of other checkouts on the machine draw other art, and sharing a folder they
+    /// replaced each other's files, so a measured start drew its art again.
+    /// </summary>
+    internal static readonly string CacheFolder = Path.Combine(Path.GetTempPath(), "slingstorm-bench-cache-" + CheckoutKey());
+
+    private static string CheckoutKey() =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory)))[..12];
 
     /// <summary>Runs a program and reads the numbers of its "bench:" line (and the renderer of its start-up line).</summary>
     internal static Dictionary<string, double> Fields(string program, string arguments) => Fields(program, arguments, out _);
