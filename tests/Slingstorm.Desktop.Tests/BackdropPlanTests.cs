@@ -43,19 +43,66 @@ public class BackdropPlanTests
         outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     [Fact]
-    public void StillSpritesBecomeOnePictureOnTheirThirdFrameAndAreNotDrawnAgainWhileTheyHoldStill()
+    public void TheFirstFramesSpritesMakeOnePictureAtOnceAndLaterOnesJoinOnTheirThirdFrame()
     {
         var (sky, hills, ground) = Landscape();
         var plan = new BackdropPlan();
-        Renderer[] drawn = [sky, hills, ground];
+        Renderer[] drawn = [sky, hills];
 
-        Assert.Equal(0, Frames(plan, drawn, 2));
-        Assert.Equal(3, plan.Update(drawn, View, redrawAll: false));
+        Assert.Equal(2, plan.Update(drawn, View, redrawAll: false));
         Assert.Equal([WholeView], plan.Dirty);
+        Assert.Equal(2, Frames(plan, drawn, 5));
+        Assert.Empty(plan.Dirty);
+
+        drawn = [sky, hills, ground];
+        Assert.Equal(2, Frames(plan, drawn, 2));
+        Assert.Equal(3, plan.Update(drawn, View, redrawAll: false));
+        Assert.True(Holds(Assert.Single(plan.Dirty), InView(SpriteLook.Of(ground, View).Quad.Bounds)));
         Assert.Equal(3, Frames(plan, drawn, 5));
         Assert.Empty(plan.Dirty);
         Assert.Equal(3, plan.Update(drawn, View, redrawAll: true));
         Assert.Equal([WholeView], plan.Dirty);
+    }
+
+    [Fact]
+    public void AFirstFrameSpriteThatMovesBeforeHoldingStillTwoFramesLeavesAsIfItHadNeverJoined()
+    {
+        var sky = Sprite(0, 0, 0);
+        var cloud = Sprite(2, 1, 1.5f);
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [sky, cloud];
+        Assert.Equal(2, plan.Update(drawn, View, redrawAll: false));
+        var first = SpriteLook.Of(cloud, View).Quad.Bounds;
+
+        // On trial, it leaves at its first move of a pixel (here two), erased where the picture had it.
+        cloud.Transform.Position += new Vector3(0.02f, 0, 0);
+        Assert.Equal(1, plan.Update(drawn, View, redrawAll: false));
+        Assert.False(plan.InPicture(1));
+        Assert.True(Holds(Assert.Single(plan.Dirty), first));
+
+        // Not marked as a drifter: held still two frames, it joins again, as a sprite first seen then would.
+        Assert.Equal(1, Frames(plan, drawn, 1));
+        Assert.Equal(2, Frames(plan, drawn, 1));
+        Assert.True(plan.InPicture(1));
+    }
+
+    [Fact]
+    public void AFirstFrameSpriteThatHoldsStillTwoFramesStaysAndDriftsAsAnyHeldSprite()
+    {
+        var (sky, hills, ground) = Landscape();
+        var plan = new BackdropPlan();
+        Renderer[] drawn = [sky, hills, ground];
+        Assert.Equal(3, Frames(plan, drawn, 3));
+
+        // Under the ground, a drift of 0.3 pixels a frame is drawn again once it reaches a pixel, never sent out.
+        var redrawn = 0;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            hills.Transform.Position -= new Vector3(0.003f, 0, 0);
+            Assert.Equal(3, plan.Update(drawn, View, redrawAll: false));
+            redrawn += plan.Dirty.Count;
+        }
+        Assert.Equal(2, redrawn);
     }
 
     [Fact]

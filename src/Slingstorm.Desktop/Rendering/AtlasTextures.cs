@@ -4,7 +4,7 @@ using Slingstorm.Engine;
 namespace Slingstorm.Desktop.Rendering;
 
 /// <summary>
-/// One GPU texture per sprite atlas, uploaded on first use and again when the atlas's
+/// One GPU texture per sprite atlas, uploaded at the start of the first frame that shows it and again when the atlas's
 /// version changes, with every smaller level at once (made when the art was drawn), so nothing
 /// is left for the GPU to make in a later frame. Pixels go up premultiplied, so filtering never
 /// darkens sprite edges; an atlas whose pixels wait in the art cache is read from it then, so
@@ -84,6 +84,17 @@ public sealed class AtlasTextures : IDisposable
     {
         _shown.BeginFrame();
         foreach (var camera in cameras) _shown.Note(camera, renderers);
+        // Every texture the frame shows goes up before anything is drawn, so Version holds still
+        // through the frame: a still picture drawn in it (even the first frame's) stays good.
+        foreach (var renderer in renderers)
+            if (renderer is SpriteRenderer { Collection.Atlas: { } atlas } && SeenByAny(cameras, renderer)) Get(atlas);
+    }
+
+    private static bool SeenByAny(IReadOnlyList<Camera> cameras, Renderer renderer)
+    {
+        foreach (var camera in cameras)
+            if (camera.SeesDepth(renderer.SortZ)) return true;
+        return false;
     }
 
     /// <summary>Ends a drawn frame: unloads the textures not shown for a while (see <see cref="ShownAtlases"/>).</summary>

@@ -337,10 +337,11 @@ public sealed partial class Backdrop : IDisposable
 
     /// <summary>
     /// Draws a sprite into a small picture, copies the picture into the window and draws it there
-    /// scaled, once, before the first frame: a software renderer makes its code for each new kind
-    /// of drawing when first asked (some 15 ms for drawing sprites into a texture, 40 to 60 for
-    /// copying one into the window), which would otherwise freeze the first frame that shows a
-    /// picture, or the first zoom. The corner it leaves in the window is drawn over by the first frame.
+    /// scaled, then the sprite over it, once, before the first frame: a software renderer makes its
+    /// code for each new kind of drawing when first asked (some 15 ms for drawing sprites into a
+    /// texture, 40 to 60 for copying one into the window, 30 to 35 for sprites into the window,
+    /// which the first frame may not draw when its picture holds them all), which would otherwise
+    /// freeze the first frame that shows a picture, the first zoom, or the second frame. The corner it leaves in the window is drawn over by the first frame.
     /// It also makes the first picture's texture (see <see cref="_spare"/>).
     /// </summary>
     public static unsafe void WarmUp()
@@ -383,6 +384,10 @@ public sealed partial class Backdrop : IDisposable
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(target.Texture, TextureWrap.Repeat);
             DrawOpaqueQuad(texture, new Rect(0, 0, WarmUpWidth, WarmUpHeight), 0.25f, 1.5f, -0.25f, -1.5f);
+            // And the sprite into the window over it, as sprites are drawn over the picture.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTexturePro(spriteTexture, new Rectangle(0, 0, WarmUpWidth, WarmUpHeight), new Rectangle(0, 0, WarmUpWidth / 3f, WarmUpHeight / 3f), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
             Raylib.EndScissorMode();
             MakeSpare();
         }

@@ -7,7 +7,10 @@ namespace Slingstorm.Desktop.Rendering;
 /// and which parts of that picture to draw again. It looks at the sprites the camera draws
 /// first, up to its first text or line: a sprite that has moved less than a pixel in two frames
 /// joins the picture unless a sprite left out of it, drawn before it, overlaps it (drawn over the
-/// picture, that one would then show on top). A sprite in the picture is drawn again only once it
+/// picture, that one would then show on top). On the plan's first frame nothing has moved yet, so
+/// every sprite joins at once, on trial: one that moves before it has held still two frames leaves
+/// as if it had never joined. The first picture is then drawn with the first frame, whose layers
+/// are drawn anyway, not two frames later as a frame's work of its own. A sprite in the picture is drawn again only once it
 /// would show a whole pixel from where the picture has it, and then only in the rectangle around
 /// its old and new places, so a slow drift costs a strip now and then instead of every layer every
 /// frame. A sprite that moves or changes and that nothing held in front of it overlaps leaves the
@@ -35,6 +38,9 @@ public sealed class BackdropPlan
         public SpriteLook Now, Last, BeforeLast, Held;
         public int SeenFrames, LastIndex, Moves, Stamp;
         public bool InPicture;
+
+        /// <summary>Joined on the plan's first frame, before it could hold still two frames: leaves at its first move until it has.</summary>
+        public bool OnTrial;
 
         /// <summary>Left the picture by moving or changing: joins again only when held sprites in front of it need it (whatever moves once tends to move again).</summary>
         public bool Drifts;
@@ -188,6 +194,14 @@ public sealed class BackdropPlan
             if (entry.Now.Matches(entry.Held, MovePixels))
             {
                 entry.Moves = 0;
+                entry.OnTrial &= entry.SeenFrames < 3;
+                continue;
+            }
+            if (entry.OnTrial)
+            {
+                // It would not have joined by the rule of two still frames: it leaves as if it never had.
+                Leave(entry, viewport);
+                entry.OnTrial = false;
                 continue;
             }
             if (!OverlapsHeldAfter(i, entry.Now.Quad.Bounds) || ++entry.Moves >= MovesToLeave)
@@ -221,6 +235,7 @@ public sealed class BackdropPlan
             else if (CanJoin(i, entry, bounds))
             {
                 entry.InPicture = true;
+                entry.OnTrial = entry.SeenFrames < 3;
                 entry.Held = entry.Now;
                 entry.Moves = 0;
                 AddDirty(entry.Now, viewport);
@@ -231,7 +246,7 @@ public sealed class BackdropPlan
     }
 
     private bool CanJoin(int index, Entry entry, Rect bounds) =>
-        entry.SeenFrames >= 3 && entry.Now.Matches(entry.BeforeLast, MovePixels) && !OverlapsAny(_outside, bounds)
+        (_frame == 1 || entry.SeenFrames >= 3 && entry.Now.Matches(entry.BeforeLast, MovePixels)) && !OverlapsAny(_outside, bounds)
         && (!entry.Drifts || OverlapsHeldAfter(index, bounds));
 
     private void Leave(Entry entry, Rect viewport)
