@@ -1,10 +1,14 @@
+using Slingstorm.Game.Tests.Level;
+
 namespace Slingstorm.Game.Tests.Content;
 
 /// <summary>
 /// A level waiting at the slingshot runs every frame's hooks (the play view, the slingshot, the
 /// pigs' blinks, the level's checks) and must allocate nothing while it does: a few bytes a frame
 /// add up to collections that stop the frame loop.
+/// Run with the other level tests, never beside them: they share the game's static state.
 /// </summary>
+[Collection(LevelStatics.Name)]
 public class IdlePlayAllocationTests
 {
     private const int WarmUpFrames = 120;
