@@ -178,7 +178,7 @@ public static class WindowBench
         public static VirtualDisplay StartIfNeeded()
         {
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new VirtualDisplay(null);
-            var number = 90 + Environment.ProcessId % 100;
+            var number = FreeDisplayNumber();
             var server = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, UseShellExecute = false, RedirectStandardError = true })
                 ?? throw new InvalidOperationException("the window figures need a display or Xvfb");
             Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
@@ -186,11 +186,26 @@ public static class WindowBench
             return new VirtualDisplay(server);
         }
 
+        /// <summary>
+        /// A display number no server holds (no lock file): the parts of one run each start a
+        /// server, and one asked for the number of a server still stopping fails to start.
+        /// </summary>
+        private static int FreeDisplayNumber()
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                var number = 90 + (Environment.ProcessId + i) % 100;
+                if (!File.Exists($"/tmp/.X{number}-lock")) return number;
+            }
+            throw new InvalidOperationException("no free display number for Xvfb between :90 and :189");
+        }
+
         public void Dispose()
         {
             if (_server is null) return;
             Environment.SetEnvironmentVariable("DISPLAY", null);
             _server.Kill();
+            _server.WaitForExit();
             _server.Dispose();
         }
     }
