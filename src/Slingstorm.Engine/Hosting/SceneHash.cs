@@ -29,7 +29,7 @@ public static class SceneHash
         hash = Add(hash, q.X); hash = Add(hash, q.Y); hash = Add(hash, q.Z); hash = Add(hash, q.W);
         hash = Add(hash, s.X); hash = Add(hash, s.Y); hash = Add(hash, s.Z);
         hash = Add(hash, (uint)t.ChildCount);
-        foreach (var child in t.ChildList) hash = Mix(hash, child);
+        foreach (var child in t.Children) hash = Mix(hash, child);
         return hash;
     }
 

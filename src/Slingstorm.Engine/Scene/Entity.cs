@@ -91,7 +91,7 @@ public sealed class Entity
             var own = GetComponent<T>();
             if (own is not null) return own;
         }
-        foreach (var child in Transform.ChildList)
+        foreach (var child in Transform.Children)
         {
             var found = child.Entity.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -110,7 +110,7 @@ public sealed class Entity
     {
         if (!includeInactive && Scene is not null && !ActiveInHierarchy) return;
         GetComponents(list);
-        foreach (var child in Transform.ChildList) child.Entity.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.Children) child.Entity.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -149,7 +149,7 @@ public sealed class Entity
     internal void AttachToScene(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.ChildList) child.Entity.AttachToScene(scene);
+        foreach (var child in Transform.Children) child.Entity.AttachToScene(scene);
     }
 
     internal void SetActiveRaw(bool active) => _activeSelf = active;

@@ -49,7 +49,7 @@ public static class EntityCloner
         }
         // Components are attached after the map is complete so that hooks never see a half copy.
         for (var i = first; i < pairs.Count; i++) copy.AttachComponentRaw(pairs[i].Item2);
-        foreach (var child in source.Transform.ChildList)
+        foreach (var child in source.Transform.Children)
         {
             if (child.Entity.IsDestroyed) continue;
             var childCopy = CopyStructure(child.Entity, map, pairs);
@@ -68,7 +68,7 @@ public static class EntityCloner
     public static void Prepare(Entity tree)
     {
         foreach (var component in tree.Components) Copiers.GetOrAdd(component.GetType(), BuildCopier);
-        foreach (var child in tree.Transform.ChildList) Prepare(child.Entity);
+        foreach (var child in tree.Transform.Children) Prepare(child.Entity);
     }
 
     /// <summary>

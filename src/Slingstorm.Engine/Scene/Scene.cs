@@ -172,7 +172,7 @@ public sealed class Scene
             inPhysics |= c is RigidBody { Owner: null } or Collider { Owner: null };
         }
         if (inPhysics) bodies++;
-        foreach (var child in entity.Transform.ChildList)
+        foreach (var child in entity.Transform.Children)
         {
             var (childCounts, childBodies) = Count(child.Entity, counts);
             counts = childCounts;
@@ -478,7 +478,7 @@ public sealed class Scene
     {
         if (!entity.ActiveSelf || entity.IsDestroyed) return null;
         if (byTag ? entity.Tag == key : entity.Name == key) return entity;
-        foreach (var child in entity.Transform.ChildList)
+        foreach (var child in entity.Transform.Children)
         {
             var found = FindActive(child.Entity, key, byTag);
             if (found is not null) return found;
@@ -490,6 +490,6 @@ public sealed class Scene
     {
         if (!entity.ActiveSelf || entity.IsDestroyed) return;
         if (entity.Tag == tag) list.Add(entity);
-        foreach (var child in entity.Transform.ChildList) CollectByTag(child.Entity, tag, list);
+        foreach (var child in entity.Transform.Children) CollectByTag(child.Entity, tag, list);
     }
 }

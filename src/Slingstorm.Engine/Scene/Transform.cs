@@ -29,7 +29,7 @@ public sealed class Transform
 
     public Entity Entity { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    public TransformChildren Children => new(_children);
     internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];

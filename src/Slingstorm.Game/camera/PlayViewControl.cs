@@ -363,11 +363,8 @@ public sealed class PlayViewControl : Component
     private Rect Targets()
     {
         var box = slingshot_;
-        var pigs = pigs_!.Transform;
-        // By index: this runs every frame, and a foreach over the list's interface would box its enumerator.
-        for (var i = 0; i < pigs.ChildCount; i++)
+        foreach (var child in pigs_!.Transform.Children)
         {
-            var child = pigs.GetChild(i);
             var pig = child.Entity.GetComponent<Pigs>();
             if (pig is null || pig.IsDead) continue;
             var sprite = PlayArtIds.PigSpriteSize(pig.type_pig_);

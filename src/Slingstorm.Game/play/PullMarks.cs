@@ -36,7 +36,7 @@ public sealed class PullMarks : Component
             ring.SetActive(reached >= 0);
             if (reached < 0) continue;
             var look = i >= reached ? Ahead : i == rings_.Length - 1 ? Full : Reached;
-            for (var d = 0; d < ring.Transform.ChildCount; d++) ring.Transform.GetChild(d).Entity.GetRequiredComponent<SpriteRenderer>().Color = look;
+            foreach (var dash in ring.Transform.Children) dash.Entity.GetRequiredComponent<SpriteRenderer>().Color = look;
         }
     }
 }
